@@ -16,6 +16,7 @@ public static class GameSetup
         Launch = launch;
         QuitRequested = false;
         LogController.can_show_logs = false;
+        GameScenes.RegisterAll();
         string first = launch.Scene ?? "boot";
         if (!Scenes.IsRegistered(first))
         {
