@@ -67,12 +67,6 @@ public sealed class InputSystem : EngineSystem
     static bool Valid(Key k) => k > Key.None && k < Key.Count;
     static bool ValidButton(int b) => b >= 0 && b < InputFeed.MouseButtonCount;
 
-    protected internal override void OnAttached()
-    {
-        TouchAxes.Reset();
-        Input.ResetSettings();
-    }
-
     protected internal override void OnDispose()
     {
         if (_cached == this) _cached = null;
