@@ -54,5 +54,5 @@ public sealed class links : Component
         }
     }
 
-    static bool CurrentPlatformIsIos() => false;
+    static bool CurrentPlatformIsIos() => Application.Platform == AppPlatform.IPhone;
 }

@@ -10,20 +10,9 @@ public static class AppExit
     {
         MenuLog.Debug("Quit asked");
         GameSetup.QuitRequested = true;
+        Application.Quit();
     }
 
-    /// <summary>Opens a page in the system's browser or store. An empty address opens nothing.</summary>
-    public static void OpenLink(string? url)
-    {
-        if (string.IsNullOrEmpty(url))
-        {
-            Log.Warning("No address to open");
-            return;
-        }
-        LastOpened = url;
-        MenuLog.Debug($"Opening {url}");
-    }
-
-    /// <summary>The last address handed to the opener in this run.</summary>
-    public static string? LastOpened { get; internal set; }
+    /// <summary>Opens a page in the system's browser or store; the opener refuses anything but web and store addresses.</summary>
+    public static void OpenLink(string? url) => Application.OpenURL(url);
 }

@@ -10,13 +10,16 @@ public sealed class Share : Component
     public const string Subject = "Real awesome game";
     public const string TextStart = "Try this game as a challenge ";
 
+    /// <summary>The class name of the native share plug-in.</summary>
+    public string plugin_class_name = "com.brokadia.share.SharePlugin";
+
     /// <summary>The native share class, once it was found.</summary>
-    public static object? sharePluginClass;
+    public static NativeShareClass? sharePluginClass;
 
     protected override void OnFirstFrame()
     {
-        if (!PlatformFacts.IsAndroid) return;
-        sharePluginClass = PlatformFacts.FindSharePlugin();
+        if (Application.Platform != AppPlatform.Android) return;
+        sharePluginClass = NativeShare.FindClass(plugin_class_name);
         MenuLog.Always(sharePluginClass != null ? "sharePluginClass is not null" : "sharePluginClass is null");
     }
 
@@ -24,7 +27,7 @@ public sealed class Share : Component
 
     public void share_game()
     {
-        if (PlatformFacts.IsAndroid) CallShare();
+        if (Application.Platform == AppPlatform.Android) CallShare();
     }
 
     /// <summary>The text shared: the invitation followed by the rating link.</summary>
@@ -35,16 +38,17 @@ public sealed class Share : Component
     public static void CallShare(string headline, string subject, string text)
     {
         MenuLog.Always("share call start");
-        if (sharePluginClass != null) PlatformFacts.Share(headline, subject, text);
+        sharePluginClass?.CallStatic("share", headline, subject, text);
         MenuLog.Always("share call end");
     }
 
+    /// <summary>Shares in portrait, then turns the screen back to landscape.</summary>
     public IEnumerator go_to_portrait()
     {
         yield return null;
-        PlatformFacts.SetPortrait(true);
+        ScreenTurn.ToPortrait();
         CallShare();
         for (int i = 0; i < 3; i++) yield return null;
-        PlatformFacts.SetPortrait(false);
+        ScreenTurn.ToLandscapeLeft();
     }
 }

@@ -52,7 +52,9 @@ public sealed class preloadingscene : Component
     /// <summary>The consent dialog's answer: recorded for the video network and in "PlayerConsent".</summary>
     public void yes_consent(bool choice)
     {
-        ConsentRecord.Give(ConsentCategory, ConsentEntry, choice ? "true" : "false");
+        var record = new VideoAdMetaData(ConsentCategory);
+        record.Set(ConsentEntry, choice ? "true" : "false");
+        VideoAdService.SetMetaData(record);
         PrefStore.SetInt(PrefKeys.PlayerConsent, choice ? 1 : 0);
         dialog?.SetActive(false);
         consent_taken();

@@ -189,7 +189,7 @@ public sealed class MainMenuTests : IDisposable
         links.rate_us_link = "https://example.com/rate";
         Visit();
         _menu.rate_us_btn_pressed();
-        Assert.Equal("https://example.com/rate", AppExit.LastOpened);
+        Assert.Equal(["https://example.com/rate"], Application.OpenedUrls);
         Assert.Equal(1, PrefStore.GetInt("rate_us_pressed"));
     }
 

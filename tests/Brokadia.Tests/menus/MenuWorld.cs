@@ -43,8 +43,9 @@ public sealed class MenuWorld : IDisposable
         links.more_games_link = "";
         links.more_games_link1 = StoreAddresses.AndroidDeveloperPage;
         links.privacy_link = StoreAddresses.PrivacyPage;
-        ConsentRecord.ResetForTests();
-        AppExit.LastOpened = null;
+        Application.ResetForTests();
+        Share.sharePluginClass = null;
+        Application.UrlOpener = _ => { };
         GameSetup.QuitRequested = false;
         game_data.Instance = null;
         GameTime.TimeScale = 1f;
