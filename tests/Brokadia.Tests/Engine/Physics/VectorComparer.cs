@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Brokadia.Tests.Physics;
+namespace Brokadia.Tests.Engine.Physics;
 
 /// <summary>Compares vectors component by component within a tolerance.</summary>
 sealed class VectorComparer(float tolerance) : IEqualityComparer<Vector3>

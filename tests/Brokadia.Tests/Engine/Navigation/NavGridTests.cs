@@ -1,7 +1,7 @@
 using System.Numerics;
 using Brokadia.Engine;
 
-namespace Brokadia.Tests.Navigation;
+namespace Brokadia.Tests.Engine.Navigation;
 
 public class NavGridTests
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Brokadia.Engine;
 
-namespace Brokadia.Tests.Physics;
+namespace Brokadia.Tests.Engine.Physics;
 
 public class Aabb2DTests
 {
