@@ -1,7 +1,55 @@
+using Brokadia.Engine;
+
 namespace Brokadia.Desktop;
 
-/// <summary>The program a player runs.</summary>
+/// <summary>The program a player runs: parses options, builds the host, runs windowed or headless.</summary>
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args)
+    {
+        var options = ProgramOptions.Parse(args, out var error);
+        if (options == null)
+        {
+            Console.Error.WriteLine($"brokadia: {error}");
+            Console.Error.WriteLine(ProgramOptions.Usage);
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(ProgramOptions.Usage);
+            return 0;
+        }
+        if (!options.Headless && !DisplayProbe.IsUsable(out var why))
+        {
+            Console.Error.WriteLine($"brokadia: no display to open a window on ({why}). Set DISPLAY, or run with --headless.");
+            return 1;
+        }
+
+        string dataDir = DataFolder.Resolve(options.DataDir);
+        PrefDocument prefs;
+        try
+        {
+            prefs = PrefDocument.Open(dataDir);
+        }
+        catch (PrefStoreLockedException e)
+        {
+            Console.Error.WriteLine($"brokadia: {e.Message}");
+            return 1;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"brokadia: cannot use the data folder {dataDir}: {e.Message}");
+            return 1;
+        }
+        Log.OpenFile(Path.Combine(dataDir, "brokadia.log"));
+        try
+        {
+            return GameRunner.Run(options, prefs, dataDir);
+        }
+        finally
+        {
+            prefs.Dispose();
+            Log.CloseFile();
+        }
+    }
 }

@@ -14,6 +14,7 @@ public sealed class TestHost : IDisposable
         Log.WriteToStandardError = false;
         Clock.Override = null;
         Host = new EngineHost(new EngineOptions { Seed = seed, Development = development });
+        PrefStore.Current = PrefDocument.InMemory();
         _listener = (level, line) => { lock (Lines) Lines.Add((level, line)); };
         Log.Written += _listener;
     }

@@ -1,0 +1,101 @@
+using System.Globalization;
+
+namespace Brokadia.Desktop;
+
+/// <summary>The program's command line.</summary>
+public sealed class ProgramOptions
+{
+    public const string Usage =
+        "usage: brokadia [--headless] [--data-dir DIR] [--seed N] [--fixed-dt S] [--frames N]\n" +
+        "                [--screenshot FILE] [--resolution WxH] [--fullscreen] [--development]\n" +
+        "                [--scene NAME] [--level N] [--autoplay [win|idle]] [--bench FILE] [--help]";
+
+    public bool Headless { get; private set; }
+    public string? DataDir { get; private set; }
+    public int Seed { get; private set; } = 1;
+    public bool SeedGiven { get; private set; }
+    public float? FixedDt { get; private set; }
+    public int? Frames { get; private set; }
+    public string? Screenshot { get; private set; }
+    public int Width { get; private set; } = 1280;
+    public int Height { get; private set; } = 720;
+    public bool Fullscreen { get; private set; }
+    public bool Development { get; private set; }
+    public string? Scene { get; private set; }
+    public int? Level { get; private set; }
+    /// <summary>null: no bot; "win" or "idle".</summary>
+    public string? Autoplay { get; private set; }
+    public string? Bench { get; private set; }
+    public bool Help { get; private set; }
+
+    /// <summary>Parses the arguments; on a wrong one answers null and a one-line reason.</summary>
+    public static ProgramOptions? Parse(string[] args, out string? error)
+    {
+        var o = new ProgramOptions();
+        error = null;
+        for (int i = 0; i < args.Length; i++)
+        {
+            string a = args[i];
+            string? Next()
+            {
+                if (i + 1 >= args.Length || args[i + 1].StartsWith("--", StringComparison.Ordinal)) return null;
+                return args[++i];
+            }
+            switch (a)
+            {
+                case "--headless": o.Headless = true; break;
+                case "--fullscreen": o.Fullscreen = true; break;
+                case "--development": o.Development = true; break;
+                case "--help": case "-h": o.Help = true; break;
+                case "--data-dir":
+                    o.DataDir = Next();
+                    if (string.IsNullOrWhiteSpace(o.DataDir)) { error = "--data-dir needs a folder"; return null; }
+                    break;
+                case "--seed":
+                    if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed)) { error = "--seed needs a whole number"; return null; }
+                    o.Seed = seed; o.SeedGiven = true; break;
+                case "--fixed-dt":
+                    if (!float.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out var dt) || dt <= 0 || dt > 1) { error = "--fixed-dt needs seconds between 0 and 1"; return null; }
+                    o.FixedDt = dt; break;
+                case "--frames":
+                    if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var frames) || frames <= 0) { error = "--frames needs a positive whole number"; return null; }
+                    o.Frames = frames; break;
+                case "--screenshot":
+                    o.Screenshot = Next();
+                    if (string.IsNullOrWhiteSpace(o.Screenshot)) { error = "--screenshot needs a file"; return null; }
+                    break;
+                case "--resolution":
+                    var r = Next();
+                    var parts = r?.Split('x', 'X');
+                    if (parts is not { Length: 2 } || !int.TryParse(parts[0], out var w) || !int.TryParse(parts[1], out var h) || w < 320 || h < 240 || w > 16384 || h > 16384)
+                    { error = "--resolution needs WxH, at least 320x240"; return null; }
+                    o.Width = w; o.Height = h; break;
+                case "--scene":
+                    o.Scene = Next();
+                    if (string.IsNullOrWhiteSpace(o.Scene)) { error = "--scene needs a name"; return null; }
+                    break;
+                case "--level":
+                    if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var level) || level < 1) { error = "--level needs a level number from 1"; return null; }
+                    o.Level = level; break;
+                case "--autoplay":
+                    if (i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    {
+                        var mode = args[++i];
+                        if (mode is not ("win" or "idle")) { error = "--autoplay takes win or idle"; return null; }
+                        o.Autoplay = mode;
+                    }
+                    else o.Autoplay = "win";
+                    break;
+                case "--bench":
+                    o.Bench = Next();
+                    if (string.IsNullOrWhiteSpace(o.Bench)) { error = "--bench needs a file"; return null; }
+                    break;
+                default:
+                    error = $"unknown option '{a}'";
+                    return null;
+            }
+        }
+        if (o.Screenshot != null && o.Frames == null) { error = "--screenshot needs --frames"; return null; }
+        return o;
+    }
+}

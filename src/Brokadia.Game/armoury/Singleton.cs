@@ -1,0 +1,40 @@
+using Brokadia.Engine;
+
+namespace Brokadia.Game;
+
+/// <summary>
+/// A component with one live instance: a scene-placed one is adopted, duplicates are destroyed
+/// with an error, and when none exists a persistent holder is made.
+/// </summary>
+public abstract class Singleton<T> : Component where T : Component, new()
+{
+    static T? _instance;
+
+    public static T? Instance
+    {
+        get
+        {
+            if (_instance != null && !_instance.IsDestroyed && EngineHost.Current != null) return _instance;
+            _instance = null;
+            if (EngineHost.Current == null) return null;
+            var found = SceneObject.FindAll<T>(includeInactive: true);
+            if (found.Length == 1)
+            {
+                _instance = found[0];
+                _instance.SceneObject.Name = typeof(T).Name;
+                return _instance;
+            }
+            if (found.Length > 1)
+            {
+                Log.Error($"You have more than one {typeof(T).Name} in the scene. You only need 1, it's a singleton!");
+                foreach (var f in found) f.SceneObject.Destroy();
+            }
+            var holder = new SceneObject(typeof(T).Name);
+            _instance = holder.AddComponent<T>();
+            holder.KeepAcrossScenes();
+            EngineHost.Current.FlushCreated();
+            return _instance;
+        }
+        set => _instance = value as T;
+    }
+}

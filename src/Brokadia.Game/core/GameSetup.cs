@@ -1,0 +1,29 @@
+using Brokadia.Engine;
+
+namespace Brokadia.Game;
+
+/// <summary>Registers the game's scenes and opens the first one.</summary>
+public static class GameSetup
+{
+    /// <summary>The settings the program started the game with.</summary>
+    public static LaunchSettings Launch { get; private set; } = new();
+
+    /// <summary>Set when the game has finished what the program asked (the bot's run is over, or the player quit).</summary>
+    public static bool QuitRequested { get; set; }
+
+    public static void Start(LaunchSettings launch)
+    {
+        Launch = launch;
+        QuitRequested = false;
+        LogController.can_show_logs = false;
+        GameScenes.RegisterAll();
+        string first = launch.Scene ?? "boot";
+        if (!Scenes.IsRegistered(first))
+        {
+            Log.Error($"Scene '{first}' does not exist");
+            QuitRequested = true;
+            return;
+        }
+        Scenes.Load(first);
+    }
+}
