@@ -23,7 +23,7 @@ public sealed class LookSmoother : Component
     public string? SensitivityPrefKey;
 
     /// <summary>Degrees of turn per unit of the look axes at sensitivity 1.</summary>
-    public float DegreesPerUnit = 1f;
+    public float DegreesPerUnit = 2f;
 
     /// <summary>Frames averaged (1 = no smoothing).</summary>
     public int SmoothFrames = 3;

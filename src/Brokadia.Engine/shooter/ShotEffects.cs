@@ -12,4 +12,9 @@ internal static class ShotEffects
     }
 
     public static void Reload(FirearmState weapon) => _ = weapon;
+
+    public static void NpcShot(NpcGun gun, Vector3 muzzle, Vector3 end)
+    {
+        _ = gun; _ = muzzle; _ = end;
+    }
 }
