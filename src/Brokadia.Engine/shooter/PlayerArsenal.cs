@@ -49,7 +49,7 @@ public sealed class PlayerArsenal : Component
     /// <summary>An off-hand throw is under way (no throwing weapons yet: always false).</summary>
     public bool OffhandThrowActive;
 
-    bool _started;
+    bool _missionStarted;
 
     /// <summary>The weapon in hand, or null before the first frame or with no weapon.</summary>
     public FirearmState? CurrentWeapon { get; private set; }
@@ -92,7 +92,7 @@ public sealed class PlayerArsenal : Component
     /// <summary>Takes the stored position (writing 0 when missing) and puts that weapon in hand.</summary>
     public void StartMission()
     {
-        _started = true;
+        _missionStarted = true;
         if (!PrefStore.HasKey(PositionKey)) PrefStore.SetInt(PositionKey, 0);
         int position = PrefStore.GetInt(PositionKey, 0);
         int index = WeaponAt(position);
@@ -178,7 +178,7 @@ public sealed class PlayerArsenal : Component
 
     protected override void OnUpdate()
     {
-        if (!_started) return;
+        if (!_missionStarted) return;
         var weapon = CurrentWeapon;
         weapon?.UpdateReload();
         var input = Input ??= Player?.GetComponent<InputState>();
