@@ -8,8 +8,6 @@ namespace Brokadia.Game;
 /// </summary>
 public static class ButtonSound
 {
-    public const string MainCameraTag = "MainCamera";
-
     /// <summary>The button sound; silently nothing when no one plays it.</summary>
     public static void Click() => Send("Click", requireReceiver: false);
 
@@ -18,7 +16,7 @@ public static class ButtonSound
 
     static void Send(string method, bool requireReceiver)
     {
-        var camera = SceneObject.FindByTag(MainCameraTag);
+        var camera = Camera.Main?.SceneObject ?? SceneObject.FindByTag(Camera.MainCameraTag);
         if (camera == null)
         {
             if (requireReceiver) Log.Error($"Message '{method}' has no receiver: there is no main camera");

@@ -46,9 +46,9 @@ public sealed class Share : Component
     public IEnumerator go_to_portrait()
     {
         yield return null;
-        ScreenTurn.ToPortrait();
+        Screen.Orientation = ScreenOrientation.Portrait;
         CallShare();
         for (int i = 0; i < 3; i++) yield return null;
-        ScreenTurn.ToLandscapeLeft();
+        Screen.Orientation = ScreenOrientation.LandscapeLeft;
     }
 }

@@ -56,7 +56,9 @@ public sealed class main_menu_1 : Component
             languages_panel?.SetActive(true);
             main_menu_panel?.SetActive(false);
         }
-        ScreenSettings.KeepAwakeAndFree(TargetFrameRate);
+        Screen.SleepTimeout = Screen.NeverSleep;
+        Screen.Orientation = ScreenOrientation.AutoRotation;
+        Screen.TargetFrameRate = TargetFrameRate;
         show_values.RefreshAll();
     }
 

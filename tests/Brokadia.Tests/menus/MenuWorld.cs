@@ -14,7 +14,7 @@ public sealed class MenuWorld : IDisposable
         T = new TestHost();
         ResetGameStatics();
         LogController.can_show_logs = logging;
-        Camera = new SceneObject("Main Camera") { Tag = ButtonSound.MainCameraTag };
+        Camera = new SceneObject("Main Camera") { Tag = Brokadia.Engine.Camera.MainCameraTag };
         Sounds = Camera.AddComponent<SoundProbe>();
         T.Host.FlushCreated();
     }
