@@ -120,6 +120,48 @@ public sealed class main_menu_1 : Component
 
     public void language_has_been_changed() => Swap(languages_panel, main_menu_panel);
 
+    /// <summary>Music on or off; unmuting comes back at half volume.</summary>
+    public void music_clicked(Text label)
+    {
+        ButtonSound.Click();
+        bool mute = !isMusicMute;
+        isMusicMute = mute;
+        GameManager1.isMusicMute = mute;
+        PrefStore.SetString(PrefKeys.Music, mute ? PrefKeys.Muted : PrefKeys.Unmuted);
+        PrefStore.SetFloat(PrefKeys.MusicValue, mute ? 0f : MusicUnmutedVolume);
+        GameManager1.music_volume = PrefStore.GetFloat(PrefKeys.MusicValue);
+        foreach (var slider in SceneObject.FindAll<music_value>()) slider.set_value();
+        ShowSwitch(label, !mute);
+    }
+
+    /// <summary>Sound effects on or off; unmuting comes back at 0.8. Muting makes no click, as the sound is already going.</summary>
+    public void sound_clicked(Text label)
+    {
+        bool mute = !isSoundMute;
+        if (!mute) ButtonSound.Click();
+        isSoundMute = mute;
+        GameManager1.isSoundMute = mute;
+        PrefStore.SetString(PrefKeys.Sound, mute ? PrefKeys.Muted : PrefKeys.Unmuted);
+        PrefStore.SetFloat(PrefKeys.SoundValue, mute ? 0f : SoundUnmutedVolume);
+        GameManager1.sound_volume = PrefStore.GetFloat(PrefKeys.SoundValue);
+        foreach (var slider in SceneObject.FindAll<sound_value>()) slider.set_value();
+        ShowSwitch(label, !mute);
+    }
+
+    public const float MusicUnmutedVolume = 0.5f, SoundUnmutedVolume = 0.8f;
+
+    /// <summary>The toggle's label and its translation term: "ON" or "OFF".</summary>
+    static void ShowSwitch(Text? label, bool on)
+    {
+        if (label == null) return;
+        string word = on ? "ON" : "OFF";
+        label.Value = word;
+        label.SceneObject.Send(TranslationTermMessage, word, requireReceiver: false);
+    }
+
+    /// <summary>The message that sets the translation term of a label's localisation.</summary>
+    public const string TranslationTermMessage = "SetTerm";
+
     /// <summary>Opens the shop on <paramref name="page"/>; the open panels hide and the shop will return to the last of them.</summary>
     public void store_open(int page)
     {
