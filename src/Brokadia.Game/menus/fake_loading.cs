@@ -13,10 +13,8 @@ public sealed class fake_loading : Component
     public float timeToLoad = 5f;
     public bool canRun = true;
     public float originalTime;
+    public Image? buttonToLoad;
     public preloadingscene? preloadingscene_script;
-
-    /// <summary>How full the bar is, 0 to 1.</summary>
-    public float fill;
 
     protected override void OnEnable()
     {
@@ -41,5 +39,8 @@ public sealed class fake_loading : Component
     /// <summary>Empties the bar; the timer runs on.</summary>
     public void AssignImage(SceneObject _) => SetFill(0f);
 
-    void SetFill(float value) => fill = value;
+    void SetFill(float value)
+    {
+        if (buttonToLoad != null) buttonToLoad.FillAmount = value;
+    }
 }

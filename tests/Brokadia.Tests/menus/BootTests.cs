@@ -11,6 +11,7 @@ public sealed class BootTests : IDisposable
     SceneObject _dialog = null!, _bar = null!;
     preloadingscene _boot = null!;
     fake_loading _timer = null!;
+    Image _fill = null!;
 
     public BootTests()
     {
@@ -29,13 +30,16 @@ public sealed class BootTests : IDisposable
         var root = new SceneObject("boot");
         _dialog = new SceneObject("consent");
         _dialog.SetActive(false);
-        _bar = new SceneObject("bar");
+        var canvas = UiBuilder.Canvas("boot canvas");
+        _bar = UiBuilder.Group(canvas, "bar", UiLayout.Center(600, 40)).SceneObject;
+        _fill = UiBuilder.Image(_bar, "fill", UiLayout.Stretch());
         _bar.SetActive(false);
         _boot = root.AddComponent<preloadingscene>();
         _boot.dialog = _dialog;
         _boot.loading_panel = _bar;
         _timer = _bar.AddComponent<fake_loading>();
         _timer.timeToLoad = seconds;
+        _timer.buttonToLoad = _fill;
         _timer.preloadingscene_script = _boot;
         _w.Flush();
     }
@@ -81,7 +85,7 @@ public sealed class BootTests : IDisposable
         Assert.Equal(0.9f, _boot.asyncOperation!.Progress); // loaded long ago, held
         _w.T.StepSeconds(4.9f - 10 * TestHost.Frame);
         Assert.False(MenuShown);
-        Assert.InRange(_timer.fill, 0.97f, 0.99f);
+        Assert.InRange(_fill.FillAmount, 0.97f, 0.99f);
         int more = _w.T.RunUntil(() => MenuShown, 30);
         Assert.InRange(GameTime.Time, 5f, 5f + 2 * TestHost.Frame);
         Assert.InRange(more, 6, 8);

@@ -66,6 +66,8 @@ public sealed class MenuWorld : IDisposable
 
     public void Step(int frames = 1) => T.Step(frames);
 
+    public EngineHost Host() => T.Host;
+
     public void Dispose()
     {
         T.Dispose();
