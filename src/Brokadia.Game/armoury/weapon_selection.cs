@@ -52,7 +52,9 @@ public sealed class weapon_selection : Component
     }
 
     /// <summary>Buys the shown weapon at the price its label shows.</summary>
-    public void buy_weapon(string price_text)
+    public void buy_weapon(Text label) => BuyAtPrice(label?.Value);
+
+    internal void BuyAtPrice(string? price_text)
     {
         if (!PriceText.TryParse(price_text, out int price, "weapon_selection")) return;
         int coins = PrefStore.GetInt(PrefKeys.TotalCoins, 0);

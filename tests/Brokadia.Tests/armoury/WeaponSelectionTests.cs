@@ -70,6 +70,13 @@ public sealed class WeaponSelectionTests : IDisposable
         return shown;
     }
 
+    static Text Price(string text)
+    {
+        var label = new SceneObject("price").AddComponent<Text>();
+        label.Value = text;
+        return label;
+    }
+
     bool LooksUnlocked(int n) => _locks[n].unlocked_obj!.IsActiveSelf && !_locks[n].locked_obj!.IsActiveSelf;
 
     [Fact]
@@ -126,7 +133,7 @@ public sealed class WeaponSelectionTests : IDisposable
         Open();
         _armoury.next_weapon_btn_click(3);
         Assert.False(LooksUnlocked(3));
-        _armoury.buy_weapon("250");
+        _armoury.buy_weapon(Price("250"));
         Assert.Equal(0, PrefStore.GetInt("total_coins"));
         Assert.Equal(1, PrefStore.GetInt("weapons_unlocked_3"));
         Assert.Equal(3, PrefStore.GetInt("weapon_sel_1"));
@@ -142,7 +149,7 @@ public sealed class WeaponSelectionTests : IDisposable
         Open();
         _armoury.next_weapon_btn_click(2);
         int clicks = _w.Sounds.Clicks;
-        _armoury.buy_weapon("10");
+        _armoury.buy_weapon(Price("10"));
         Assert.Equal(9, PrefStore.GetInt("total_coins"));
         Assert.Equal(0, PrefStore.GetInt("weapons_unlocked_2"));
         Assert.True(_notice.IsActiveSelf);
@@ -161,7 +168,7 @@ public sealed class WeaponSelectionTests : IDisposable
         Open();
         _armoury.next_weapon_btn_click(2);
         int clicks = _w.Sounds.Clicks;
-        _armoury.buy_weapon(label);
+        _armoury.buy_weapon(Price(label));
         Assert.Equal(1000, PrefStore.GetInt("total_coins"));
         Assert.Equal(0, PrefStore.GetInt("weapons_unlocked_2"));
         Assert.Equal(clicks, _w.Sounds.Clicks);
