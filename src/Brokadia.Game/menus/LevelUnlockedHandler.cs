@@ -6,4 +6,5 @@ namespace Brokadia.Game;
 public sealed class LevelUnlockedHandler : Component
 {
     public int MyLevel;
+    public Text? MyText;
 }

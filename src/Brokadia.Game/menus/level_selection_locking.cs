@@ -1,3 +1,4 @@
+using System.Globalization;
 using Brokadia.Engine;
 
 namespace Brokadia.Game;
@@ -28,8 +29,15 @@ public sealed class level_selection_locking : Component
             else if (button != null)
             {
                 var handler = button.GetComponent<LevelUnlockedHandler>();
-                if (handler != null) handler.MyLevel = i;
+                if (handler != null)
+                {
+                    handler.MyLevel = i;
+                    if (handler.MyText != null) handler.MyText.Value = i.ToString(CultureInfo.InvariantCulture);
+                }
                 button.SetActive(true);
+                // Only the newest open level plays its attention animation.
+                var attention = button.GetComponent<Animator>();
+                if (attention != null) attention.Enabled = i == open;
             }
             At(locked_levels, i)?.SetActive(i > open);
         }

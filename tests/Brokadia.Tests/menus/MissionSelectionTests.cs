@@ -20,7 +20,9 @@ public sealed class MissionSelectionTests : IDisposable
         for (int i = 1; i <= 200; i++)
         {
             var open = new SceneObject("level " + i, root);
-            open.AddComponent<LevelUnlockedHandler>();
+            var handler = open.AddComponent<LevelUnlockedHandler>();
+            handler.MyText = new SceneObject("number", open).AddComponent<Text>();
+            open.AddComponent<Animator>();
             open.Transform.Position = new Vector3(i * 2f, 0f, 0f);
             locks.unlocked_levels.Add(open);
             locks.locked_levels.Add(new SceneObject("locked " + i, root));
@@ -45,7 +47,11 @@ public sealed class MissionSelectionTests : IDisposable
             bool open = i <= openInStrip;
             Assert.Equal(open, locks.unlocked_levels[i]!.IsActiveSelf);
             Assert.Equal(!open, locks.locked_levels[i]!.IsActiveSelf);
-            if (open) Assert.Equal(i, locks.unlocked_levels[i]!.GetComponent<LevelUnlockedHandler>()!.MyLevel);
+            if (!open) continue;
+            var button = locks.unlocked_levels[i]!;
+            Assert.Equal(i, button.GetComponent<LevelUnlockedHandler>()!.MyLevel);
+            Assert.Equal(i.ToString(), button.GetComponent<LevelUnlockedHandler>()!.MyText!.Value);
+            Assert.Equal(i == openInStrip && unlocked <= 200, button.GetComponent<Animator>()!.Enabled);
         }
     }
 
