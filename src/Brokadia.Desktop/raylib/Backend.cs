@@ -7,23 +7,32 @@ namespace Brokadia.Desktop;
 internal sealed class Backend : IDisposable
 {
     readonly EngineHost _host;
+    readonly InputReader _input = new();
+    readonly AudioDevice _audio;
+    readonly InputSystem _inputSystem;
+    readonly AudioSystem _audioSystem;
 
     public Backend(EngineHost host)
     {
         _host = host;
+        _inputSystem = host.GetSystem<InputSystem>();
+        _audioSystem = host.GetSystem<AudioSystem>();
+        _audio = new AudioDevice(open: true);
     }
 
     /// <summary>The engine asked the program to end (Application.Quit).</summary>
-    public bool QuitRequested => false;
+    public bool QuitRequested => Application.IsQuitRequested;
 
     /// <summary>Devices into the engine and the window size, before the frame runs.</summary>
     public void BeforeStep()
     {
+        _input.Read(_inputSystem.Feed);
     }
 
     /// <summary>Sounds the frame started, stopped or changed.</summary>
     public void AfterStep()
     {
+        _audio.Update(_audioSystem);
     }
 
     /// <summary>Cameras that draw into textures; before the window's own drawing begins.</summary>
@@ -41,9 +50,11 @@ internal sealed class Backend : IDisposable
     /// <summary>Pointer capture as the frame asked for it.</summary>
     public void AfterFrame()
     {
+        _input.ApplyCursor();
     }
 
     public void Dispose()
     {
+        _audio.Dispose();
     }
 }
