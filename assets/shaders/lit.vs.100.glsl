@@ -13,6 +13,7 @@ uniform mat4 mvp;            // raylib: view*proj (instanced) or model*view*proj
 uniform vec3 ambientColor;
 uniform vec3 lightDir;       // direction the light travels, normalised
 uniform vec3 lightColor;     // colour * intensity
+uniform vec4 uvTransform;    // texture tiling (xy) and offset (zw), vertex stage: cheap to change per draw
 
 varying vec2 fragTexCoord;
 varying vec4 fragColor;          // lit colour, fog applied in the fragment stage
@@ -31,7 +32,7 @@ void main()
     n = normalize(n);
     float diff = max(dot(n, -lightDir), 0.0);
     fragColor = vec4(tint.rgb * (ambientColor + lightColor * diff), tint.a);
-    fragTexCoord = vertexTexCoord;
+    fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
     fragWorldPos = wp.xyz;
     gl_Position = mvp * vec4(vertexPosition, 1.0);
 }

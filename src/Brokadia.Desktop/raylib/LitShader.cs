@@ -12,7 +12,8 @@ namespace Brokadia.Desktop;
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
-    readonly int _ambient, _lightDir, _lightColor, _fogColor, _fogDensity, _cameraPos;
+    readonly int _ambient, _lightDir, _lightColor, _fogColor, _fogDensity, _cameraPos, _uvTransform;
+    Vector4 _uv;
 
     LitShader(Shader shader)
     {
@@ -23,6 +24,9 @@ internal sealed unsafe class LitShader : IDisposable
         _fogColor = Raylib.GetShaderLocation(shader, "fogColor");
         _fogDensity = Raylib.GetShaderLocation(shader, "fogDensity");
         _cameraPos = Raylib.GetShaderLocation(shader, "cameraPos");
+        _uvTransform = Raylib.GetShaderLocation(shader, "uvTransform");
+        _uv = new Vector4(float.NaN);
+        SetUvTransform(new Vector4(1, 1, 0, 0));
     }
 
     public Shader Shader { get; }
@@ -61,6 +65,14 @@ internal sealed unsafe class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, _fogColor, fogColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _fogDensity, fogDensity, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(Shader, _cameraPos, cameraPos, ShaderUniformDataType.Vec3);
+    }
+
+    /// <summary>Texture tiling (xy) and offset (zw); a vertex-stage uniform, set only when it changes.</summary>
+    public void SetUvTransform(Vector4 uv)
+    {
+        if (uv == _uv) return;
+        _uv = uv;
+        Raylib.SetShaderValue(Shader, _uvTransform, uv, ShaderUniformDataType.Vec4);
     }
 
     public void Dispose()

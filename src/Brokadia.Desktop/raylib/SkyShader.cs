@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brokadia.Engine;
 using Raylib_cs;
+using RlColor = Raylib_cs.Color;
 
 namespace Brokadia.Desktop;
 
@@ -11,7 +12,7 @@ namespace Brokadia.Desktop;
 internal sealed class SkyShader : IDisposable
 {
     readonly Shader _shader;
-    readonly int _invViewProj, _screenSize, _top, _horizon, _ground;
+    readonly int _invViewProj, _screenSize, _top, _horizon, _ground, _textured, _rotation, _tint;
 
     public SkyShader()
     {
@@ -23,6 +24,9 @@ internal sealed class SkyShader : IDisposable
         _top = Raylib.GetShaderLocation(_shader, "skyTop");
         _horizon = Raylib.GetShaderLocation(_shader, "skyHorizon");
         _ground = Raylib.GetShaderLocation(_shader, "skyGround");
+        _textured = Raylib.GetShaderLocation(_shader, "skyTextured");
+        _rotation = Raylib.GetShaderLocation(_shader, "skyRotation");
+        _tint = Raylib.GetShaderLocation(_shader, "skyTint");
     }
 
     public bool Ok { get; }
@@ -31,11 +35,16 @@ internal sealed class SkyShader : IDisposable
     /// Fills the target (<paramref name="width"/> × <paramref name="height"/>: the window or a render
     /// texture) with the sky seen by a camera looking along <paramref name="forward"/>.
     /// </summary>
-    public void Draw(Vector3 forward, Vector3 up, float fovYDegrees, int width, int height, Vector3 top, Vector3 horizon, Vector3 ground)
+    public void Draw(Vector3 forward, Vector3 up, float fovYDegrees, int width, int height, Vector3 top, Vector3 horizon, Vector3 ground) =>
+        Draw(forward, up, fovYDegrees, width, height, top, horizon, ground, null, 0f, Vector3.One);
+
+    /// <summary>As the gradient form, or with <paramref name="panorama"/> an equirectangular picture turned by <paramref name="rotationRadians"/>.</summary>
+    public void Draw(Vector3 forward, Vector3 up, float fovYDegrees, int width, int height, Vector3 top, Vector3 horizon, Vector3 ground,
+        Raylib_cs.Texture2D? panorama, float rotationRadians, Vector3 tint)
     {
         if (!Ok)
         {
-            Raylib.ClearBackground(new Color((byte)(horizon.X * 255), (byte)(horizon.Y * 255), (byte)(horizon.Z * 255), (byte)255));
+            Raylib.ClearBackground(new RlColor((byte)(horizon.X * 255), (byte)(horizon.Y * 255), (byte)(horizon.Z * 255), (byte)255));
             return;
         }
         // A view without translation: the sky stays at infinity.
@@ -48,8 +57,15 @@ internal sealed class SkyShader : IDisposable
         Raylib.SetShaderValue(_shader, _top, top, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_shader, _horizon, horizon, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_shader, _ground, ground, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _textured, panorama.HasValue ? 1f : 0f, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_shader, _rotation, rotationRadians, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_shader, _tint, tint, ShaderUniformDataType.Vec3);
         Raylib.BeginShaderMode(_shader);
-        Raylib.DrawRectangle(0, 0, width, height, Color.White);
+        if (panorama is { } tex)
+            // Drawn as a textured rectangle so the panorama is the bound texture; the shader ignores its coordinates.
+            Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, RlColor.White);
+        else
+            Raylib.DrawRectangle(0, 0, width, height, RlColor.White);
         Raylib.EndShaderMode();
         Rlgl.DrawRenderBatchActive(); // the batch must draw while the sky shader is still the one set
     }
