@@ -7,25 +7,26 @@ namespace Brokadia.Engine;
 /// </summary>
 public sealed class AudioListener : Component
 {
-    static float _volume = 1f;
+    static readonly PerHost<Settings> PerHost = new();
 
     /// <summary>Master volume, 0 to 1.</summary>
     public static float Volume
     {
-        get => _volume;
-        set => _volume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+        get => PerHost.Value.Volume;
+        set => PerHost.Value.Volume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
 
     /// <summary>While true no sound advances: playing sources stay playing and resume where they were.</summary>
-    public static bool Pause { get; set; }
+    public static bool Pause { get => PerHost.Value.Pause; set => PerHost.Value.Pause = value; }
 
     protected override void OnEnable() => AudioSystem.ForCurrentHost?.AddListener(this);
 
     protected override void OnDisable() => AudioSystem.ForCurrentHost?.RemoveListener(this);
 
-    internal static void ResetStatics()
+    /// <summary>Each run (each test) starts at full volume, not paused.</summary>
+    sealed class Settings
     {
-        _volume = 1f;
-        Pause = false;
+        public float Volume = 1f;
+        public bool Pause;
     }
 }

@@ -39,8 +39,6 @@ public sealed class AudioSystem : EngineSystem
         }
     }
 
-    protected internal override void OnAttached() => AudioListener.ResetStatics();
-
     protected internal override void OnDispose()
     {
         if (_cached == this) _cached = null;

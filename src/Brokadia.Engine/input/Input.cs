@@ -21,29 +21,33 @@ public static class Input
 
     static readonly HashSet<string> WarnedAxes = new();
 
+    static readonly PerHost<Settings> PerHost = new();
+
+    static Settings Set => PerHost.Value;
+
     /// <summary>Axis units per pixel of mouse movement for "Look X" and "Look Y".</summary>
-    public static float LookSensitivity { get; set; } = 0.1f;
+    public static float LookSensitivity { get => Set.LookSensitivity; set => Set.LookSensitivity = value; }
 
     /// <summary>Axis units per wheel notch for "Mouse Scroll Wheel".</summary>
-    public static float ScrollSensitivity { get; set; } = 0.1f;
+    public static float ScrollSensitivity { get => Set.ScrollSensitivity; set => Set.ScrollSensitivity = value; }
 
     /// <summary>How fast a key axis rises towards a held direction, per second.</summary>
-    public static float AxisSensitivity { get; set; } = 3f;
+    public static float AxisSensitivity { get => Set.AxisSensitivity; set => Set.AxisSensitivity = value; }
 
     /// <summary>How fast a key axis falls back to 0 once released, per second.</summary>
-    public static float AxisGravity { get; set; } = 3f;
+    public static float AxisGravity { get => Set.AxisGravity; set => Set.AxisGravity = value; }
 
     /// <summary>Whether the mouse's left button is reported as finger 0.</summary>
-    public static bool SimulateTouchWithMouse { get; set; } = true;
+    public static bool SimulateTouchWithMouse { get => Set.SimulateTouchWithMouse; set => Set.SimulateTouchWithMouse = value; }
 
     /// <summary>
     /// The game asks for the pointer to be captured (play: hidden, held in the window, reporting
     /// movement) or free (menus). The backend obeys at the end of the frame.
     /// </summary>
-    public static bool CursorLocked { get; set; }
+    public static bool CursorLocked { get => Set.CursorLocked; set => Set.CursorLocked = value; }
 
     /// <summary>Whether the pointer is drawn while it is free.</summary>
-    public static bool CursorVisible { get; set; } = true;
+    public static bool CursorVisible { get => Set.CursorVisible; set => Set.CursorVisible = value; }
 
     /// <summary>Where the current host's devices are written; null without a host.</summary>
     public static InputFeed? Feed => InputSystem.ForCurrentHost?.Feed;
@@ -130,14 +134,15 @@ public static class Input
         }
     }
 
-    internal static void ResetSettings()
+    /// <summary>Input settings of one host: each run (each test) starts from these values.</summary>
+    sealed class Settings
     {
-        CursorLocked = false;
-        CursorVisible = true;
-        SimulateTouchWithMouse = true;
-        LookSensitivity = 0.1f;
-        ScrollSensitivity = 0.1f;
-        AxisSensitivity = 3f;
-        AxisGravity = 3f;
+        public float LookSensitivity = 0.1f;
+        public float ScrollSensitivity = 0.1f;
+        public float AxisSensitivity = 3f;
+        public float AxisGravity = 3f;
+        public bool SimulateTouchWithMouse = true;
+        public bool CursorLocked;
+        public bool CursorVisible = true;
     }
 }

@@ -9,13 +9,16 @@ namespace Brokadia.Engine;
 /// </summary>
 public static class TouchAxes
 {
-    static readonly Dictionary<string, float> Axes = new();
-    static readonly Dictionary<string, ButtonState> Buttons = new();
-    static readonly List<string> Names = new();
+    static readonly PerHost<State> PerHost = new();
+
+    static Dictionary<string, float> Axes => PerHost.Value.Axes;
+    static Dictionary<string, ButtonState> Buttons => PerHost.Value.Buttons;
+    static List<string> Names => PerHost.Value.Names;
 
     public static void SetAxis(string name, float value)
     {
         if (name == null) return;
+        _ = InputSystem.ForCurrentHost;
         if (float.IsNaN(value) || float.IsInfinity(value))
         {
             Log.Warning($"TouchAxes.SetAxis('{name}') with {value}; 0 used");
@@ -32,7 +35,7 @@ public static class TouchAxes
     public static void SetButton(string name, bool down)
     {
         if (name == null) return;
-        // The edges advance in the input system's frame start.
+        // The edges advance in the input system's frame start: make sure it runs.
         _ = InputSystem.ForCurrentHost;
         if (!Buttons.TryGetValue(name, out var b)) { b = new ButtonState(); Names.Add(name); }
         if (down) b.Pressed = true;
@@ -71,11 +74,11 @@ public static class TouchAxes
         }
     }
 
-    internal static void Reset()
+    sealed class State
     {
-        Axes.Clear();
-        Buttons.Clear();
-        Names.Clear();
+        public readonly Dictionary<string, float> Axes = new();
+        public readonly Dictionary<string, ButtonState> Buttons = new();
+        public readonly List<string> Names = new();
     }
 
     struct ButtonState

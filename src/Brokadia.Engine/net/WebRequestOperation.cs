@@ -10,6 +10,9 @@ public sealed class WebRequestOperation : IAsyncOperation
 {
     internal readonly CancellationTokenSource Cancel = new();
 
+    /// <summary>Set once the background work has handed its result over (tests wait on it instead of sleeping).</summary>
+    internal readonly ManualResetEventSlim Posted = new();
+
     internal WebRequestOperation(string url, WebRequestKind kind)
     {
         Url = url;

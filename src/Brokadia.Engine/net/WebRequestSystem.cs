@@ -22,7 +22,11 @@ internal sealed class WebRequestSystem : EngineSystem
     }
 
     /// <summary>Any thread: the request's result, applied at the next frame start.</summary>
-    public void Post(WebRequestOperation op, int status, byte[] body, string? error) => _done.Enqueue((op, status, body, error));
+    public void Post(WebRequestOperation op, int status, byte[] body, string? error)
+    {
+        _done.Enqueue((op, status, body, error));
+        op.Posted.Set();
+    }
 
     protected internal override void BeginFrame()
     {
