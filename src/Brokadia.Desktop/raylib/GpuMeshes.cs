@@ -98,11 +98,11 @@ internal sealed unsafe class GpuMeshes : IDisposable
             for (int i = 0; i < idx.Length; i++) m.Indices[i] = (ushort)idx[i];
         }
         Raylib.UploadMesh(ref m, false);
-        // The GPU holds the geometry now; the CPU copies are not needed for drawing.
+        // The GPU holds the geometry now; the CPU copies are not needed for drawing. The index array
+        // stays: the library draws indexed only while the mesh still points at one.
         Raylib.MemFree(m.Vertices); m.Vertices = null;
         Raylib.MemFree(m.Normals); m.Normals = null;
         Raylib.MemFree(m.TexCoords); m.TexCoords = null;
-        if (m.Indices != null) { Raylib.MemFree(m.Indices); m.Indices = null; }
         return m.VaoId != 0;
     }
 

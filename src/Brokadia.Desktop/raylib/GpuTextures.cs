@@ -87,7 +87,7 @@ internal sealed unsafe class GpuTextures : IDisposable
                 return;
             }
             Unload(e);
-            var image = new Image { Data = p, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var image = new Raylib_cs.Image { Data = p, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             e.Texture = Raylib.LoadTextureFromImage(image);
         }
         e.Valid = e.Texture.Id != 0;

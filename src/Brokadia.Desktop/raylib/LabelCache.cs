@@ -139,7 +139,7 @@ internal sealed class LabelCache : IDisposable
         // straight-alpha white picture that any tint can colour (plain blending would square the alpha).
         Raylib.ClearBackground(new RlColor((byte)255, (byte)255, (byte)255, (byte)0));
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        Raylib.BeginBlendMode(Raylib_cs.BlendMode.CustomSeparate);
         float scale = (float)px / Math.Max(1, font.BaseSize);
         float baseX = -(MathF.Floor(minX) - 1f), baseY = -(MathF.Floor(y0) - 1f);
         for (int i = 0; i < lines.Count; i++)

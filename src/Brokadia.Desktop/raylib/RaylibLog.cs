@@ -28,6 +28,8 @@ internal static unsafe partial class RaylibLog
             byte* buffer = stackalloc byte[size];
             int n = VsnPrintf(buffer, size, format, args);
             string text = n <= 0 ? new string(format) : Marshal.PtrToStringUTF8((IntPtr)buffer) ?? "";
+            // The library's own F12 capture is refused on purpose (see ScreenshotWriter).
+            if (text.Contains("Screenshot could not be saved", StringComparison.Ordinal)) return;
             if (level >= (int)TraceLogLevel.Error) Log.Error("raylib: " + text);
             else Log.Warning("raylib: " + text);
         }

@@ -5,6 +5,7 @@ using RlColor = Raylib_cs.Color;
 using RlMaterial = Raylib_cs.Material;
 using Color = Brokadia.Engine.Color;
 using Material = Brokadia.Engine.Material;
+using BlendMode = Brokadia.Engine.BlendMode;
 
 namespace Brokadia.Desktop;
 
@@ -116,7 +117,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // The engine camera's own matrices, so what is drawn matches its screen-point maths exactly.
         Matrix4x4 view = cam.ViewMatrix, proj = cam.ProjectionMatrix;
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(proj * DepthToGl));
-        Rlgl.SetMatrixModelview(Matrix4x4.Transpose(view));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
 
         SetEnvironment(world, eye);
         Collect(world, cam, view * proj, eye);

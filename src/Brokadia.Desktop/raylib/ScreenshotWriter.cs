@@ -31,7 +31,7 @@ internal static unsafe class ScreenshotWriter
             return false;
         }
         Rlgl.DrawRenderBatchActive(); // the 2D batch must reach the back buffer first
-        Image image = Raylib.LoadImageFromScreen();
+        Raylib_cs.Image image = Raylib.LoadImageFromScreen();
         _writing = true;
         bool ok;
         try { ok = Raylib.ExportImage(image, full); }
