@@ -51,7 +51,7 @@ public static class Levels
             waves[i] = perWave + ((i + level) % 3 == 0 ? 1 : 0);
             total += waves[i];
         }
-        float min = 20f + Math.Min(15, step / 10);
+        float min = 22f + Math.Min(13, step / 10);
         float max = level % 10 == 0 ? 0f : 65f + Math.Min(20, step / 8);
         float time = Math.Clamp(120 + 20 * total, 180, 900);
         return Row(level, waves, min, max, time);

@@ -21,8 +21,7 @@ public class EnemyWaveSystemTests
     {
         PrefStore.SetInt(PrefKeys.TutFirstLevel, 1);
         PrefStore.SetInt(PrefKeys.TutSecondLevel, 1);
-        var rig = new MissionRig(t).Level(2, min, max, waves).Markers(markers);
-        GameManager.level_no = 2;
+        var rig = new MissionRig(t, level: 2).Level(2, min, max, waves).Markers(markers);
         return rig;
     }
 

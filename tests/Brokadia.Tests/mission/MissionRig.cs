@@ -36,10 +36,10 @@ public sealed class MissionRig
     public bool WithPlayerTag = true;
     public bool WithGiftPanels;
 
-    public MissionRig(TestHost t)
+    public MissionRig(TestHost t, int level = 1)
     {
         T = t;
-        GameManager.level_no = 1;
+        GameManager.level_no = level;
         GameManager.soldier_killed = 0;
         InGameGUI.IsGiftShown = false;
         GameManager1.make_weapon_selection = false;
