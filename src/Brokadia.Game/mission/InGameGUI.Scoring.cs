@@ -62,6 +62,7 @@ public sealed partial class InGameGUI
 
     void Finish()
     {
+        MissionReport.Write(level_no, game_status, end_cause, soldier_killed, ended_after, game_status ? total_coins : 0);
         try { Scored?.Invoke(this); }
         catch (Exception e) { Log.Error($"End-of-mission listener failed: {e}"); }
     }

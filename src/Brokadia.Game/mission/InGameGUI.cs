@@ -69,6 +69,7 @@ public sealed partial class InGameGUI : Component
     bool is_game_ended;
     bool game_status;
     MissionEndCause end_cause;
+    float ended_after;
     int soldier_killed;
     int head_shot_count;
     int infantry_units_killed;
@@ -85,6 +86,9 @@ public sealed partial class InGameGUI : Component
     public bool IsGameEnded => is_game_ended;
     public bool GameStatus => game_status;
     public MissionEndCause EndCause => end_cause;
+
+    /// <summary>Game seconds played when the mission ended.</summary>
+    public float EndedAfter => ended_after;
 
     /// <summary>The award as shown on the end screen.</summary>
     public int Award => total_coins;
@@ -144,6 +148,8 @@ public sealed partial class InGameGUI : Component
         game_status = status;
         end_cause = cause;
         is_game_ended = true;
+        // Time stands still behind the start panel, so game time since the load is time played.
+        ended_after = GameTime.TimeSinceSceneLoad;
         Schedule(nameof(calculate_scores), 1f);
     }
 

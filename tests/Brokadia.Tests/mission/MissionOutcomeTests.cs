@@ -110,4 +110,29 @@ public class MissionOutcomeTests
     [InlineData(600f, "10:00")]
     public void Timer_text_shows_whole_minutes_and_seconds(float seconds, string text) =>
         Assert.Equal(text, InGameGUI.TimerText(seconds));
+
+    [Fact]
+    public void An_ended_mission_reports_one_line_with_its_outcome_even_when_a_second_end_follows()
+    {
+        using var t = new TestHost(seed: 4);
+        var rig = Tutorial(t);
+        t.StepSeconds(2f);
+        rig.KillWave();
+        rig.Manager.CallGameFail();
+        t.StepSeconds(1.5f);
+        var lines = rig.Report.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        var line = Assert.Single(lines);
+        Assert.Matches(@"^mission level=1 outcome=won cause=cleared kills=1 seconds=2\.\d award=\d+$", line.TrimEnd());
+        Assert.EndsWith("award=" + rig.Gui.Award, line.TrimEnd());
+    }
+
+    [Fact]
+    public void A_lost_mission_reports_no_award()
+    {
+        using var t = new TestHost();
+        var rig = Tutorial(t);
+        rig.Manager.CallGameFail();
+        t.StepSeconds(1.5f);
+        Assert.Matches(@"^mission level=1 outcome=lost cause=killed kills=0 seconds=\d+\.\d award=0\s*$", rig.Report.ToString());
+    }
 }

@@ -36,9 +36,13 @@ public sealed class MissionRig
     public bool WithPlayerTag = true;
     public bool WithGiftPanels;
 
+    /// <summary>The mission report lines written while this rig ran.</summary>
+    public readonly StringWriter Report = new();
+
     public MissionRig(TestHost t, int level = 1)
     {
         T = t;
+        MissionReport.Output = Report;
         GameManager.level_no = level;
         GameManager.soldier_killed = 0;
         InGameGUI.IsGiftShown = false;
