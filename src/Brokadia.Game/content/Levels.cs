@@ -10,7 +10,7 @@ public static class Levels
     public const int Count = 200;
 
     /// <summary>Levels whose first win hands out the weapon at the level's position in the weapon list.</summary>
-    public static readonly int[] GiftLevels = [2, 3, 5];
+    public static readonly int[] GiftLevels = [2, 3, 4];
 
     // Element 0 stays empty: the game numbers levels from 1.
     static readonly LevelDefinition[] Rows = Build();

@@ -25,6 +25,7 @@ public class ConsumablesAndHudTests
         Assert.Single(rig.Jets);
         Assert.Equal(0, PrefStore.GetInt(PrefKeys.AirStrikeCount));
         Assert.Equal(0, rig.Gui.AirStrikesShown);
+        Assert.Equal("0", rig.LabelText("air_strike_count"));
         Assert.False(rig.Shown("store_panel"));
 
         rig.Gui.air_strike_pressed();
@@ -79,9 +80,12 @@ public class ConsumablesAndHudTests
     {
         using var t = new TestHost();
         var rig = Started(t, 0, 0);
+        Assert.Equal("100", rig.LabelText("health_value_count"));
         rig.Gui.health_changes(damage);
         Assert.Equal(shown, rig.Gui.player_health);
+        Assert.Equal(shown.ToString(), rig.LabelText("health_value_count"));
         Assert.Equal(fill, rig.Gui.HealthFill, 3);
+        Assert.Equal(fill, rig.Gui.health_image!.FillAmount, 3);
     }
 
     [Theory]
@@ -143,5 +147,21 @@ public class ConsumablesAndHudTests
         t.Host.FlushCreated();
         crate.OnThem();
         Assert.True(a.IsActiveSelf && b.IsActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(65.4f, "01:05", false)]
+    [InlineData(10.4f, "00:10", false)]
+    [InlineData(10f, "00:10", true)]
+    [InlineData(11f, "00:11", false)]
+    public void The_timer_label_shows_the_time_left_and_turns_red_in_the_last_ten_seconds(float left, string text, bool red)
+    {
+        using var t = new TestHost();
+        var rig = Started(t, 0, 0);
+        rig.Gui.time_remain = left;
+        rig.Gui.update_time_gui();
+        Assert.Equal(text, rig.LabelText("time_remain_text"));
+        Assert.Equal(red, rig.Labels["time_remain_text"].Color == new Color(1, 0, 0, 1));
+        Assert.False(rig.Gui.IsGameEnded);
     }
 }

@@ -152,6 +152,15 @@ public sealed class MissionRig
         Gui.not_enough_panel = Panels["not_enough_panel"];
         Gui.store_panel = Panels["store_panel"];
         Gui.ArmourUpgradedPanel = Panels["ArmourUpgradedPanel"];
+        Gui.health_value_count = Label("health_value_count");
+        Gui.time_remain_text = Label("time_remain_text");
+        Gui.enemies_killed_count = Label("enemies_killed_count");
+        Gui.air_strike_count = Label("air_strike_count");
+        Gui.medi_kit_count = Label("medi_kit_count");
+        Gui.game_end_total_coins = Label("game_end_total_coins");
+        Gui.game_end_enimies_killed_count = Label("game_end_enimies_killed_count");
+        Gui.double_coins_text = Label("double_coins_text");
+        Gui.health_image = new SceneObject("health_image", PlayCanvas).AddComponent<Image>();
         if (WithGiftPanels) Gui.GiftWeaponPanel = [null, null, Panels["Gift2"], null];
 
         Starter.SpawningPoints = markers;
@@ -199,6 +208,17 @@ public sealed class MissionRig
         }
         T.Step();
     }
+
+    public readonly Dictionary<string, Text> Labels = new();
+
+    Text Label(string name)
+    {
+        var text = new SceneObject(name, PlayCanvas).AddComponent<Text>();
+        Labels[name] = text;
+        return text;
+    }
+
+    public string LabelText(string name) => Labels[name].Value;
 
     public bool Shown(string panel) => Panels[panel].IsActiveSelf;
 

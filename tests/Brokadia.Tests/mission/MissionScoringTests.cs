@@ -40,6 +40,8 @@ public class MissionScoringTests
         int r = End(rig, won: true, kills: 10, seed);
         Assert.InRange(r, 20, 24);
         Assert.Equal(10 * r + 45, rig.Gui.Award);
+        Assert.Equal((10 * r + 45).ToString(), rig.LabelText("game_end_total_coins"));
+        Assert.Equal("10", rig.LabelText("game_end_enimies_killed_count"));
         Assert.Equal(40 + 10 * r + 45, PrefStore.GetInt(PrefKeys.TotalCoins));
         Assert.Equal(6, PrefStore.GetInt(PrefKeys.LevelsUnlocked));
         Assert.Equal(1, PrefStore.GetInt(PrefKeys.TutFirstLevel));
@@ -75,6 +77,7 @@ public class MissionScoringTests
         End(rig, won: false, kills: 4);
         Assert.Equal(40, PrefStore.GetInt(PrefKeys.TotalCoins));
         Assert.Equal(3, PrefStore.GetInt(PrefKeys.LevelsUnlocked));
+        Assert.Equal("", rig.LabelText("game_end_total_coins"));
         Assert.False(rig.Shown("level_success_panel"));
         Assert.False(PrefStore.HasKey(PrefKeys.RunningLevel));
     }
@@ -173,6 +176,8 @@ public class MissionScoringTests
         rig.Gui.reward_video_add_coins();
         Assert.Equal(coins + award, PrefStore.GetInt(PrefKeys.TotalCoins));
         Assert.Equal(2 * award, rig.Gui.Award);
+        Assert.Equal((2 * award).ToString(), rig.LabelText("double_coins_text"));
+        Assert.Equal((2 * award).ToString(), rig.LabelText("game_end_total_coins"));
         Assert.True(rig.Shown("doubled_panel"));
         rig.Gui.reward_video_add_coins();
         Assert.Equal(coins + 3 * award, PrefStore.GetInt(PrefKeys.TotalCoins));
