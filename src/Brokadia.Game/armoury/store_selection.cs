@@ -163,12 +163,8 @@ public sealed class store_selection : Component
         total_medi_pack = PrefStore.GetInt(PrefKeys.MedicPackCount, 0);
         total_air_strike_pack = PrefStore.GetInt(PrefKeys.AirStrikeCount, 0);
         show_values.RefreshAll();
-        if (is_game_play)
-            SceneObject.FindByTag(StoreItemControllerTag)?.Send("calculate_variable_values", null, requireReceiver: false);
+        if (is_game_play) SceneObject.FindFirst<store_item_controller>()?.calculate_variable_values();
     }
-
-    /// <summary>The tag of the mission's consumables controller.</summary>
-    public const string StoreItemControllerTag = "store_item_controller";
 
     /// <summary>Hides the display-network banner, when the banner manager is present.</summary>
     public void Hide_Banner() =>

@@ -121,14 +121,13 @@ public sealed class StoreSelectionTests : IDisposable
     sealed class Mission
     {
         public readonly InGameGUI Hud;
-        public readonly MessageRecorder Items;
+        public readonly store_item_controller Items;
 
         public Mission()
         {
             _ = new SceneObject("player") { Tag = store_selection.PlayerTag };
             Hud = new SceneObject("hud").AddComponent<InGameGUI>();
-            var items = new SceneObject("items") { Tag = store_selection.StoreItemControllerTag };
-            Items = items.AddComponent<MessageRecorder>();
+            Items = new SceneObject("items").AddComponent<store_item_controller>();
         }
     }
 
@@ -143,7 +142,10 @@ public sealed class StoreSelectionTests : IDisposable
         float before = GameTime.Time;
         _w.Step(10);
         Assert.Equal(before, GameTime.Time);
-        Assert.True(mission.Items.Count("calculate_variable_values") > 0);
+        Assert.Equal(PrefStore.GetInt("medic_pack_count"), mission.Items.MedicPacks);
+        PrefStore.SetInt("total_coins", 100);
+        _shop.buy_medic_pack(Button("medic", 2, 100));
+        Assert.Equal(PrefStore.GetInt("medic_pack_count"), mission.Items.MedicPacks);
         _shop.back_pressed();
         Assert.Equal(1f, GameTime.TimeScale);
         Assert.True(_previous.IsActiveSelf);
