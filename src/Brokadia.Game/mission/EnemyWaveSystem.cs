@@ -8,7 +8,7 @@ namespace Brokadia.Game;
 /// is dead. Enemies appear at the starter's spawn markers that lie within the level's distance
 /// band around a point; the next wave comes when every soldier of the current one has died.
 /// </summary>
-public sealed class EnemyWaveSystem : Component
+public sealed class EnemyWaveSystem : Component, IEnemyDeathReceiver
 {
     /// <summary>The enemy soldier; its health reports deaths back here.</summary>
     public Template? EnemyToSpawn;

@@ -6,7 +6,7 @@ namespace Brokadia.Game;
 /// Mission-wide counters shared across scenes, and the one end of a mission: the player's death,
 /// the last wave cleared or the timer all end in the HUD's game_is_ended on this same object.
 /// </summary>
-public sealed class GameManager : Component
+public sealed class GameManager : Component, IMissionFailReceiver
 {
     /// <summary>The level being played, from 1; survives scene loads.</summary>
     public static int level_no = 1;

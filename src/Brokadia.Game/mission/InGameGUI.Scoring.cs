@@ -25,7 +25,9 @@ public sealed partial class InGameGUI
 
         int r = GameRandom.Int(20, 25);
         total_coins = 5 * infantry_units_killed + r * soldier_killed + 10 * heli_destroyed + 5 * head_shot_count;
-        int unlocked = PrefStore.GetInt(PrefKeys.LevelsUnlocked);
+        // The main menu creates the key as 1; a mission started without it (a fresh store opened
+        // straight on the mission) must unlock level 2 all the same, not record 1 again.
+        int unlocked = PrefStore.GetInt(PrefKeys.LevelsUnlocked, 1);
         if (level_no >= unlocked) total_coins += 5 * level_no + 20;
 
         if (!game_status)

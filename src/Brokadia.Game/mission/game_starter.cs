@@ -66,7 +66,7 @@ public sealed partial class game_starter : Component
         ads_obj ??= AdManager.Find();
         SpawnPlayer();
         GameTime.TimeScale = 0f;
-        EquipGiftWeapons();
+        EquipGifts();
     }
 
     protected override void OnFirstFrame()
@@ -91,6 +91,7 @@ public sealed partial class game_starter : Component
 
     void RevealFire()
     {
+        HoldFire(false);
         JoyStickPanel?.SetActive(false);
         FirePanel?.SetActive(true);
         FireButton?.SetActive(true);
@@ -157,6 +158,8 @@ public sealed partial class game_starter : Component
         JoyStickPanel?.SetActive(true);
         JoyStick?.SetActive(true);
         EnemySpawned = WaveSystem?.GiveEnemy();
+        // The fire control is hidden until the soldier shoots; the mouse must not fire either.
+        if (EnemySpawned != null) HoldFire(true);
     }
 
     void StartSecondTutorial()
@@ -195,6 +198,4 @@ public sealed partial class game_starter : Component
         if (canvases == null) return;
         for (int i = 0; i < canvases.Length; i++) canvases[i]?.SetActive(active);
     }
-
-    void EquipGiftWeapons() => EquipGifts();
 }
