@@ -15,13 +15,15 @@ public static class MenuStyle
     public static readonly Color Gold = new(0.96f, 0.8f, 0.32f);
     public static readonly Color Ink = new(0.08f, 0.09f, 0.07f);
     public static readonly Color PanelBack = new(0.11f, 0.12f, 0.1f, 0.9f);
+    public static readonly Color PopupBack = new(0.12f, 0.13f, 0.11f, 1f);
     public static readonly Color Dim = new(0.03f, 0.04f, 0.03f, 0.5f);
     public static readonly Color LockedGrey = new(0.28f, 0.29f, 0.28f, 0.95f);
+    public static readonly Color Steel = new(0.27f, 0.29f, 0.27f);
 
     public const int TitleSize = 44, ButtonSize = 30, BodySize = 24, SmallSize = 20;
 
     /// <summary>A full-screen panel (the object switched on and off) holding a framed box with a title bar.</summary>
-    public static SceneObject Frame(UiParent parent, string name, string title, float width = 1040f, float height = 580f, float y = -20f)
+    public static SceneObject Frame(UiParent parent, string name, string title, float width = 1040f, float height = 600f, float y = -30f)
     {
         var panel = UiBuilder.Group(parent, name, UiLayout.Stretch()).SceneObject;
         var box = UiBuilder.Panel(panel, "Frame", UiLayout.Center(width, height, 0f, y), PanelBack);

@@ -12,7 +12,7 @@ public static class ArmouryPanel
     /// <summary>Builds the panel (inactive parts included) and returns its controller.</summary>
     public static weapon_selection Build(UiParent canvas, SceneObject? notice, SceneObject? loader, SceneObject? upgrade)
     {
-        var panel = MenuStyle.Frame(canvas, "Armoury Panel", "ARMOURY", 1000, 560);
+        var panel = MenuStyle.Frame(canvas, "Armoury Panel", "ARMOURY", 1000, 600);
         var box = MenuStyle.Box(panel);
         var armoury = panel.AddComponent<weapon_selection>();
         armoury.not_enough_coinobj = notice;
@@ -22,7 +22,7 @@ public static class ArmouryPanel
         armoury.guns_activated_blip.Add(null);
 
         int count = WeaponCatalogue.Count;
-        var markers = UiBuilder.Group(box, "Markers", UiLayout.Bottom(40f * count, 30, 100)).SceneObject;
+        var markers = UiBuilder.Group(box, "Markers", UiLayout.Bottom(40f * count, 30, 96)).SceneObject;
         for (int n = 1; n <= count; n++)
         {
             armoury.guns.Add(Entry(box, armoury, WeaponCatalogue.Get(n)));
@@ -35,9 +35,9 @@ public static class ArmouryPanel
 
         MenuStyle.Button(box, "Previous Weapon", "<", UiLayout.Left(80, 120, 20, 40), () => armoury.prev_weapon_btn_click(), MenuStyle.OliveDark, 56);
         MenuStyle.Button(box, "Next Weapon", ">", UiLayout.Right(80, 120, 20, 40), () => armoury.next_weapon_btn_click(), MenuStyle.OliveDark, 56);
-        MenuStyle.Button(panel, "Armoury Back Button", "BACK", UiLayout.Bottom(220, 70, 24, -260), () => armoury.back_pressed(), MenuStyle.FieldGrey);
-        MenuStyle.Button(panel, "Upgrade Button", "UPGRADE", UiLayout.Bottom(220, 70, 24), () => armoury.upgrade_btn_pressed(armoury.current_weapon));
-        MenuStyle.Button(panel, "Armoury Play Button", "PLAY", UiLayout.Bottom(220, 70, 24, 260), () => armoury.next_pressed(), MenuStyle.Brick);
+        MenuStyle.Button(box, "Armoury Back Button", "BACK", UiLayout.Bottom(220, 70, 20, -260), () => armoury.back_pressed(), MenuStyle.Steel);
+        MenuStyle.Button(box, "Upgrade Button", "UPGRADE", UiLayout.Bottom(220, 70, 20), () => armoury.upgrade_btn_pressed(armoury.current_weapon));
+        MenuStyle.Button(box, "Armoury Play Button", "PLAY", UiLayout.Bottom(220, 70, 20, 260), () => armoury.next_pressed(), MenuStyle.Brick);
         return armoury;
     }
 
@@ -52,14 +52,14 @@ public static class ArmouryPanel
         levels.weapon_number = card.Number;
         levels.label = stats;
 
-        var locked = UiBuilder.Group(entry, "Locked", UiLayout.Center(600, 70, 0, -140)).SceneObject;
+        var locked = UiBuilder.Group(entry, "Locked", UiLayout.Center(600, 70, 0, -130)).SceneObject;
         var price = UiBuilder.Label(locked, "Price", card.Price.ToString(CultureInfo.InvariantCulture), 34,
             UiLayout.Center(200, 70, -110, 0), TextAnchor.MiddleRight, MenuStyle.Gold);
         price.Bold = true;
         MenuStyle.Body(locked, "Coins Word", "COINS", UiLayout.Center(100, 70, 40, 0), MenuStyle.SmallSize, TextAnchor.MiddleLeft);
         MenuStyle.Button(locked, "Buy Button", "BUY", UiLayout.Center(180, 64, 200, 0), () => armoury.buy_weapon(price), MenuStyle.Brick);
 
-        var unlocked = UiBuilder.Group(entry, "Unlocked", UiLayout.Center(600, 70, 0, -140)).SceneObject;
+        var unlocked = UiBuilder.Group(entry, "Unlocked", UiLayout.Center(600, 70, 0, -130)).SceneObject;
         UiBuilder.Label(unlocked, "Ready", "READY FOR DUTY", 32, UiLayout.Stretch(), TextAnchor.MiddleCenter, MenuStyle.Khaki).Bold = true;
 
         var view = entry.AddComponent<guns>();

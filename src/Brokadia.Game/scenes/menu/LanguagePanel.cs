@@ -10,13 +10,13 @@ public static class LanguagePanel
 
     public static SceneObject Build(UiParent canvas, MenuWiring w)
     {
-        var panel = MenuStyle.Frame(canvas, "Languages Panel", "LANGUAGE", 760, 560);
+        var panel = MenuStyle.Frame(canvas, "Languages Panel", "LANGUAGE", 760, 480);
         var box = MenuStyle.Box(panel);
         for (int i = 0; i < Names.Length; i++)
         {
             int number = i + 1;
             string shown = number == 6 ? ArabicShaper.Shape(Names[i]) : Names[i];
-            float x = i % 2 == 0 ? -170f : 170f, y = 120f - (i / 2) * 110f;
+            float x = i % 2 == 0 ? -170f : 170f, y = 95f - (i / 2) * 110f;
             MenuStyle.Button(box, "Language " + number, shown, UiLayout.Center(300, 80, x, y), () => w.Menu.language_selection_panel(number));
         }
         return panel;

@@ -17,7 +17,7 @@ public static class LevelPanel
 
     public static SceneObject Build(UiParent canvas, MenuWiring w)
     {
-        var panel = MenuStyle.Frame(canvas, "Level Selection Panel", "SELECT YOUR MISSION", 1160, 560);
+        var panel = MenuStyle.Frame(canvas, "Level Selection Panel", "SELECT YOUR MISSION", 1160, 600);
         var box = MenuStyle.Box(panel);
         BuildMissionTabs(box);
 
@@ -52,8 +52,8 @@ public static class LevelPanel
             if (n == 1 || n == count) scroll.bttn.Add(open.RectTransform);
         }
 
-        MenuStyle.Button(panel, "Levels Back Button", "BACK", UiLayout.Bottom(240, 70, 24, -150), () => w.Menu.back_of_level_selection_pressed(), MenuStyle.FieldGrey);
-        MenuStyle.Button(panel, "Levels Armoury Button", "ARMOURY", UiLayout.Bottom(240, 70, 24, 150), () => w.OpenArmoury(panel));
+        MenuStyle.Button(box, "Levels Back Button", "BACK", UiLayout.Bottom(240, 70, 20, -150), () => w.Menu.back_of_level_selection_pressed(), MenuStyle.Steel);
+        MenuStyle.Button(box, "Levels Armoury Button", "ARMOURY", UiLayout.Bottom(240, 70, 20, 150), () => w.OpenArmoury(panel));
         return panel;
     }
 
@@ -80,7 +80,8 @@ public static class LevelPanel
         var layout = new UiLayout(new(0f, 0.5f), new(0f, 0.5f), new(0.5f, 0.5f), new Vector2(x, 0f), new Vector2(ButtonSize, ButtonSize));
         string number = n.ToString(CultureInfo.InvariantCulture);
         SceneObject? self = null;
-        var open = MenuStyle.Button(content, ButtonName(n), number, layout, () => w.Menu.LevelButtonPressed(self!), MenuStyle.Olive, 40);
+        // Two objects per look: a strip of 200 levels is walked by the UI every frame.
+        var open = UiBuilder.Button(content, ButtonName(n), number, layout, () => w.Menu.LevelButtonPressed(self!), MenuStyle.Olive, 40);
         self = open.SceneObject;
         var handler = self.AddComponent<LevelUnlockedHandler>();
         handler.MyLevel = n;
@@ -89,11 +90,16 @@ public static class LevelPanel
         animator.AddState("attention", 1f);
         self.AddComponent<LevelAttention>().animator = animator;
         self.AddComponent<Rigidbody2D>();
+        // A box as wide as the button: the strip moves faster than a narrower one could catch.
         self.AddComponent<BoxCollider2D>().Size = new Vector2(ButtonSize, ButtonSize);
 
-        var locked = MenuStyle.Button(content, ButtonName(n) + " Locked", "", layout, () => w.Menu.LockButtonPressed(), MenuStyle.LockedGrey);
-        MenuStyle.Body(locked, "Number", number, UiLayout.Top(ButtonSize, 50, 14), 30, colour: new Color(0.6f, 0.6f, 0.58f));
-        MenuStyle.Body(locked, "Lock", "LOCKED", UiLayout.Bottom(ButtonSize, 36, 12), MenuStyle.SmallSize - 4, colour: new Color(0.6f, 0.6f, 0.58f));
+        var locked = UiBuilder.Button(content, ButtonName(n) + " Locked", number + "\nLOCKED", layout, () => w.Menu.LockButtonPressed(),
+            MenuStyle.LockedGrey, 24);
+        var lockedText = locked.SceneObject.GetComponentInChildren<Text>(includeInactive: true)!;
+        lockedText.Color = new Color(0.62f, 0.62f, 0.6f);
+        var openText = open.SceneObject.GetComponentInChildren<Text>(includeInactive: true)!;
+        openText.Color = MenuStyle.Khaki;
+        openText.Bold = true;
         return (open, locked.SceneObject);
     }
 }

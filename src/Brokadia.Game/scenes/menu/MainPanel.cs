@@ -32,7 +32,7 @@ public static class MainPanel
         for (int i = 0; i < names.Length; i++)
         {
             float x = (i - (names.Length - 1) / 2f) * 200f;
-            var colour = i == names.Length - 1 ? MenuStyle.Brick : MenuStyle.FieldGrey;
+            var colour = i == names.Length - 1 ? MenuStyle.Brick : MenuStyle.Steel;
             var b = MenuStyle.Button(bar, names[i].Replace(' ', '_') + " Button", names[i], UiLayout.Center(184, 56, x, 0), i == 1 ? null : actions[i], colour, 22);
             if (i == 1) b.SceneObject.AddComponent<rate_us_check>().icon = b.SceneObject.GetComponent<Image>();
         }

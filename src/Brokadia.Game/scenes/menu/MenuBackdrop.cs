@@ -41,7 +41,7 @@ public static class MenuBackdrop
         var timber = Lit("Timber", new Color(0.46f, 0.34f, 0.22f));
         var plaster = Lit("Plaster", new Color(0.74f, 0.7f, 0.6f));
         var roof = Lit("Roof", new Color(0.3f, 0.22f, 0.18f));
-        var grey = Lit("Stone", MenuStyle.FieldGrey);
+        var grey = Lit("Stone", MenuStyle.Steel);
         var khaki = Lit("Sandbag", new Color(0.66f, 0.6f, 0.42f));
         var crate = Lit("Crate", new Color(0.52f, 0.4f, 0.24f));
         var leaves = Lit("Leaves", new Color(0.22f, 0.3f, 0.14f));
@@ -76,8 +76,9 @@ public static class MenuBackdrop
         Prop("Crate 1", Mesh.Box, crate, new Vector3(5.5f, 0.55f, 2f), new Vector3(1.1f, 1.1f, 1.1f), 18f);
         Prop("Crate 2", Mesh.Box, crate, new Vector3(6.7f, 0.45f, 2.6f), new Vector3(0.9f, 0.9f, 0.9f), -10f);
         Prop("Crate 3", Mesh.Box, crate, new Vector3(5.9f, 1.5f, 2.2f), new Vector3(0.8f, 0.8f, 0.8f), 40f);
-        Prop("Trap bar 1", Mesh.Box, grey, new Vector3(-6.5f, 0.7f, 0f), new Vector3(0.2f, 1.8f, 0.2f), 0f, 45f, 35f);
-        Prop("Trap bar 2", Mesh.Box, grey, new Vector3(-6.5f, 0.7f, 0f), new Vector3(0.2f, 1.8f, 0.2f), 90f, 45f, -35f);
+        Prop("Trap bar 1", Mesh.Box, grey, new Vector3(-6.5f, 0.6f, 0.5f), new Vector3(0.18f, 1.7f, 0.18f), 0f, 50f);
+        Prop("Trap bar 2", Mesh.Box, grey, new Vector3(-6.5f, 0.6f, 0.5f), new Vector3(0.18f, 1.7f, 0.18f), 0f, -50f);
+        Prop("Trap bar 3", Mesh.Box, grey, new Vector3(-6.5f, 0.6f, 0.5f), new Vector3(0.18f, 1.7f, 0.18f), 90f, 50f);
 
         // Fence posts and trees along the field.
         for (int i = 0; i < 9; i++)

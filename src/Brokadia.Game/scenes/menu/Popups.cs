@@ -23,7 +23,7 @@ public static class Popups
         rate.mainMenuPanel = mainPanel;
         MenuStyle.Body(box, "Message", "Tell us what you think of Brokadia before you go.", UiLayout.Center(520, 90, 0, 30));
         MenuStyle.Button(box, "Rate Now Button", "RATE", UiLayout.Bottom(160, 66, 30, -180), () => rate.rate_us_pressed(), MenuStyle.Olive);
-        MenuStyle.Button(box, "Stay Button", "STAY", UiLayout.Bottom(160, 66, 30), () => rate.NoooPressed(), MenuStyle.FieldGrey);
+        MenuStyle.Button(box, "Stay Button", "STAY", UiLayout.Bottom(160, 66, 30), () => rate.NoooPressed(), MenuStyle.Steel);
         MenuStyle.Button(box, "Quit Button", "QUIT", UiLayout.Bottom(160, 66, 30, 180), () => rate.YessPressed(), MenuStyle.Brick);
         return panel;
     }
@@ -34,7 +34,7 @@ public static class Popups
         var (panel, box) = Popup(parent, "Rate Question", "ENJOYING BROKADIA?");
         MenuStyle.Body(box, "Message", "Would you rate the game?", UiLayout.Center(520, 90, 0, 30));
         MenuStyle.Button(box, "Rate Yes Button", "YES", UiLayout.Bottom(200, 66, 30, -120), () => w.Menu.yes_or_no(1), MenuStyle.Olive);
-        MenuStyle.Button(box, "Rate No Button", "NO", UiLayout.Bottom(200, 66, 30, 120), () => w.Menu.yes_or_no(0), MenuStyle.FieldGrey);
+        MenuStyle.Button(box, "Rate No Button", "NO", UiLayout.Bottom(200, 66, 30, 120), () => w.Menu.yes_or_no(0), MenuStyle.Steel);
         return panel;
     }
 
@@ -50,7 +50,7 @@ public static class Popups
     static (SceneObject Panel, SceneObject Box) Popup(UiParent parent, string name, string title)
     {
         var panel = UiBuilder.Panel(parent, name, UiLayout.Stretch(), new Color(0f, 0f, 0f, 0.55f)).SceneObject;
-        var box = UiBuilder.Panel(panel, "Box", UiLayout.Center(640, 320), MenuStyle.PanelBack).SceneObject;
+        var box = UiBuilder.Panel(panel, "Box", UiLayout.Center(640, 320), MenuStyle.PopupBack).SceneObject;
         UiBuilder.Panel(box, "Edge", UiLayout.TopBar(6f), MenuStyle.Brick);
         UiBuilder.Label(box, "Title", title, 36, UiLayout.Top(600, 60, 20), TextAnchor.MiddleCenter, MenuStyle.Khaki).Bold = true;
         panel.SetActive(false);

@@ -7,24 +7,24 @@ public static class SettingsPanel
 {
     public static SceneObject Build(UiParent canvas, MenuWiring w)
     {
-        var panel = MenuStyle.Frame(canvas, "Settings Panel", "SETTINGS", 900, 560);
+        var panel = MenuStyle.Frame(canvas, "Settings Panel", "SETTINGS", 900, 600);
         var box = MenuStyle.Box(panel);
 
         bool musicOff = PrefStore.GetString(PrefKeys.Music, "") == PrefKeys.Muted;
         bool soundOff = PrefStore.GetString(PrefKeys.Sound, "") == PrefKeys.Muted;
-        Switch(box, "Music", 150, musicOff, label => w.Menu.music_clicked(label));
-        Switch(box, "Sound", 70, soundOff, label => w.Menu.sound_clicked(label));
+        Switch(box, "Music", 165, musicOff, label => w.Menu.music_clicked(label));
+        Switch(box, "Sound", 90, soundOff, label => w.Menu.sound_clicked(label));
 
-        var music = Slider(box, "Music Volume", "MUSIC VOLUME", -10);
+        var music = Slider(box, "Music Volume", "MUSIC VOLUME", 15);
         music.SceneObject.AddComponent<music_value>().sen_slider = music;
-        var sound = Slider(box, "Sound Volume", "SOUND VOLUME", -80);
+        var sound = Slider(box, "Sound Volume", "SOUND VOLUME", -50);
         sound.SceneObject.AddComponent<sound_value>().sen_slider = sound;
-        var look = Slider(box, "Look Sensitivity", "LOOK SENSITIVITY", -150);
+        var look = Slider(box, "Look Sensitivity", "LOOK SENSITIVITY", -115);
         look.SceneObject.AddComponent<sensitivity_value>().sen_slider = look;
-        var speed = Slider(box, "Walking Speed", "WALKING SPEED", -220);
+        var speed = Slider(box, "Walking Speed", "WALKING SPEED", -180);
         speed.SceneObject.AddComponent<PlayerSpeedSlider>();
 
-        MenuStyle.Button(panel, "Settings Back Button", "BACK", UiLayout.Bottom(240, 70, 24), () => w.Menu.back_of_setting_pressed(), MenuStyle.FieldGrey);
+        MenuStyle.Button(box, "Settings Back Button", "BACK", UiLayout.Bottom(240, 70, 20), () => w.Menu.back_of_setting_pressed(), MenuStyle.Steel);
         return panel;
     }
 

@@ -16,7 +16,7 @@ public static class ShopPanel
         var shop = panel.AddComponent<store_selection>();
         shop.nec_panel = notice;
         shop.loading_panel = loader;
-        var frame = MenuStyle.Frame(panel, "Shop Frame", "SHOP", 1000, 580);
+        var frame = MenuStyle.Frame(panel, "Shop Frame", "SHOP", 1000, 600);
         var box = MenuStyle.Box(frame);
 
         var pages = ShopCatalogue.Pages;
@@ -32,10 +32,10 @@ public static class ShopPanel
             var highlight = UiBuilder.Panel(box, "Tab Highlight " + k, UiLayout.Top(280, 8, 148, x), MenuStyle.Gold);
             highlight.RaycastTarget = false;
             shop.highlight_btn.Add(highlight.SceneObject);
-            var glow = UiBuilder.Panel(box, "Page Glow " + k, UiLayout.Center(920, 250, 0, -50), new Color(0.83f, 0.76f, 0.54f, 0.08f));
+            var glow = UiBuilder.Panel(box, "Page Glow " + k, UiLayout.Center(920, 250, 0, -40), new Color(0.83f, 0.76f, 0.54f, 0.08f));
             glow.RaycastTarget = false;
             shop.highlight_panel.Add(glow.SceneObject);
-            shop.active_panel.Add(UiBuilder.Group(box, "Page " + k, UiLayout.Center(920, 250, 0, -50)).SceneObject);
+            shop.active_panel.Add(UiBuilder.Group(box, "Page " + k, UiLayout.Center(920, 250, 0, -40)).SceneObject);
         }
         for (int i = 0; i < ShopCatalogue.MedicPacks.Length; i++)
             Offer(shop.active_panel[ShopCatalogue.MedicPage]!, "Medic", i, ShopCatalogue.MedicPacks.Length, ShopCatalogue.MedicPacks[i], "MEDIC KIT", shop.buy_medic_pack);
@@ -45,8 +45,8 @@ public static class ShopPanel
 
         Stock(box, "Medic Stock", "MEDIC KITS  ", show_values.value_type.medic, -240);
         Stock(box, "Air Strike Stock", "AIR STRIKES  ", show_values.value_type.airstrike, 40);
-        MenuStyle.Button(frame, "Shop Back Button", "BACK", UiLayout.Bottom(220, 70, 14, -150), () => shop.back_pressed(), MenuStyle.FieldGrey);
-        MenuStyle.Button(frame, "Shop Play Button", "PLAY", UiLayout.Bottom(220, 70, 14, 150), () => shop.play_btn_pressed(), MenuStyle.Brick);
+        MenuStyle.Button(box, "Shop Back Button", "BACK", UiLayout.Bottom(220, 70, 20, -150), () => shop.back_pressed(), MenuStyle.Steel);
+        MenuStyle.Button(box, "Shop Play Button", "PLAY", UiLayout.Bottom(220, 70, 20, 150), () => shop.play_btn_pressed(), MenuStyle.Brick);
         return shop;
     }
 
@@ -69,7 +69,7 @@ public static class ShopPanel
 
     static void Stock(SceneObject box, string name, string caption, show_values.value_type type, float x)
     {
-        var label = MenuStyle.Body(box, name, caption, UiLayout.Bottom(300, 40, 84, x + 150), MenuStyle.BodySize, TextAnchor.MiddleCenter, MenuStyle.Sky);
+        var label = MenuStyle.Body(box, name, caption, UiLayout.Bottom(300, 30, 95, x + 150), MenuStyle.BodySize, TextAnchor.MiddleCenter, MenuStyle.Sky);
         label.SceneObject.AddComponent<show_values>().type = type;
         label.SceneObject.AddComponent<ValueLabel>().prefix = caption;
     }

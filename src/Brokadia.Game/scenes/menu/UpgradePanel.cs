@@ -7,12 +7,12 @@ public static class UpgradePanel
 {
     public static weapons_upgrade Build(UiParent canvas, SceneObject? notice)
     {
-        var panel = MenuStyle.Frame(canvas, "Upgrade Panel", "UPGRADES", 1000, 560);
+        var panel = MenuStyle.Frame(canvas, "Upgrade Panel", "UPGRADES", 1000, 600);
         var box = MenuStyle.Box(panel);
         var upgrades = panel.AddComponent<weapons_upgrade>();
         upgrades.guns.Add(null);
         for (int n = 1; n <= WeaponCatalogue.Count; n++) upgrades.guns.Add(Page(box, WeaponCatalogue.Get(n), notice));
-        MenuStyle.Button(panel, "Upgrade Back Button", "BACK", UiLayout.Bottom(240, 70, 24), () => upgrades.back_pressed(), MenuStyle.FieldGrey);
+        MenuStyle.Button(box, "Upgrade Back Button", "BACK", UiLayout.Bottom(240, 70, 20), () => upgrades.back_pressed(), MenuStyle.Steel);
         return upgrades;
     }
 
