@@ -28,8 +28,7 @@ public sealed class InputSystem : EngineSystem
     /// Receives every pointer once per frame (id, position, held): the mouse as pointer 0 and each
     /// finger by its id, with a last call released when a finger ends. The UI listens here.
     /// </summary>
-    // Until the UI is part of the engine nothing listens; then this becomes "= UiPointers.SetPointer;".
-    internal static Action<int, Vector2, bool>? PointerSink = null;
+    internal static Action<int, Vector2, bool>? PointerSink = UiPointers.SetPointer;
 
     /// <summary>The input system of the current host, created on first use; null without a host.</summary>
     internal static InputSystem? ForCurrentHost
