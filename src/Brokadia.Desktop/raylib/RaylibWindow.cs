@@ -26,7 +26,8 @@ internal sealed class RaylibWindow
     public int Run()
     {
         RaylibLog.Install();
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        var flags = ConfigFlags.ResizableWindow;
+        if (RenderQuality.WantMultisampling()) flags |= ConfigFlags.Msaa4xHint;
         // Frame statistics measure the frame's cost, not the wait for the display's refresh.
         if (_options.Bench == null) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
