@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Brokadia.Game;
 
-/// <summary>The soldier's decisions that depend only on numbers: routes, ranges, angles, sides.</summary>
+/// <summary>The soldier's decisions that depend only on numbers: ranges, angles, yaw.</summary>
 internal static class SoldierRules
 {
     /// <summary>Seconds an alert (being hurt, hearing a shot, losing sight) lasts.</summary>
@@ -11,27 +11,15 @@ internal static class SoldierRules
     /// <summary>Dot product of facing and target direction below which a calm soldier does not see the player.</summary>
     public const float BehindDot = -0.45f;
 
-    /// <summary>
-    /// The route index after <paramref name="n"/> on a route of <paramref name="count"/> points,
-    /// walked back and forth; flips <paramref name="countBackwards"/> at either end.
-    /// </summary>
-    public static int NextWaypoint(int n, int count, ref bool countBackwards)
-    {
-        if (count <= 1) return 0;
-        if (countBackwards)
-        {
-            if (n > 0) return n - 1;
-            countBackwards = false;
-            return 1;
-        }
-        if (n < count - 1) return n + 1;
-        countBackwards = true;
-        return n - 1;
-    }
-
     /// <summary>Detection range in force: six times wider for six seconds after being hurt.</summary>
     public static float ArmedRange(float now, float attackedTime, float attackRange) =>
         now < attackedTime + AlertSeconds ? 6f * attackRange : attackRange;
+
+    /// <summary>
+    /// Angles computed from float positions carry about 1e-4° of noise; a target set exactly
+    /// on the edge of the firing cone must count as outside it.
+    /// </summary>
+    public const float ConeEdgeTolerance = 1e-3f;
 
     /// <summary>
     /// Degrees between the facing <paramref name="forward"/> and the horizontal part of
@@ -39,12 +27,19 @@ internal static class SoldierRules
     /// </summary>
     public static float HorizontalAngle(Vector3 forward, Vector3 toTarget)
     {
-        var h = new Vector3(toTarget.X, 0f, toTarget.Z);
-        double lengths = Math.Sqrt((double)forward.LengthSquared() * h.LengthSquared());
+        double fx = forward.X, fy = forward.Y, fz = forward.Z, hx = toTarget.X, hz = toTarget.Z;
+        double lengths = Math.Sqrt((fx * fx + fy * fy + fz * fz) * (hx * hx + hz * hz));
         if (lengths < 1e-15) return 0f;
-        double cos = Math.Clamp(Vector3.Dot(forward, h) / lengths, -1.0, 1.0);
-        return (float)(Math.Acos(cos) * 57.29578);
+        // atan2 of the cross and dot products stays exact for small angles, where acos does not.
+        double cx = fy * hz, cy = fz * hx - fx * hz, cz = -fy * hx;
+        double cross = Math.Sqrt(cx * cx + cy * cy + cz * cz);
+        double dot = fx * hx + fz * hz;
+        return (float)(Math.Atan2(cross, dot) * (180.0 / Math.PI));
     }
+
+    /// <summary>Whether a target <paramref name="distance"/> away and <paramref name="angle"/> degrees off the facing is fired at.</summary>
+    public static bool InFiringCone(float distance, float angle, float shootRange, float shootAngle) =>
+        distance < shootRange && angle < shootAngle - ConeEdgeTolerance;
 
     /// <summary>True when <paramref name="toTarget"/> points more than about 117° away from <paramref name="forward"/>.</summary>
     public static bool IsBehind(Vector3 forward, Vector3 toTarget)
@@ -53,28 +48,6 @@ internal static class SoldierRules
         if (len <= 1e-5f) return false;
         return Vector3.Dot(toTarget / len, forward) < BehindDot;
     }
-
-    /// <summary>
-    /// How far a soldier notices the player: the range itself, or shortened while the player
-    /// crouches (× <paramref name="sneakRangeMod"/>) or lies prone (× 0.75 more), unless the
-    /// soldier has already heard the player.
-    /// </summary>
-    public static float PlayerNoticeRange(float range, float sneakRangeMod, bool crouched, bool prone, bool heardPlayer)
-    {
-        if (heardPlayer) return range;
-        if (prone) return range * sneakRangeMod * 0.75f;
-        if (crouched) return range * sneakRangeMod;
-        return range;
-    }
-
-    /// <summary>Whether a soldier of faction <paramref name="caller"/> fights a soldier of faction <paramref name="other"/>.</summary>
-    public static bool IsHostile(int caller, int other) => caller switch
-    {
-        1 => other is 2 or 3,
-        2 => other is 1 or 3,
-        3 => other != 3,
-        _ => false,
-    };
 
     /// <summary>Moves a yaw towards another by at most <paramref name="maxStep"/> degrees, without overshoot.</summary>
     public static float StepYaw(float current, float wanted, float maxStep)
