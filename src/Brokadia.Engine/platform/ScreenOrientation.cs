@@ -1,0 +1,4 @@
+namespace Brokadia.Engine;
+
+/// <summary>Which way up the screen is held, or left to the device.</summary>
+public enum ScreenOrientation { Portrait, PortraitUpsideDown, LandscapeLeft, LandscapeRight, AutoRotation }

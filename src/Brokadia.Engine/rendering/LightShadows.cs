@@ -1,0 +1,4 @@
+namespace Brokadia.Engine;
+
+/// <summary>Shadows a light casts.</summary>
+public enum LightShadows { None, Hard, Soft }

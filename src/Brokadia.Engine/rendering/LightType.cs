@@ -1,0 +1,4 @@
+namespace Brokadia.Engine;
+
+/// <summary>A light's shape: parallel rays (the sun) or from a point.</summary>
+public enum LightType { Directional, Point }

@@ -1,0 +1,43 @@
+namespace Brokadia.Engine;
+
+/// <summary>
+/// The active scene's global look: the sky material, ambient light and fog. Reset to the defaults
+/// when a scene is unloaded, so each scene sets its own. <see cref="Version"/> rises on every change.
+/// The sky material's shader is "sky"; it reads its colour, texture and "_Tint", "_Rotation" (degrees)
+/// and "_Exposure".
+/// </summary>
+public static class RenderSettings
+{
+    static Material? _skybox;
+    static Color _ambient = DefaultAmbient, _fogColor = DefaultFogColor;
+    static float _ambientIntensity = 1f, _fogDensity = 0.01f, _fogStart = 0f, _fogEnd = 300f;
+    static bool _fog;
+    static FogMode _fogMode = FogMode.Exponential;
+    static Light? _sun;
+
+    static Color DefaultAmbient => new(0.45f, 0.45f, 0.5f);
+    static Color DefaultFogColor => new(0.5f, 0.5f, 0.5f);
+
+    public static int Version { get; private set; } = 1;
+
+    public static Material? Skybox { get => _skybox; set { _skybox = value; Version++; } }
+    public static Color AmbientColor { get => _ambient; set { _ambient = value; Version++; } }
+    public static float AmbientIntensity { get => _ambientIntensity; set { _ambientIntensity = value; Version++; } }
+    public static bool Fog { get => _fog; set { _fog = value; Version++; } }
+    public static Color FogColor { get => _fogColor; set { _fogColor = value; Version++; } }
+    public static float FogDensity { get => _fogDensity; set { _fogDensity = value; Version++; } }
+    public static FogMode FogMode { get => _fogMode; set { _fogMode = value; Version++; } }
+    public static float FogStartDistance { get => _fogStart; set { _fogStart = value; Version++; } }
+    public static float FogEndDistance { get => _fogEnd; set { _fogEnd = value; Version++; } }
+
+    /// <summary>The light used as the sun; when null the first enabled directional light is.</summary>
+    public static Light? Sun { get => _sun; set { _sun = value; Version++; } }
+
+    public static void Reset()
+    {
+        _skybox = null; _ambient = DefaultAmbient; _ambientIntensity = 1f;
+        _fog = false; _fogColor = DefaultFogColor; _fogDensity = 0.01f; _fogMode = FogMode.Exponential;
+        _fogStart = 0f; _fogEnd = 300f; _sun = null;
+        Version++;
+    }
+}

@@ -1,0 +1,151 @@
+namespace Brokadia.Engine;
+
+/// <summary>
+/// What the backend draws, kept up to date without per-frame allocation: the enabled cameras,
+/// mesh renderers, lights, lines, short effects and canvases. Components join when enabled and
+/// leave when disabled. At the end of every frame it expires finished effects, orders the
+/// cameras and canvases and lays out the UI into <see cref="UiDrawList"/>.
+/// </summary>
+public sealed class RenderWorld : EngineSystem
+{
+    static RenderWorld? _cached;
+
+    readonly Dictionary<Type, Stack<RenderEffect>> _effectPools = new();
+    readonly List<Camera> _cameraOrder = new();
+    readonly List<Canvas> _canvasOrder = new();
+    int _canvasSerial;
+
+    public LiveList<MeshRenderer> Renderers { get; } = new();
+    public LiveList<Camera> Cameras { get; } = new();
+    public LiveList<Light> Lights { get; } = new();
+    public LiveList<LineRenderer> Lines { get; } = new();
+    public LiveList<RenderEffect> Effects { get; } = new();
+    public LiveList<Canvas> Canvases { get; } = new();
+
+    /// <summary>Enabled cameras in drawing order: by <see cref="Camera.Depth"/>, cameras with a target texture first.</summary>
+    public IReadOnlyList<Camera> CamerasInDrawOrder => _cameraOrder;
+
+    /// <summary>Enabled root canvases in drawing order (world space, then camera space, then overlay; each by sorting order).</summary>
+    public IReadOnlyList<Canvas> CanvasesInDrawOrder => _canvasOrder;
+
+    /// <summary>The UI laid out at the end of the frame, in drawing order (back to front).</summary>
+    public UiDrawList UiDrawList { get; } = new();
+
+    /// <summary>The render world of the current host (created on first use), or null without a host.</summary>
+    public static RenderWorld? Current
+    {
+        get
+        {
+            var host = EngineHost.Current;
+            if (host == null) return null;
+            if (_cached != null && _cached.Host == host) return _cached;
+            _cached = host.GetSystem<RenderWorld>();
+            return _cached;
+        }
+    }
+
+    /// <summary>The first enabled directional light: the sun the lighting shader uses.</summary>
+    public Light? MainDirectionalLight
+    {
+        get
+        {
+            if (RenderSettings.Sun != null && RenderSettings.Sun.IsActiveAndEnabled) return RenderSettings.Sun;
+            for (int i = 0; i < Lights.Count; i++)
+                if (Lights[i].Type == LightType.Directional) return Lights[i];
+            return null;
+        }
+    }
+
+    internal int NextCanvasSerial() => ++_canvasSerial;
+
+    protected internal override void BeginFrame() => ImmediateGui.BeginFrame();
+
+    protected internal override void AfterLateUpdate() => ExpireEffects();
+
+    protected internal override void EndFrame()
+    {
+        ExpireEffects();
+        SortCameras();
+        SortCanvases();
+        UiWalker.Build(this, UiDrawList, forHitTest: false);
+    }
+
+    protected internal override void OnSceneUnloading()
+    {
+        _effectPools.Clear();
+        RenderSettings.Reset();
+    }
+
+    void ExpireEffects()
+    {
+        for (int i = Effects.Count - 1; i >= 0; i--)
+        {
+            if (i >= Effects.Count) continue;
+            var e = Effects[i];
+            if (e.IsExpired) e.Expire();
+        }
+    }
+
+    internal T SpawnEffect<T>() where T : RenderEffect, new()
+    {
+        if (_effectPools.TryGetValue(typeof(T), out var pool))
+        {
+            while (pool.Count > 0)
+            {
+                var pooled = (T)pool.Pop();
+                if (pooled.IsDestroyed || pooled.SceneObject.IsDestroyed) continue;
+                pooled.InPool = false;
+                return pooled;
+            }
+        }
+        var obj = new SceneObject(typeof(T).Name);
+        var effect = obj.AddComponent<T>();
+        effect.Pooled = true;
+        return effect;
+    }
+
+    internal void ReturnToPool(RenderEffect e)
+    {
+        if (!_effectPools.TryGetValue(e.GetType(), out var pool))
+        {
+            pool = new Stack<RenderEffect>();
+            _effectPools[e.GetType()] = pool;
+        }
+        e.InPool = true;
+        pool.Push(e);
+    }
+
+    void SortCameras()
+    {
+        _cameraOrder.Clear();
+        for (int i = 0; i < Cameras.Count; i++) _cameraOrder.Add(Cameras[i]);
+        // Insertion sort: stable, allocation-free, and the list is tiny.
+        for (int i = 1; i < _cameraOrder.Count; i++)
+        {
+            var c = _cameraOrder[i];
+            int j = i - 1;
+            while (j >= 0 && CameraKey(_cameraOrder[j]) > CameraKey(c)) { _cameraOrder[j + 1] = _cameraOrder[j]; j--; }
+            _cameraOrder[j + 1] = c;
+        }
+    }
+
+    // Cameras that draw into textures go first so the screen cameras can show their pictures.
+    static float CameraKey(Camera c) => c.TargetTexture != null ? c.Depth - 1e6f : c.Depth;
+
+    void SortCanvases()
+    {
+        _canvasOrder.Clear();
+        for (int i = 0; i < Canvases.Count; i++)
+            if (Canvases[i].IsRootCanvas) _canvasOrder.Add(Canvases[i]);
+        for (int i = 1; i < _canvasOrder.Count; i++)
+        {
+            var c = _canvasOrder[i];
+            int j = i - 1;
+            while (j >= 0 && Canvas.CompareDrawOrder(_canvasOrder[j], c) > 0) { _canvasOrder[j + 1] = _canvasOrder[j]; j--; }
+            _canvasOrder[j + 1] = c;
+        }
+    }
+
+    /// <summary>Brings the canvas order up to date now (the UI events do this before hit testing).</summary>
+    internal void RefreshCanvasOrder() => SortCanvases();
+}

@@ -1,0 +1,110 @@
+using System.Numerics;
+
+namespace Brokadia.Engine;
+
+/// <summary>
+/// Lays out the UI: walks every root canvas in drawing order and each tree depth first (children
+/// in sibling order, so later siblings come later and draw on top), bringing rectangles up to date
+/// and writing one item per graphic with its screen corners, colour, clip and whether it can be hit.
+/// </summary>
+internal static class UiWalker
+{
+    public static void Build(RenderWorld rw, UiDrawList into, bool forHitTest)
+    {
+        into.Clear();
+        into.Frame = GameTime.FrameCount;
+        rw.RefreshCanvasOrder();
+        var canvases = rw.CanvasesInDrawOrder;
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            var canvas = canvases[i];
+            if (!canvas.IsActiveAndEnabled) continue;
+            canvas.UpdateRootTransform();
+            Walk(canvas.SceneObject, canvas, into, 1f, true, default, false);
+        }
+    }
+
+    static void Walk(SceneObject obj, Canvas root, UiDrawList into, float alpha, bool blocks, Rect clip, bool hasClip)
+    {
+        if (!obj.IsActiveInHierarchy || obj.IsDestroyed) return;
+        var nested = obj.GetComponent<Canvas>();
+        if (nested != null && nested != root && !nested.Enabled) return;
+        var rt = obj.GetComponent<RectTransform>();
+        if (rt != null && rt._drivingCanvas == null) rt.Sync();
+
+        var group = obj.GetComponent<CanvasGroup>();
+        if (group != null && group.IsActiveAndEnabled)
+        {
+            if (group.IgnoreParentGroups) { alpha = group.Alpha; blocks = group.BlocksRaycasts; }
+            else { alpha *= group.Alpha; blocks &= group.BlocksRaycasts; }
+        }
+
+        var mask = obj.GetComponent<Mask>();
+        bool masked = (mask != null && mask.IsActiveAndEnabled) || (obj.GetComponent<RectMask2D>()?.IsActiveAndEnabled ?? false);
+
+        var graphic = obj.GetComponent<Graphic>();
+        if (rt != null && (graphic != null && graphic.IsActiveAndEnabled || masked))
+        {
+            Span<Vector2> c = stackalloc Vector2[4];
+            Corners(rt, root, c);
+            if (graphic != null && graphic.IsActiveAndEnabled)
+            {
+                ref var item = ref into.Add();
+                Fill(ref item, graphic, root, rt, c, alpha, blocks, clip, hasClip);
+                if (mask != null && mask.IsActiveAndEnabled && !mask.ShowMaskGraphic) item.Visible = false;
+            }
+            if (masked)
+            {
+                var own = Bounds(c);
+                clip = hasClip ? clip.Intersect(own) : own;
+                hasClip = true;
+            }
+        }
+
+        var t = obj.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+            Walk(t.GetChild(i).SceneObject, root, into, alpha, blocks, clip, hasClip);
+    }
+
+    static void Corners(RectTransform rt, Canvas root, Span<Vector2> c)
+    {
+        var r = rt.Rect;
+        var m = rt.Transform.LocalToWorld;
+        c[0] = Canvas.WorldToScreen(root, Vector3.Transform(new Vector3(r.XMin, r.YMin, 0), m));
+        c[1] = Canvas.WorldToScreen(root, Vector3.Transform(new Vector3(r.XMin, r.YMax, 0), m));
+        c[2] = Canvas.WorldToScreen(root, Vector3.Transform(new Vector3(r.XMax, r.YMax, 0), m));
+        c[3] = Canvas.WorldToScreen(root, Vector3.Transform(new Vector3(r.XMax, r.YMin, 0), m));
+    }
+
+    static Rect Bounds(ReadOnlySpan<Vector2> c)
+    {
+        var min = Vector2.Min(Vector2.Min(c[0], c[1]), Vector2.Min(c[2], c[3]));
+        var max = Vector2.Max(Vector2.Max(c[0], c[1]), Vector2.Max(c[2], c[3]));
+        return Rect.MinMax(min.X, min.Y, max.X, max.Y);
+    }
+
+    static void Fill(ref UiDrawItem item, Graphic g, Canvas root, RectTransform rt, ReadOnlySpan<Vector2> c,
+        float alpha, bool blocks, Rect clip, bool hasClip)
+    {
+        item.Graphic = g;
+        item.Canvas = root;
+        item.BottomLeft = c[0]; item.TopLeft = c[1]; item.TopRight = c[2]; item.BottomRight = c[3];
+        var right = c[3] - c[0];
+        var up = c[1] - c[0];
+        float w = right.Length(), h = up.Length();
+        var pivot = rt._drivingCanvas != null ? new Vector2(0.5f, 0.5f) : rt.Pivot;
+        var p = c[0] + right * pivot.X + up * pivot.Y;
+        item.Pivot = p;
+        item.Rotation = w > 1e-6f ? MathF.Atan2(right.Y, right.X) * MathX.Rad2Deg : 0f;
+        item.Rect = new Rect(p.X - pivot.X * w, p.Y - (1f - pivot.Y) * h, w, h);
+        var size = rt.Size;
+        item.Scale = size.Y > 1e-6f ? h / size.Y : (size.X > 1e-6f ? w / size.X : root.ScaleFactor);
+        var tint = g._tintSource != null && !g._tintSource.IsDestroyed ? g._tintSource.CurrentTint : Color.White;
+        var col = g.Color * tint;
+        item.Color = col.WithAlpha(col.A * alpha);
+        item.Clip = clip;
+        item.HasClip = hasClip;
+        item.Hittable = g.RaycastTarget && blocks;
+        item.Visible = true;
+    }
+}
