@@ -1,0 +1,162 @@
+using System.Numerics;
+using Brokadia.Engine;
+using Brokadia.Game;
+
+namespace Brokadia.Tests.enemy_ai;
+
+/// <summary>Closing in, turning, firing and giving up.</summary>
+public class SoldierAttackTests
+{
+    static Vector3 P(float x, float z) => new(x, 0f, z);
+
+    /// <summary>
+    /// Places the player so that the soldier-to-player distance (origin to origin, as the
+    /// soldier measures it) is <paramref name="distance"/>, <paramref name="degrees"/> off the
+    /// soldier's facing (−Z), never a float step closer than asked.
+    /// </summary>
+    static void PlacePlayer(SoldierScene s, AI ai, float distance, float degrees = 0f)
+    {
+        var soldier = ai.Transform.Position;
+        double rise = s.Player.Transform.Position.Y - soldier.Y;
+        double flat = Math.Sqrt((double)distance * distance - rise * rise);
+        double r = degrees * Math.PI / 180.0;
+        for (int nudge = 0; nudge < 64; nudge++, flat += 1e-6)
+        {
+            var feet = new Vector3(soldier.X + (float)(flat * Math.Sin(r)), 0f, soldier.Z - (float)(flat * Math.Cos(r)));
+            s.MovePlayer(feet);
+            if (Vector3.Distance(soldier, s.Player.Transform.Position) >= distance) return;
+        }
+    }
+
+    static AI Rifleman(SoldierScene s, Action<AI>? configure = null) => s.Soldier(P(0f, 0f), a =>
+    {
+        a.factionNum = 2;
+        a.IsAllowToAttack = true;
+        configure?.Invoke(a);
+    });
+
+    [Theory]
+    [InlineData(15.5f, true, false)]
+    [InlineData(15.0f, false, false)]
+    [InlineData(14.9f, false, true)]
+    public void Chases_beyond_the_shoot_range_and_fires_only_inside_it(float distance, bool chases, bool fires)
+    {
+        using var s = new SoldierScene(P(0f, -30f));
+        var ai = Rifleman(s, a => a.runSpeed = 0.25f);
+        s.StepSeconds(0.3f);
+        PlacePlayer(s, ai, distance);
+        var start = ai.Transform.Position;
+        float hp = s.Player.GetComponent<PlayerVitals>()?.HitPoints ?? 0f;
+
+        s.StepSeconds(2.5f);
+
+        Assert.True(ai.targetVisible);
+        Assert.Equal(chases, Vector3.Distance(start, ai.Transform.Position) > 0.15f);
+        Assert.Equal(fires, ai.gun!.ShotsFired > 0);
+        Assert.Equal(fires, ai.isenemyfound);
+        if (!chases) Assert.InRange(SoldierRules.HorizontalAngle(ai.Transform.Forward, s.Player.Transform.Position - start), 0f, 1f);
+        _ = hp;
+    }
+
+    [Theory]
+    [InlineData(2.9f, true)]
+    [InlineData(3.0f, false)]
+    public void Fires_only_at_a_target_within_the_shoot_angle(float degrees, bool fires)
+    {
+        using var s = new SoldierScene(P(0f, -30f));
+        var ai = Rifleman(s);
+        s.StepSeconds(0.3f);
+        PlacePlayer(s, ai, 10f, degrees);
+
+        // Turns are cancelled as they start, so the soldier keeps its facing and the angle its size.
+        for (int i = 0; i < (int)(3f / TestHost.Frame); i++)
+        {
+            ai.cancelRotate = true;
+            s.Step();
+        }
+
+        Assert.True(ai.targetVisible);
+        Assert.Equal(fires, ai.gun!.ShotsFired > 0);
+    }
+
+    [Fact]
+    public void Without_permission_a_soldier_aims_but_never_fires_yet_counts_as_having_found_the_enemy()
+    {
+        using var s = new SoldierScene(P(0f, -10f));
+        var ai = Rifleman(s, a => a.IsAllowToAttack = false);
+        s.StepSeconds(5f);
+        Assert.True(ai.targetVisible);
+        Assert.True(ai.isenemyfound);
+        Assert.Equal(0, ai.gun!.ShotsFired);
+        Assert.True(ai.attackFinished);
+
+        ai.IsAllowToAttack = true;
+        s.StepSeconds(2f);
+        Assert.True(ai.gun.ShotsFired > 0);
+    }
+
+    [Fact]
+    public void A_soldier_gives_up_six_seconds_after_losing_sight_and_shouts_the_alert_again_next_time()
+    {
+        using var s = new SoldierScene(P(0f, -12f));
+        s.Wall(new Vector3(-6f, 1.5f, -12f), new Vector3(0.5f, 3f, 8f));
+        var alert = AudioClip.Create("alert", new float[2205], 1, 22050);
+        var ai = Rifleman(s, a =>
+        {
+            a.runSpeed = 0.05f;
+            a.walkSpeed = 0.05f;
+            a.alertSnds = [alert];
+            a.IsAllowToAttack = false;
+        });
+        s.RunUntil(() => ai.targetVisible, 3f, "first sighting");
+        Assert.True(ai.alertTaunt);
+        Assert.Same(alert, ai.vocalFx!.Clip);
+
+        // Behind the wall, in range but out of sight.
+        s.MovePlayer(P(-8f, -12f));
+        float hidden = GameTime.Time;
+        s.RunUntil(() => !ai.targetVisible, 1f, "loses sight");
+        float lastSeen = ai.timeout - SoldierRules.AlertSeconds;
+        s.RunUntil(() => !ai.alertTaunt, 8f, "gives up");
+        Assert.InRange(GameTime.Time - lastSeen, 6f, 6.4f);
+        Assert.True(GameTime.Time - hidden >= 6f);
+        Assert.Null(ai.target);
+
+        ai.vocalFx.Clip = null;
+        s.MovePlayer(P(0f, -12f));
+        s.RunUntil(() => ai.alertTaunt, 3f, "engages again");
+        Assert.Same(alert, ai.vocalFx.Clip);
+    }
+
+    [Fact]
+    public void A_hunter_spawned_beyond_any_range_runs_straight_for_the_player()
+    {
+        using var s = new SoldierScene(P(0f, -150f), groundSize: 400f);
+        var ai = s.Soldier(P(0f, 0f), a => { a.huntPlayer = true; a.runSpeed = 5f; });
+        s.StepSeconds(2f);
+        Assert.Equal(2, ai.factionNum);
+        Assert.Same(s.Player.Transform, ai.target);
+        float before = Vector3.Distance(ai.Transform.Position, s.Player.Transform.Position);
+
+        s.StepSeconds(4f);
+
+        float after = Vector3.Distance(ai.Transform.Position, s.Player.Transform.Position);
+        Assert.True(before - after > 15f, $"closed {before - after:0.0} units in 4 s");
+        Assert.Equal(5f, ai.agent!.Speed);
+        Assert.Equal(2, ai.AnimatorComponent!.GetInteger(AI.AnimStateParam));
+    }
+
+    [Fact]
+    public void A_shot_cycle_holds_the_soldier_still_and_sets_the_firing_state()
+    {
+        using var s = new SoldierScene(P(0f, -10f));
+        var ai = Rifleman(s, a => a.shotDuration = 0.5f);
+        s.RunUntil(() => !ai.attackFinished, 3f, "a shot cycle");
+        Assert.Equal(3, ai.AnimatorComponent!.GetInteger(AI.AnimStateParam));
+        Assert.True(ai.agent!.IsStopped);
+        s.RunUntil(() => ai.gun!.ShotsFired == 1, 1f, "the shot");
+        Assert.InRange(ai.attackTime - GameTime.Time, 1.9f, 2f);
+        s.RunUntil(() => ai.attackFinished, 2f, "the cycle ends");
+        Assert.Equal(0, ai.AnimatorComponent.GetInteger(AI.AnimStateParam));
+    }
+}
