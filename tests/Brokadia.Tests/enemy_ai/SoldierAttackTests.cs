@@ -10,22 +10,36 @@ public class SoldierAttackTests
     static Vector3 P(float x, float z) => new(x, 0f, z);
 
     /// <summary>
-    /// Places the player so that the soldier-to-player distance (origin to origin, as the
-    /// soldier measures it) is <paramref name="distance"/>, <paramref name="degrees"/> off the
-    /// soldier's facing (−Z), never a float step closer than asked.
+    /// Holds the player still at a spot where the soldier-to-player distance (origin to origin,
+    /// as the soldier measures it) is <paramref name="distance"/> as a float, exactly where one
+    /// can be found, <paramref name="degrees"/> off the soldier's facing (−Z).
     /// </summary>
     static void PlacePlayer(SoldierScene s, AI ai, float distance, float degrees = 0f)
     {
         var soldier = ai.Transform.Position;
-        double rise = s.Player.Transform.Position.Y - soldier.Y;
-        double flat = Math.Sqrt((double)distance * distance - rise * rise);
+        float rise = SoldierScene.PlayerCentre;
+        double flat = Math.Sqrt((double)distance * distance - (double)rise * rise);
         double r = degrees * Math.PI / 180.0;
-        for (int nudge = 0; nudge < 64; nudge++, flat += 1e-6)
+        Vector3 best = default;
+        float bestError = float.MaxValue;
+        // Sideways by hundredths of a millimetre, then along the line by single float steps.
+        for (int side = 0; side < 40 && bestError > 0f; side++)
         {
-            var feet = new Vector3(soldier.X + (float)(flat * Math.Sin(r)), 0f, soldier.Z - (float)(flat * Math.Cos(r)));
-            s.MovePlayer(feet);
-            if (Vector3.Distance(soldier, s.Player.Transform.Position) >= distance) return;
+            double shift = side * 1e-5;
+            float x = soldier.X + (float)(flat * Math.Sin(r) + shift * Math.Cos(r));
+            float z = soldier.Z - (float)(flat * Math.Cos(r) - shift * Math.Sin(r));
+            for (int k = 0; k < 8; k++) z = MathF.BitDecrement(z);
+            for (int step = 0; step < 16; step++, z = MathF.BitIncrement(z))
+            {
+                var centre = new Vector3(x, soldier.Y + rise, z);
+                float error = Vector3.Distance(soldier, centre) - distance;
+                if (error >= 0f && error < bestError) { bestError = error; best = centre; }
+            }
         }
+        // A still body: the motor would settle it on the ground by a hair every frame.
+        s.Motor.Enabled = false;
+        s.Player.Transform.Position = best;
+        Assert.True(Vector3.Distance(soldier, s.Player.Transform.Position) >= distance, "placed no closer than asked");
     }
 
     static AI Rifleman(SoldierScene s, Action<AI>? configure = null) => s.Soldier(P(0f, 0f), a =>
@@ -46,16 +60,15 @@ public class SoldierAttackTests
         s.StepSeconds(0.3f);
         PlacePlayer(s, ai, distance);
         var start = ai.Transform.Position;
-        float hp = s.Player.GetComponent<PlayerVitals>()?.HitPoints ?? 0f;
 
         s.StepSeconds(2.5f);
 
         Assert.True(ai.targetVisible);
-        Assert.Equal(chases, Vector3.Distance(start, ai.Transform.Position) > 0.15f);
-        Assert.Equal(fires, ai.gun!.ShotsFired > 0);
+        Assert.True(chases == Vector3.Distance(start, ai.Transform.Position) > 0.15f,
+            $"moved from {start} to {ai.Transform.Position}, player at {s.Player.Transform.Position}");
+        Assert.True(fires == ai.gun!.ShotsFired > 0, $"D={Vector3.Distance(ai.Transform.Position, s.Player.Transform.Position):R} shots={ai.gun.ShotsFired} from {start} to {ai.Transform.Position}, player at {s.Player.Transform.Position}");
         Assert.Equal(fires, ai.isenemyfound);
         if (!chases) Assert.InRange(SoldierRules.HorizontalAngle(ai.Transform.Forward, s.Player.Transform.Position - start), 0f, 1f);
-        _ = hp;
     }
 
     [Theory]

@@ -128,7 +128,7 @@ public class SoldierMovementTests
     [Fact]
     public void A_follower_runs_when_far_keeps_running_for_two_seconds_then_walks_and_stops_close()
     {
-        using var s = new SoldierScene(P(0f, -24f));
+        using var s = new SoldierScene(P(0f, -12f));
         var ai = s.Soldier(P(0f, 0f), a =>
         {
             a.followPlayer = true;
@@ -139,7 +139,7 @@ public class SoldierMovementTests
 
         // The player walks away at 2 units/s: the soldier gains while running and falls back while walking.
         bool ranInBand = false, walkedInBand = false, ranFar = false;
-        var feet = P(0f, -24f);
+        var feet = P(0f, -12f);
         for (int i = 0; i < (int)(16f / TestHost.Frame); i++)
         {
             feet += new Vector3(0f, 0f, -2f * TestHost.Frame);
