@@ -76,6 +76,23 @@ def footstep(seed):
     return s
 
 
+def rifle_shot(seed):
+    """A crack (bright noise, very short), a boom (low noise) and a tail rolling away."""
+    rng = random.Random(seed)
+    n = int(0.9 * RATE)
+    crack = impact(rng, int(0.02 * RATE), 7000, 0.004)
+    boom = impact(rng, n, 350, 0.09)
+    tail = impact(rng, n, 900, 0.35)
+    s = [0.0] * n
+    for i in range(n):
+        s[i] = 1.3 * boom[i] + 0.18 * tail[i] * min(1.0, i / (0.03 * RATE))
+    for i, v in enumerate(crack):
+        s[i] += 1.6 * v
+    for i in range(32):
+        s[i] *= i / 32
+    return s
+
+
 def speak(name, text, pitch):
     if not shutil.which("espeak-ng") or not shutil.which("sox"):
         sys.exit("espeak-ng and sox are needed for the voice lines: apt-get install espeak-ng sox")
@@ -85,7 +102,7 @@ def speak(name, text, pitch):
                         "-a", "180", "-w", raw, text], check=True)
         out = os.path.join(OUT, name + ".wav")
         # Shouted: a little drive, a narrow band, a short room, and a touch of pitch down.
-        subprocess.run(["sox", raw, "-r", str(RATE), "-c", "1", "-b", "16", out,
+        subprocess.run(["sox", "-R", "-D", raw, "-r", str(RATE), "-c", "1", "-b", "16", out,
                         "pitch", "-180", "overdrive", "8", "12", "gain", "-8", "highpass", "220",
                         "lowpass", "3400", "reverb", "18", "50", "40", "norm", "-2"],
                        check=True)
@@ -95,6 +112,7 @@ def main():
     os.makedirs(OUT, exist_ok=True)
     for k in range(4):
         write_wav(os.path.join(OUT, f"step_{k + 1}.wav"), footstep(1000 + k))
+    write_wav(os.path.join(OUT, "rifle_shot.wav"), rifle_shot(77))
     for i, (name, text) in enumerate(ALERTS.items()):
         speak(name, text, 30 + 6 * i)
     for i, (name, text) in enumerate(TAUNTS.items()):
