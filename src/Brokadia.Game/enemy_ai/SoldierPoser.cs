@@ -31,6 +31,9 @@ public sealed class SoldierPoser : Component
     public Animator? Animator;
     public NpcHealth? Health;
 
+    /// <summary>The soldier's gun: every shot it fires kicks the rifle back.</summary>
+    public NpcGun? Gun;
+
     /// <summary>How quickly joints reach a new pose (1/seconds).</summary>
     public float Blend = 12f;
 
@@ -45,6 +48,7 @@ public sealed class SoldierPoser : Component
     float _recoil;
     float _aimTime = -1f;
     int _state;
+    int _shotsSeen;
 
     /// <summary>The pose shown now: 0 idle, 1 walk, 2 run, 3 aim, 4 dead.</summary>
     public int State => _state;
@@ -64,9 +68,6 @@ public sealed class SoldierPoser : Component
         _riflePosition = RifleCarry;
     }
 
-    /// <summary>Kicks the rifle back; called when the soldier's gun fires.</summary>
-    public void Kick() => _recoil = 1f;
-
     protected override void OnUpdate()
     {
         float dt = GameTime.DeltaTime;
@@ -74,10 +75,11 @@ public sealed class SoldierPoser : Component
 
         bool dead = Health != null && Health.Dead;
         int anim = Animator != null ? Animator.GetInteger(AI.AnimStateParam) : 0;
-        if (Animator != null && Animator.IsTriggerSet(AI.AttackTrigger))
+        if (Animator != null && Animator.ConsumeTrigger(AI.AttackTrigger)) _aimTime = GameTime.Time;
+        if (Gun != null && Gun.ShotsFired != _shotsSeen)
         {
-            Animator.ResetTrigger(AI.AttackTrigger);
-            _aimTime = GameTime.Time;
+            _shotsSeen = Gun.ShotsFired;
+            _recoil = 1f;
         }
         // The firing animation holds the aim a moment beyond the shot cycle's own state.
         bool aiming = anim == 3 || (_aimTime >= 0f && GameTime.Time < _aimTime + 1f);
