@@ -21,6 +21,10 @@ public sealed partial class AI
         attackedTime = -16f;
         if (jokeFx != null) jokePlaying = -2f * jokeFx.Length;
         collisionState = false;
+        // A soldier disabled mid-shot or mid-turn (recycled by its spawner) starts clean.
+        attackFinished = true;
+        turning = false;
+        cancelRotate = false;
 
         // Made once and kept: a soldier recycled by the wave system is enabled again and again.
         footstepsFx = PrepareSource(footstepsFx, footStepVol);

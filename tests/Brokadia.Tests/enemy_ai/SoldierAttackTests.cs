@@ -172,4 +172,41 @@ public class SoldierAttackTests
         s.RunUntil(() => ai.attackFinished, 2f, "the cycle ends");
         Assert.Equal(0, ai.AnimatorComponent.GetInteger(AI.AnimStateParam));
     }
+
+    [Fact]
+    public void A_soldier_recycled_in_the_middle_of_a_shot_can_move_and_fire_again()
+    {
+        using var s = new SoldierScene(P(0f, -10f));
+        var ai = Rifleman(s, a => a.shotDuration = 1f);
+        s.RunUntil(() => !ai.attackFinished, 3f, "a shot cycle");
+        ai.SceneObject.SetActive(false);
+        s.Step();
+        ai.SceneObject.SetActive(true);
+        int shots = ai.gun!.ShotsFired;
+        Assert.True(ai.attackFinished);
+
+        s.StepSeconds(4f);
+        Assert.True(ai.gun.ShotsFired > shots);
+    }
+
+    [Theory]
+    [InlineData(true, true, true)]
+    [InlineData(true, false, false)]
+    [InlineData(false, true, false)]
+    public void Debug_shapes_are_drawn_only_with_the_switch_and_the_soldiers_flag(bool hostSwitch, bool gizmos, bool drawn)
+    {
+        using var s = new SoldierScene(P(0f, -10f));
+        var ai = Rifleman(s, a => a.drawDebugGizmos = gizmos);
+        s.Host.DebugDraw = hostSwitch;
+        DebugShapes.Clear();
+        s.StepSeconds(2f);
+
+        bool current = DebugShapes.Frame == GameTime.FrameCount;
+        Assert.Equal(drawn, current && DebugShapes.Shapes.Count > 0);
+        if (drawn)
+        {
+            Assert.Equal(8, DebugShapes.Shapes.Count);
+            Assert.Contains(DebugShapes.Shapes, d => d.Kind == DebugShapeKind.Line && d.B == ai.lastVisibleTargetPosition);
+        }
+    }
 }
