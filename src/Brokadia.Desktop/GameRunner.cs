@@ -13,10 +13,22 @@ internal static class GameRunner
         // Changes made during a frame reach the disk before the frame ends.
         prefs.DeferWrites = true;
         host.FrameEnded += prefs.Flush;
+        // Input first, so every frame's snapshot is taken before anything reads it.
+        host.GetSystem<InputSystem>();
+        host.GetSystem<AudioSystem>();
+        if (!options.Headless) Application.UrlOpener = SystemUrlOpener.Open;
 
+        // Until the game has its boot scene, a plain start opens the backend's demo scene.
+        GameScenes.RegisterAll();
+        string? scene = options.Scene;
+        if (scene == null && !Scenes.IsRegistered("boot") && Scenes.IsRegistered("demo"))
+        {
+            Log.Warning("There is no boot scene yet; opening the demo scene");
+            scene = "demo";
+        }
         var launch = new LaunchSettings
         {
-            Scene = options.Scene,
+            Scene = scene,
             Level = options.Level,
             Autoplay = options.Autoplay,
             DataFolder = dataDir,
@@ -34,7 +46,7 @@ internal static class GameRunner
         float dt = options.FixedDt ?? 1f / 60f;
         int limit = options.Frames ?? int.MaxValue;
         var stats = options.Bench != null ? new FrameStats() : null;
-        for (int frame = 0; frame < limit && !GameSetup.QuitRequested; frame++)
+        for (int frame = 0; frame < limit && !GameSetup.QuitRequested && !Application.IsQuitRequested; frame++)
         {
             stats?.BeginFrame();
             host.Step(dt);

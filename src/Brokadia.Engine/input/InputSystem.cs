@@ -28,11 +28,7 @@ public sealed class InputSystem : EngineSystem
     /// Receives every pointer once per frame (id, position, held): the mouse as pointer 0 and each
     /// finger by its id, with a last call released when a finger ends. The UI listens here.
     /// </summary>
-    internal static Action<int, Vector2, bool>? PointerSink = DefaultPointerSink;
-
-    // The UI's pointer entry point; connect it here once the UI is part of the engine:
-    // static readonly Action<int, Vector2, bool>? DefaultPointerSink = UiPointers.SetPointer;
-    static readonly Action<int, Vector2, bool>? DefaultPointerSink = null;
+    internal static Action<int, Vector2, bool>? PointerSink = UiPointers.SetPointer;
 
     /// <summary>The input system of the current host, created on first use; null without a host.</summary>
     internal static InputSystem? ForCurrentHost

@@ -5,9 +5,9 @@ namespace Brokadia.Engine;
 /// <summary>
 /// Hands an address to the system's opener: xdg-open on Linux and other Unix desktops, open on
 /// macOS, the shell's open verb on Windows. No command shell is involved: the address travels as one
-/// argument, whatever spaces or quotes it holds.
+/// argument, whatever spaces or quotes it holds. The program connects it as <see cref="Application.UrlOpener"/>.
 /// </summary>
-internal static class SystemUrlOpener
+public static class SystemUrlOpener
 {
     public static void Open(string url)
     {

@@ -65,10 +65,13 @@ public static class Application
     }
 
     /// <summary>
-    /// What hands an allowed address to the system. The default starts the system opener without a
-    /// shell; tests replace it so no process starts.
+    /// What hands an allowed address to the system. Until the program connects
+    /// <see cref="SystemUrlOpener.Open"/> (a windowed run does), addresses are only recorded and
+    /// logged: tests and headless runs never start a browser.
     /// </summary>
-    public static Action<string> UrlOpener { get; set; } = SystemUrlOpener.Open;
+    public static Action<string> UrlOpener { get; set; } = RecordOnly;
+
+    static void RecordOnly(string url) => Log.Info($"Would open {url} (no system opener connected)");
 
     /// <summary>Every address <see cref="OpenURL"/> handed on, oldest first.</summary>
     public static IReadOnlyList<string> OpenedUrls => Opened;
@@ -83,7 +86,10 @@ public static class Application
     /// <summary>When set, reported instead of what the machine's interfaces say (tests).</summary>
     public static NetworkReachability? ReachabilityOverride { get; set; }
 
-    /// <summary>Back to the start-up state: tests call this so one test's settings do not reach the next.</summary>
+    /// <summary>
+    /// Back to the start-up state, with one difference for determinism: reachability reads as a
+    /// local network whatever the machine has. Tests call this so one test's settings do not reach the next.
+    /// </summary>
     public static void ResetForTests()
     {
         Platform = DetectPlatform();
@@ -92,10 +98,10 @@ public static class Application
         IsQuitRequested = false;
         _quitRaised = false;
         Quitting = null;
-        UrlOpener = SystemUrlOpener.Open;
+        UrlOpener = RecordOnly;
         Opened.Clear();
         ForceOffline = false;
-        ReachabilityOverride = null;
+        ReachabilityOverride = NetworkReachability.ReachableViaLocalAreaNetwork;
     }
 
     internal static AppPlatform DetectPlatform() =>

@@ -71,9 +71,11 @@ public sealed class InterstitialAd
         float duration = DisplayAdService.Behaviour.ShowDuration;
         DisplayAdService.Later(0f, this, () =>
         {
+            if (IsDestroyed) return;
             OnOpening?.Invoke(this, EventArgs.Empty);
             DisplayAdService.Later(duration, this, () =>
             {
+                if (IsDestroyed) return;
                 IsShowing = false;
                 OnClosed?.Invoke(this, EventArgs.Empty);
             });

@@ -39,7 +39,16 @@ internal sealed class ServiceClock : EngineSystem
 
     protected internal override void BeginFrame()
     {
-        if (_pending.Count == 0) return;
+        // A callback that asks for another one without delay (a show's end after its start) is run
+        // in the same frame; the pass limit stops a callback that keeps asking for itself.
+        for (int pass = 0; pass < 16 && _pending.Count > 0; pass++)
+        {
+            if (!RunDue()) return;
+        }
+    }
+
+    bool RunDue()
+    {
         float now = GameTime.UnscaledTime;
         _due.Clear();
         for (int i = _pending.Count - 1; i >= 0; i--)
@@ -51,14 +60,16 @@ internal sealed class ServiceClock : EngineSystem
                 _pending.RemoveAt(i);
             }
         }
-        if (_due.Count == 0) return;
+        if (_due.Count == 0) return false;
         _due.Sort(static (a, b) => a.At != b.At ? a.At.CompareTo(b.At) : a.Sequence.CompareTo(b.Sequence));
-        foreach (var p in _due)
+        var batch = _due.ToArray();
+        _due.Clear();
+        foreach (var p in batch)
         {
             try { p.Action(); }
             catch (Exception e) { Log.Error($"Service callback failed: {e}"); }
         }
-        _due.Clear();
+        return true;
     }
 
     protected internal override void OnDispose()

@@ -76,6 +76,21 @@ public sealed class FirearmState : Component
     /// <summary>Where flashes and tracers start; the weapon's transform when not set.</summary>
     public Transform? Muzzle;
 
+    /// <summary>Size of the muzzle flash, metres (0: none), and whether shots leave a tracer.</summary>
+    public float FlashSize = 0.25f;
+    public bool ShowTracer = true;
+    public Color TracerColor = new(1f, 0.85f, 0.5f, 0.9f);
+
+    public AudioClip? FireSound;
+    public AudioClip? ReloadSound;
+    public AudioClip? EmptySound;
+    public float FireVolume = 1f;
+
+    /// <summary>Plays this weapon's sounds; made on the weapon's object when first needed.</summary>
+    public AudioSource? Audio;
+
+    internal ShotEffectRig? Effects;
+
     /// <summary>The list this weapon belongs to (set by the list).</summary>
     public PlayerArsenal? Arsenal;
 
@@ -120,14 +135,18 @@ public sealed class FirearmState : Component
     public bool Fire()
     {
         UpdateReload();
-        if (BulletsLeft <= 0 && haveWeapon && !IsReloading && AutoReload) Reload();
+        if (BulletsLeft <= 0 && haveWeapon && !IsReloading)
+        {
+            if (!AutoReload || !Reload()) ClickEmpty();
+            return false;
+        }
         if (!CanFire) return false;
 
         BulletsLeft--;
         LastShotTime = GameTime.Time;
         ShotsFired++;
 
-        var aimOrigin = Arsenal?.AimOrigin ?? Transform;
+        var aimOrigin = Arsenal?.AimOrigin ?? Camera.Main?.Transform ?? Transform;
         Vector3 origin = aimOrigin.Position;
         Vector3 forward = aimOrigin.Forward;
         var aim = Arsenal?.ResolveAim();
@@ -171,6 +190,17 @@ public sealed class FirearmState : Component
         ShotEffects.Reload(this);
         return true;
     }
+
+    void ClickEmpty()
+    {
+        // Held triggers ask every frame: one click per fire interval is enough.
+        float now = GameTime.Time;
+        if (now - _lastEmptyClick < MathF.Max(FireInterval, 0.3f) || (Arsenal != null && Arsenal.FireHeld)) return;
+        _lastEmptyClick = now;
+        ShotEffects.Empty(this);
+    }
+
+    float _lastEmptyClick = -16f;
 
     /// <summary>Stops a reload without filling the clip (the weapon was put away).</summary>
     public void CancelReload() => _reloadEnd = -1f;

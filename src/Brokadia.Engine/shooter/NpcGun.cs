@@ -38,6 +38,16 @@ public sealed class NpcGun : Component
     public AudioClip? FireSound;
     public float FireVolume = 0.9f;
 
+    /// <summary>Plays the shots; made on the gun's object (fully 3D) when first needed.</summary>
+    public AudioSource? Audio;
+
+    internal ShotEffectRig? Effects;
+
+    /// <summary>Size of the muzzle flash, metres (0: none); one shot in <see cref="TracerEvery"/> leaves a tracer (0: none).</summary>
+    public float FlashSize = 0.3f;
+    public int TracerEvery = 2;
+    public Color TracerColor = new(1f, 0.7f, 0.35f, 0.9f);
+
     /// <summary>The gun is in its shot (until the fire interval has passed).</summary>
     public bool IsShooting;
 

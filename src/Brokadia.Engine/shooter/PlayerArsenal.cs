@@ -40,7 +40,7 @@ public sealed class PlayerArsenal : Component
     /// <summary>The view animation, which takes the kick of each shot; found in the scene when not set.</summary>
     public ViewAnimator? ViewAnimator;
 
-    /// <summary>Where shots start and which way they go (the main camera); this holder's transform when not set.</summary>
+    /// <summary>Where shots start and which way they go; the main camera (else the weapon) when not set.</summary>
     public Transform? AimOrigin;
 
     /// <summary>While set, no weapon fires, reloads or switches (a held mission, a cut-scene).</summary>

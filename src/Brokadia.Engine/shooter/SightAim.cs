@@ -62,6 +62,9 @@ public sealed class SightAim : Component
     /// <summary>The aim stays on after the control is let go (a tap-to-aim button).</summary>
     public bool AimLatched;
 
+    /// <summary>The camera whose field of view the aim sets; the main camera when not set.</summary>
+    public Camera? ViewCamera;
+
     public InputState? Input;
     public PlayerVitals? Vitals;
     public PlayerMotor? Motor;

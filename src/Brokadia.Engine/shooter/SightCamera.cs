@@ -5,7 +5,7 @@ internal static class SightCamera
 {
     public static void Apply(SightAim aim)
     {
-        // Filled in once the rendering layer is merged.
-        _ = aim;
+        var camera = aim.ViewCamera ?? Camera.Main;
+        if (camera != null) camera.FieldOfView = aim.FieldOfView;
     }
 }

@@ -103,6 +103,23 @@ public sealed class ApplicationTests : IoTest
     }
 
     [Fact]
+    public void Until_the_program_connects_the_system_opener_addresses_are_only_recorded()
+    {
+        Application.ResetForTests();
+        Log.InfoEnabled = true;
+        try
+        {
+            Assert.True(Application.OpenURL("https://example.com/store"));
+            Assert.Equal(new[] { "https://example.com/store" }, Application.OpenedUrls);
+            Assert.Contains(T.Lines, l => l.Level == LogLevel.Info && l.Text.Contains("https://example.com/store"));
+        }
+        finally
+        {
+            Log.InfoEnabled = false;
+        }
+    }
+
+    [Fact]
     public void Quit_sets_the_flag_and_tells_the_listeners_once()
     {
         int told = 0;

@@ -9,7 +9,6 @@ public abstract class IoTest : IDisposable
     {
         Application.ResetForTests();
         Application.UrlOpener = url => throw new InvalidOperationException($"a test tried to open {url} for real");
-        Application.ReachabilityOverride = NetworkReachability.ReachableViaLocalAreaNetwork;
         T = new TestHost();
     }
 

@@ -36,6 +36,23 @@ public static class ShooterWorld
         return motor;
     }
 
+    public static GroundCollider Ground(float y = 0f)
+    {
+        var o = new SceneObject("Ground");
+        o.Transform.Position = new Vector3(0f, y, 0f);
+        return o.AddComponent<GroundCollider>();
+    }
+
+    /// <summary>A solid box from <paramref name="min"/> to <paramref name="max"/>.</summary>
+    public static BoxCollider Box(Vector3 min, Vector3 max, string name = "Box")
+    {
+        var o = new SceneObject(name);
+        o.Transform.Position = (min + max) * 0.5f;
+        var b = o.AddComponent<BoxCollider>();
+        b.Size = max - min;
+        return b;
+    }
+
     public sealed class FailCounter : IMissionFailReceiver
     {
         public int Calls;
