@@ -19,20 +19,21 @@ public static class SoldierTuning
         float GunSpreadDegrees,
         float HitPoints);
 
-    // Level, then the profile at that level. A soldier fires one shot every 1.3-2.5 s
+    // Level, then the profile at that level. Hearing never reaches beyond the detection range:
+    // a soldier that hears a shot from farther away drops the chase at once and walks back. A soldier fires one shot every 1.3-2.5 s
     // (aim 0.35 s, hold 0.35 s + shotDuration + up to 0.75 s, a 0.3 s pass); at 20 units a
     // spread of 4° hits a standing player about one shot in three, 1.5° about two in three.
     static readonly (int Level, Profile Soldier)[] Anchors =
     [
-        (1, new Profile(RunSpeed: 3.6f, WalkSpeed: 1.4f, ShootRange: 20f, AttackRange: 45f, ListenRange: 60f,
+        (1, new Profile(RunSpeed: 3.6f, WalkSpeed: 1.4f, ShootRange: 20f, AttackRange: 50f, ListenRange: 50f,
             ShotDuration: 1.1f, GunDamage: 4f, GunSpreadDegrees: 4f, HitPoints: 70f)),
-        (10, new Profile(RunSpeed: 4.2f, WalkSpeed: 1.5f, ShootRange: 22f, AttackRange: 55f, ListenRange: 70f,
+        (10, new Profile(RunSpeed: 4.2f, WalkSpeed: 1.5f, ShootRange: 22f, AttackRange: 55f, ListenRange: 55f,
             ShotDuration: 0.8f, GunDamage: 6f, GunSpreadDegrees: 3.2f, HitPoints: 90f)),
-        (50, new Profile(RunSpeed: 4.8f, WalkSpeed: 1.6f, ShootRange: 25f, AttackRange: 65f, ListenRange: 80f,
+        (50, new Profile(RunSpeed: 4.8f, WalkSpeed: 1.6f, ShootRange: 25f, AttackRange: 65f, ListenRange: 65f,
             ShotDuration: 0.5f, GunDamage: 8f, GunSpreadDegrees: 2.4f, HitPoints: 110f)),
-        (200, new Profile(RunSpeed: 5.4f, WalkSpeed: 1.7f, ShootRange: 28f, AttackRange: 75f, ListenRange: 90f,
+        (200, new Profile(RunSpeed: 5.4f, WalkSpeed: 1.7f, ShootRange: 28f, AttackRange: 75f, ListenRange: 75f,
             ShotDuration: 0.3f, GunDamage: 10f, GunSpreadDegrees: 1.8f, HitPoints: 130f)),
-        (600, new Profile(RunSpeed: 5.8f, WalkSpeed: 1.8f, ShootRange: 30f, AttackRange: 80f, ListenRange: 100f,
+        (600, new Profile(RunSpeed: 5.8f, WalkSpeed: 1.8f, ShootRange: 30f, AttackRange: 80f, ListenRange: 80f,
             ShotDuration: 0.2f, GunDamage: 12f, GunSpreadDegrees: 1.5f, HitPoints: 150f)),
     ];
 

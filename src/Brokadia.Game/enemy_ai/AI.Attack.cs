@@ -82,11 +82,7 @@ public sealed partial class AI
                 }
                 else
                 {
-                    if (!turning)
-                    {
-                        StopRoutine(_turnRoutine);
-                        _turnRoutine = StartRoutine(RotateTowards(lastVisibleTargetPosition, 20f, 2f, true));
-                    }
+                    if (!turning) BeginTurn(lastVisibleTargetPosition, 20f, 2f, true);
                     speedAmt = 0f;
                     SetSpeed(0f);
                     if (agent != null) agent.Speed = 0f;
@@ -131,29 +127,39 @@ public sealed partial class AI
         }
     }
 
-    /// <summary>One shot cycle: stop, aim, fire once through the gun, hold, recover.</summary>
-    IEnumerator Shoot()
+    ShotCycle? _shotCycle;
+
+    /// <summary>One shot cycle: stop, aim, fire once through the gun, hold, recover (the cycle object is reused).</summary>
+    IEnumerator Shoot() => (_shotCycle ??= new ShotCycle(this)).Begin();
+
+    /// <summary>Step <paramref name="step"/> of the shot cycle; answers the wait before the next one, or false at the end.</summary>
+    bool ShootStep(int step, out object? wait)
     {
-        isenemyfound = true;
-        if (!IsAllowToAttack) yield break;
-
-        speedAmt = 0f;
-        attackFinished = false;
-        SetSpeed(0f);
-        StopAgent();
-        SetAnimState(3);
-        AnimatorComponent?.SetTrigger(AttackTrigger);
-
-        yield return Wait.Seconds(delayShootTime);
-
-        FireGun();
-        if (cancelAttackTaunt) vocalFx?.Stop();
-        attackTime = Now + AfterShotHold;
-
-        yield return Wait.Seconds(delayShootTime + GameRandom.Float(shotDuration, shotDuration + 0.75f));
-
-        attackFinished = true;
-        SetAnimState(0);
+        wait = null;
+        switch (step)
+        {
+            case 0:
+                isenemyfound = true;
+                if (!IsAllowToAttack) return false;
+                speedAmt = 0f;
+                attackFinished = false;
+                SetSpeed(0f);
+                StopAgent();
+                SetAnimState(3);
+                AnimatorComponent?.SetTrigger(AttackTrigger);
+                wait = Wait.Seconds(delayShootTime);
+                return true;
+            case 1:
+                FireGun();
+                if (cancelAttackTaunt) vocalFx?.Stop();
+                attackTime = Now + AfterShotHold;
+                wait = Wait.Seconds(delayShootTime + GameRandom.Float(shotDuration, shotDuration + 0.75f));
+                return true;
+            default:
+                attackFinished = true;
+                SetAnimState(0);
+                return false;
+        }
     }
 
     /// <summary>One fire request; a gun that is reloading or still between shots fires nothing.</summary>
@@ -175,43 +181,87 @@ public sealed partial class AI
         }
     }
 
+    // The turn in progress, driven by one long-lived routine so that turning makes no garbage.
+    Vector3 _turnPosition;
+    float _turnSpeed, _turnTimer, _turnStart;
+    bool _turnAttacking, _turnActive;
+    int _turnSteppedFrame = -1;
+
     /// <summary>
     /// Turns the soldier on the spot to face <paramref name="position"/> (or, while attacking,
-    /// its target's aim point) for at most <paramref name="turnTimer"/> seconds.
+    /// its target's aim point) for at most <paramref name="turnTimer"/> seconds; replaces any
+    /// turn in progress. The routine ends when the turn does.
     /// </summary>
     public IEnumerator RotateTowards(Vector3 position, float rotationSpeed, float turnTimer, bool attacking)
     {
-        float start = Now;
+        BeginTurn(position, rotationSpeed, turnTimer, attacking);
+        while (_turnActive) yield return null;
+    }
+
+    /// <summary>Starts a turn; its first step is taken at once, like a routine's.</summary>
+    void BeginTurn(Vector3 position, float rotationSpeed, float turnTimer, bool attacking)
+    {
+        _turnPosition = position;
+        _turnSpeed = rotationSpeed;
+        _turnTimer = turnTimer;
+        _turnAttacking = attacking;
+        _turnStart = Now;
+        _turnActive = true;
         SetSpeed(0f);
         StopAgent();
-        var me = Transform;
-        while (Now < start + turnTimer && !cancelRotate)
+        if (_turnRoutine == null || !_turnRoutine.IsRunning) _turnRoutine = StartRoutine(Turner());
+        else TurnStep();
+    }
+
+    IEnumerator Turner()
+    {
+        while (true)
         {
-            turning = true;
-            if (pursueTarget && LeanTransform != null)
-            {
-                position = LeanTransform.Position;
-            }
-            else if (attacking && target != null && (TargetIsPlayerBody || (TargetAIComponent != null && TargetAIComponent.Enabled)))
-            {
-                lastVisibleTargetPosition = target.Position + target.Up * targetEyeHeight;
-            }
-            else
-            {
-                lastVisibleTargetPosition = position;
-            }
-
-            float dx = lastVisibleTargetPosition.X - me.Position.X;
-            float dz = lastVisibleTargetPosition.Z - me.Position.Z;
-            // A target exactly on an axis line is still turned to; only standing on it ends the turn.
-            if (dx == 0f && dz == 0f) break;
-
-            var look = MathX.LookRotation(new Vector3(dx, 0f, dz), Vector3.UnitY);
-            var turned = MathX.Slerp(me.Rotation, look, rotationSpeed * GameTime.DeltaTime);
-            var euler = MathX.ToEuler(turned);
-            me.Rotation = MathX.Euler(0f, euler.Y, 0f);
+            if (_turnActive && _turnSteppedFrame != GameTime.FrameCount) TurnStep();
             yield return null;
         }
+    }
+
+    /// <summary>One frame of the turn in progress.</summary>
+    void TurnStep()
+    {
+        _turnSteppedFrame = GameTime.FrameCount;
+        if (!(Now < _turnStart + _turnTimer) || cancelRotate)
+        {
+            EndTurn();
+            return;
+        }
+        turning = true;
+        var me = Transform;
+        if (pursueTarget && LeanTransform != null)
+        {
+            _turnPosition = LeanTransform.Position;
+        }
+        else if (_turnAttacking && target != null && (TargetIsPlayerBody || (TargetAIComponent != null && TargetAIComponent.Enabled)))
+        {
+            lastVisibleTargetPosition = target.Position + target.Up * targetEyeHeight;
+        }
+        else
+        {
+            lastVisibleTargetPosition = _turnPosition;
+        }
+
+        float dx = lastVisibleTargetPosition.X - me.Position.X;
+        float dz = lastVisibleTargetPosition.Z - me.Position.Z;
+        // A target exactly on an axis line is still turned to; only standing on it ends the turn.
+        if (dx == 0f && dz == 0f)
+        {
+            EndTurn();
+            return;
+        }
+        var look = MathX.LookRotation(new Vector3(dx, 0f, dz), Vector3.UnitY);
+        var turned = MathX.Slerp(me.Rotation, look, _turnSpeed * GameTime.DeltaTime);
+        me.Rotation = MathX.Euler(0f, MathX.ToEuler(turned).Y, 0f);
+    }
+
+    void EndTurn()
+    {
+        _turnActive = false;
         cancelRotate = false;
         turning = false;
     }

@@ -120,11 +120,17 @@ public sealed partial class AI
 
     IEnumerator UpdateModelYaw()
     {
+        float applied = float.NaN;
         while (true)
         {
             float wanted = stepInterval > 0f ? movingYaw : idleYaw;
             yawAmt = SoldierRules.StepYaw(yawAmt, wanted, GameTime.DeltaTime * 180f);
-            if (objectWithAnims != null) objectWithAnims.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawAmt * MathX.Deg2Rad);
+            // Touching the model's rotation re-marks its whole tree; do it only when the yaw moves.
+            if (objectWithAnims != null && yawAmt != applied)
+            {
+                objectWithAnims.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawAmt * MathX.Deg2Rad);
+                applied = yawAmt;
+            }
             yield return null;
         }
     }

@@ -25,6 +25,7 @@ public sealed partial class AI
         attackFinished = true;
         turning = false;
         cancelRotate = false;
+        _turnActive = false;
 
         // Made once and kept: a soldier recycled by the wave system is enabled again and again.
         footstepsFx = PrepareSource(footstepsFx, footStepVol);

@@ -55,11 +55,7 @@ public sealed partial class AI
             cancelRotate = false;
             orderedMove = false;
             commandedTime = now;
-            if (attackFinished && !turning && playerTransform != null)
-            {
-                StopRoutine(_turnRoutine);
-                _turnRoutine = StartRoutine(RotateTowards(playerTransform.Position, 10f, 2f, false));
-            }
+            if (attackFinished && !turning && playerTransform != null) BeginTurn(playerTransform.Position, 10f, 2f, false);
             if (followPlayer)
             {
                 SayOneOf(stayFx1, stayFx2);

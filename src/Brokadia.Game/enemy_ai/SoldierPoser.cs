@@ -37,12 +37,17 @@ public sealed class SoldierPoser : Component
     /// <summary>How quickly joints reach a new pose (1/seconds).</summary>
     public float Blend = 12f;
 
+    /// <summary>Joints closer than this to where they were last put are not touched.</summary>
+    const float SettledDegrees = 0.05f;
+
     const int TorsoJ = 0, HeadJ = 1, ShoulderLJ = 2, ShoulderRJ = 3, ElbowLJ = 4, ElbowRJ = 5,
         HipLJ = 6, HipRJ = 7, KneeLJ = 8, KneeRJ = 9, RifleJ = 10, JointCount = 11;
 
     readonly Vector3[] _angles = new Vector3[JointCount];
     readonly Vector3[] _wanted = new Vector3[JointCount];
     readonly Transform?[] _joints = new Transform?[JointCount];
+    readonly Vector3[] _applied = new Vector3[JointCount];
+    Vector3 _rifleApplied = new(float.NaN);
     Vector3 _riflePosition;
     float _phase;
     float _recoil;
@@ -97,12 +102,20 @@ public sealed class SoldierPoser : Component
         {
             _angles[i] = Vector3.Lerp(_angles[i], _wanted[i], k);
             var j = _joints[i];
-            if (j != null) j.LocalRotation = MathX.Euler(_angles[i]);
+            // A joint set re-marks everything hanging from it: leave settled joints alone.
+            if (j == null || MaxDelta(_angles[i], _applied[i]) < SettledDegrees) continue;
+            j.LocalRotation = MathX.Euler(_angles[i]);
+            _applied[i] = _angles[i];
         }
 
         var rifleTarget = _state == 3 ? RifleAim : RifleCarry;
         _riflePosition = Vector3.Lerp(_riflePosition, rifleTarget, k);
-        if (Rifle != null) Rifle.LocalPosition = _riflePosition + new Vector3(0f, 0f, 0.07f * _recoil);
+        var riflePlace = _riflePosition + new Vector3(0f, 0f, 0.07f * _recoil);
+        if (Rifle != null && Vector3.DistanceSquared(riflePlace, _rifleApplied) > 1e-8f)
+        {
+            Rifle.LocalPosition = riflePlace;
+            _rifleApplied = riflePlace;
+        }
         _recoil = MathF.Max(0f, _recoil - dt / 0.15f);
     }
 
@@ -157,6 +170,8 @@ public sealed class SoldierPoser : Component
                 break;
         }
     }
+
+    static float MaxDelta(Vector3 a, Vector3 b) => MathF.Max(MathF.Abs(a.X - b.X), MathF.Max(MathF.Abs(a.Y - b.Y), MathF.Abs(a.Z - b.Z)));
 
     void Set(int joint, float pitch, float yaw, float roll) => _wanted[joint] = new Vector3(pitch, yaw, roll);
 }

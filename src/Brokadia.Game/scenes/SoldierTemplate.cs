@@ -46,6 +46,10 @@ public static class SoldierTemplate
 
         var model = new SceneObject("Model", root) { Layer = Layers.Soldier };
         var animator = model.AddComponent<Animator>();
+        // Known from the start, so the first shot adds nothing to the animator's table.
+        animator.SetInteger(AI.AnimStateParam, 0);
+        animator.SetTrigger(AI.AttackTrigger);
+        animator.ResetTrigger(AI.AttackTrigger);
         var poser = model.AddComponent<SoldierPoser>();
         var muzzle = BuildBody(model, poser);
 
@@ -66,6 +70,8 @@ public static class SoldierTemplate
         ai.objectWithAnims = model.Transform;
         ai.MyCOllider = body;
         ai.factionNum = 2;
+        // A stray round from a comrade's scattered shot would empty waves without the player.
+        ai.ignoreFriendlyFire = true;
         ai.runSpeed = tuning.RunSpeed;
         ai.walkSpeed = tuning.WalkSpeed;
         ai.shootRange = tuning.ShootRange;

@@ -106,6 +106,7 @@ public class SoldierTemplateTests
                         p.ShotDuration <= previous.ShotDuration && p.RunSpeed >= previous.RunSpeed &&
                         p.HitPoints >= previous.HitPoints, $"level {level}");
             Assert.True(p.WalkSpeed < p.RunSpeed && p.ShootRange < p.AttackRange && p.ShotDuration >= 0f, $"level {level}");
+            Assert.True(p.ListenRange <= p.AttackRange, $"level {level}: heard beyond the range it gives up at");
             previous = p;
         }
     }
