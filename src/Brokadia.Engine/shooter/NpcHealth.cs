@@ -21,8 +21,11 @@ public sealed class NpcHealth : Component
     /// <summary>Seconds the body takes to fall.</summary>
     public float FallDuration = 0.6f;
 
-    /// <summary>How far the origin sinks while the body falls.</summary>
-    public float FallDrop = 0.5f;
+    /// <summary>
+    /// How far the origin sinks while the body falls: 0 for a soldier whose origin is at its feet
+    /// (it tips over about them); for one whose origin is its centre, that height less half its girth.
+    /// </summary>
+    public float FallDrop;
 
     /// <summary>Seconds a fallen body stays before it is removed (or deactivated for reuse).</summary>
     public float BodyLifetime = 8f;

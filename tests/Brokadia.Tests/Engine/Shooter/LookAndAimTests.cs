@@ -103,6 +103,21 @@ public class LookAndAimTests
         Assert.Empty(t.Errors);
     }
 
+    [Theory]
+    [InlineData(1f, 0f, 0f)]
+    [InlineData(-1f, 0.5f, -1f)]
+    [InlineData(0f, -0.3f, 1f)]
+    [InlineData(0.2f, 0.9f, -0.1f)]
+    public void Facing_a_direction_points_the_view_along_it(float x, float y, float z)
+    {
+        using var t = new TestHost();
+        var (look, _) = Rig(t);
+        var dir = Vector3.Normalize(new Vector3(x, y, z));
+        look.FaceDirection(dir);
+        var f = look.Transform.Forward;
+        Assert.True(Vector3.Distance(dir, f) < 1e-3f, $"{f} for {dir}");
+    }
+
     [Fact]
     public void The_view_takes_the_players_yaw_at_its_first_frame()
     {
