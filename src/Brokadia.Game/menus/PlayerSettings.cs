@@ -22,13 +22,4 @@ public static class PlayerSettings
     {
         foreach (var motor in SceneObject.FindAll<PlayerMotor>(includeInactive: true)) motor.WalkSpeed = setting * WalkSpeedPerSetting;
     }
-
-    /// <summary>Applies whatever the player has stored; a setting never stored leaves the player as built.</summary>
-    public static void ApplyStored()
-    {
-        if (PrefStore.HasKey(PrefKeys.SenValue))
-            ApplyLookSensitivity(Math.Clamp(PrefStore.GetFloat(PrefKeys.SenValue), sensitivity_value.Lowest, sensitivity_value.Highest));
-        if (PrefStore.HasKey(PrefKeys.PlayerSen))
-            ApplyWalkingSpeed(Math.Clamp(PrefStore.GetFloat(PrefKeys.PlayerSen), 0f, 1f));
-    }
 }

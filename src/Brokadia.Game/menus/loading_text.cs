@@ -76,24 +76,31 @@ public sealed class loading_text : Component
         operation.AllowActivation = false;
         while (!operation.IsDone && !loaded)
         {
-            float p = operation.Progress;
-            SetBar(p);
-            if (p != HeldProgress) SetPercentage(Percent(p).ToString(CultureInfo.InvariantCulture) + "%");
-            else if (counter < HoldFrames)
-            {
-                SetBar(0.98f);
-                counter++;
-                SetPercentage("99%");
-            }
-            else
-            {
-                loaded = true;
-                SetPercentage("Done");
-                SetBar(1f);
-                operation.AllowActivation = true;
-            }
+            if (ShowProgress(operation.Progress)) operation.AllowActivation = true;
             yield return null;
         }
+    }
+
+    /// <summary>One pass of the loader at a reported progress; true when the new scene may replace this one.</summary>
+    internal bool ShowProgress(float p)
+    {
+        SetBar(p);
+        if (p != HeldProgress)
+        {
+            SetPercentage(Percent(p).ToString(CultureInfo.InvariantCulture) + "%");
+            return false;
+        }
+        if (counter < HoldFrames)
+        {
+            SetBar(0.98f);
+            counter++;
+            SetPercentage("99%");
+            return false;
+        }
+        loaded = true;
+        SetPercentage("Done");
+        SetBar(1f);
+        return true;
     }
 
     void SetBar(float fill)

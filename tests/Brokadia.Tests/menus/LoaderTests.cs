@@ -45,6 +45,15 @@ public sealed class LoaderTests : IDisposable
         Assert.Equal(percent, loading_text.Percent(progress));
 
     [Fact]
+    public void At_045_the_text_shows_fifty_percent_and_the_bar_the_raw_progress()
+    {
+        _panel.SetActive(true);
+        Assert.False(_loader.ShowProgress(0.45f));
+        Assert.Equal("50%", _percent.Value);
+        Assert.Equal(0.45f, _bar.FillAmount);
+    }
+
+    [Fact]
     public void The_dots_step_every_eight_frames_starting_with_one_dot()
     {
         _panel.SetActive(true);

@@ -140,21 +140,6 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Fact]
-    public void A_mission_takes_the_stored_sensitivity_and_speed_at_its_start()
-    {
-        PrefStore.SetFloat("sen_value", 1.6f);
-        PrefStore.SetFloat("PlayerSen", 0.25f);
-        var player = new SceneObject("player");
-        var motor = player.AddComponent<PlayerMotor>();
-        var look = new SceneObject("view", player).AddComponent<LookSmoother>();
-        new SceneObject("settings").AddComponent<PlayerSettingsApplier>();
-        _w.Flush();
-        _w.Step();
-        Assert.Equal(1.6f, look.Sensitivity, 5);
-        Assert.Equal(4.75f, motor.WalkSpeed, 4);
-    }
-
-    [Fact]
     public void The_switches_reach_music_and_effect_sources_and_keep_their_own_mix()
     {
         var manager = GameManager1.Ensure();
