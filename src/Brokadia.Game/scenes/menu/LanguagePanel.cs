@@ -16,7 +16,7 @@ public static class LanguagePanel
         {
             int number = i + 1;
             string shown = number == 6 ? ArabicShaper.Shape(Names[i]) : Names[i];
-            float x = i % 2 == 0 ? -170f : 170f, y = 95f - (i / 2) * 110f;
+            float x = i % 2 == 0 ? -170f : 170f, y = 75f - (i / 2) * 110f;
             MenuStyle.Button(box, "Language " + number, shown, UiLayout.Center(300, 80, x, y), () => w.Menu.language_selection_panel(number));
         }
         return panel;
