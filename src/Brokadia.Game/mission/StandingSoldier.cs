@@ -12,7 +12,7 @@ public sealed class StandingSoldier : Component, INpcSoldier
 {
     public float SightRange = 110f;
     public float TurnSpeed = 160f;
-    public float ShotPause = 1.8f;
+    public float ShotPause = 1.4f;
 
     /// <summary>Layers that hide the player from this soldier (the world only: leaves do not).</summary>
     public int SightMask = 1 << 0;

@@ -76,7 +76,7 @@ public static class MissionScenePanels
 
     static SceneObject Pause(Canvas canvas, InGameGUI gui, out Button resume)
     {
-        var (root, box) = MissionUi.Modal(canvas, "pause_panel", "PAUSED", 520f, 430f);
+        var (root, box) = MissionUi.Modal(canvas, "pause_panel", "PAUSED", 520f, 404f);
         resume = MissionUi.Button(box, "ResumeButton", "RESUME", UiLayout.Top(340f, 78f, 104f), gui.resume_pressed, MissionUi.OliveBright, 34);
         MissionUi.Button(box, "RestartButton", "RESTART", UiLayout.Top(340f, 78f, 200f), gui.restart_btn_pressed, MissionUi.Olive, 34);
         MissionUi.Button(box, "HomeButton", "MAIN MENU", UiLayout.Top(340f, 78f, 296f), gui.home_btn_pressed, MissionUi.Steel, 34);
@@ -92,7 +92,9 @@ public static class MissionScenePanels
         MissionUi.Button(box, "NextButton", "NEXT LEVEL", UiLayout.Bottom(300f, 84f, 36f, 0f), gui.next_button_pressed, MissionUi.OliveBright, 34);
         MissionUi.Button(box, "RestartButton", "REPLAY", UiLayout.Bottom(170f, 70f, 43f, -270f), gui.restart_btn_pressed, MissionUi.Olive, 26);
         MissionUi.Button(box, "HomeButton", "MENU", UiLayout.Bottom(170f, 70f, 43f, 270f), gui.home_btn_pressed, MissionUi.Steel, 26);
+        // Offered only where the game can share (the share component is in the scene).
         var share = UiBuilder.Group(box, "ShareRow", UiLayout.Bottom(300f, 56f, 138f));
+        share.SceneObject.SetActive(gui.ShareAction != null);
         MissionUi.Button(share, "ShareOfferButton", "SHARE  +100", UiLayout.Stretch(), () =>
         {
             gui.share_us_panel?.SetActive(true);
@@ -103,7 +105,7 @@ public static class MissionScenePanels
 
     static SceneObject Failure(Canvas canvas, InGameGUI gui)
     {
-        var (root, box) = MissionUi.Modal(canvas, "level_fail_panel", "MISSION FAILED", 700f, 440f, new Color(0.95f, 0.45f, 0.35f, 1f));
+        var (root, box) = MissionUi.Modal(canvas, "level_fail_panel", "MISSION FAILED", 700f, 370f, new Color(0.95f, 0.45f, 0.35f, 1f));
         MissionUi.Line(box, "Advice", "Use cover, aim down the sights, and call an air strike when outnumbered.", 24, 96f, 44f, MissionUi.Faded);
         gui.level_fail_kills_text = MissionUi.Stat(box, "KillsRow", "ENEMIES KILLED", 160f, Color.White);
         MissionUi.Button(box, "RetryButton", "RETRY", UiLayout.Bottom(260f, 84f, 36f, 0f), gui.restart_btn_pressed, MissionUi.OliveBright, 34);

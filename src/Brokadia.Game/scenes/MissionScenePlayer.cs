@@ -63,11 +63,11 @@ public static class MissionScenePlayer
         camObj.AddComponent<MissionCameraZoom>().Aim = rig.Aim;
 
         var holder = new SceneObject("Weapons", camObj) { Layer = WeaponLayer };
-        holder.Transform.LocalPosition = new Vector3(0.2f, -0.2f, -0.38f);
+        holder.Transform.LocalPosition = new Vector3(0.2f, -0.19f, -0.42f);
         rig.WeaponHolder = holder;
         var sway = holder.AddComponent<WeaponSway>();
         sway.HipPosition = holder.Transform.LocalPosition;
-        sway.AimPosition = new Vector3(0f, -0.13f, -0.34f);
+        sway.AimPosition = new Vector3(0f, -0.105f, -0.3f);
         sway.PosesSet = true;
         sway.Aim = rig.Aim;
         rig.Arsenal = holder.AddComponent<PlayerArsenal>();
@@ -114,20 +114,25 @@ public static class MissionScenePlayer
         // Shots stop at the world and soldiers, not at leaves or the player's own body.
         w.HitMask = (1 << 0) | (1 << 10) | (1 << 20);
 
-        var stockMat = spec.WoodStock ? MissionPalette.GunWood : MissionPalette.GunMetal;
-        float barrel = spec.BarrelLength;
-        MissionProps.Part(obj, "Receiver", Mesh.Box, new Vector3(0f, 0f, -0.05f), new Vector3(0.055f, 0.07f, 0.3f), MissionPalette.GunMetal);
-        MissionProps.Part(obj, "Stock", Mesh.Box, new Vector3(0f, -0.03f, 0.2f), new Vector3(0.05f, 0.09f, 0.26f), stockMat);
-        MissionProps.Part(obj, "Fore", Mesh.Box, new Vector3(0f, -0.012f, -0.1f - barrel * 0.35f), new Vector3(0.05f, 0.05f, barrel * 0.6f), stockMat);
-        MissionProps.Part(obj, "Barrel", Mesh.Cylinder, new Vector3(0f, 0.012f, -0.2f - barrel * 0.5f), new Vector3(0.022f, barrel * 0.5f, 0.022f),
-            MissionPalette.GunMetal, MathX.Euler(90f, 0f, 0f));
+        var stockMat = spec.WoodStock ? MissionPalette.GunWood : MissionPalette.GunMetalView;
+        float barrel = spec.BarrelLength * 0.55f;
+        var model = new SceneObject("Model", obj) { Layer = WeaponLayer };
+        model.Transform.LocalScale = new Vector3(0.6f);
+        MissionProps.Part(model, "Receiver", Mesh.Box, new Vector3(0f, 0f, -0.05f), new Vector3(0.055f, 0.07f, 0.3f), MissionPalette.GunMetalView);
+        MissionProps.Part(model, "Stock", Mesh.Box, new Vector3(0f, -0.035f, 0.22f), new Vector3(0.05f, 0.1f, 0.3f), stockMat);
+        MissionProps.Part(model, "Fore", Mesh.Box, new Vector3(0f, -0.012f, -0.22f - barrel * 0.4f), new Vector3(0.06f, 0.055f, barrel * 0.9f), stockMat);
+        MissionProps.Part(model, "Barrel", Mesh.Cylinder, new Vector3(0f, 0.014f, -0.2f - barrel), new Vector3(0.024f, barrel, 0.024f),
+            MissionPalette.GunMetalView, MathX.Euler(90f, 0f, 0f));
+        MissionProps.Part(model, "Sight", Mesh.Box, new Vector3(0f, 0.05f, -0.18f - barrel * 1.8f), new Vector3(0.012f, 0.03f, 0.012f), MissionPalette.GunMetalView);
         if (spec.Automatic)
-            MissionProps.Part(obj, "Magazine", Mesh.Box, new Vector3(0f, -0.1f, -0.08f), new Vector3(0.03f, 0.16f, 0.05f), MissionPalette.GunMetal);
+            MissionProps.Part(model, "Magazine", Mesh.Box, new Vector3(0f, -0.11f, -0.1f), new Vector3(0.035f, 0.17f, 0.06f), MissionPalette.GunMetalView);
         if (spec.Zoom >= 2.4f)
-            MissionProps.Part(obj, "Scope", Mesh.Cylinder, new Vector3(0f, 0.07f, -0.08f), new Vector3(0.035f, 0.14f, 0.035f),
-                MissionPalette.GunMetal, MathX.Euler(90f, 0f, 0f));
+            MissionProps.Part(model, "Scope", Mesh.Cylinder, new Vector3(0f, 0.075f, -0.08f), new Vector3(0.04f, 0.13f, 0.04f),
+                MissionPalette.GunMetalView, MathX.Euler(90f, 0f, 0f));
+        // The front hand under the fore-end.
+        MissionProps.Part(model, "FrontHand", Mesh.Box, new Vector3(-0.005f, -0.05f, -0.3f - barrel * 0.3f), new Vector3(0.075f, 0.06f, 0.11f), MissionPalette.Skin);
         var muzzle = new SceneObject("Muzzle", obj) { Layer = WeaponLayer };
-        muzzle.Transform.LocalPosition = new Vector3(0f, 0.012f, -0.22f - barrel);
+        muzzle.Transform.LocalPosition = new Vector3(0f, 0.014f * 0.6f, (-0.2f - 2f * barrel) * 0.6f);
         w.Muzzle = muzzle.Transform;
         return w;
     }

@@ -47,7 +47,7 @@ public static class MissionSoldierFallback
         MissionProps.Part(gunObj, "Barrel", Mesh.Box, new Vector3(0f, 0.02f, -0.3f), new Vector3(0.03f, 0.03f, 0.6f), MissionPalette.GunMetal);
         var gun = gunObj.AddComponent<NpcGun>();
         gun.Damage = 4f;
-        gun.SpreadDegrees = 4f;
+        gun.SpreadDegrees = 2.5f;
         gun.FireInterval = 0.5f;
         var muzzle = new SceneObject("Muzzle", gunObj) { Layer = SoldierLayer };
         muzzle.Transform.LocalPosition = new Vector3(0f, 0.02f, -0.62f);
