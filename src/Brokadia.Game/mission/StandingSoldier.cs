@@ -14,6 +14,9 @@ public sealed class StandingSoldier : Component, INpcSoldier
     public float TurnSpeed = 160f;
     public float ShotPause = 1.4f;
 
+    /// <summary>Seconds the soldier watches the player before its first shot.</summary>
+    public float ReactionTime = 2f;
+
     /// <summary>Layers that hide the player from this soldier (the world only: leaves do not).</summary>
     public int SightMask = 1 << 0;
 
@@ -22,6 +25,7 @@ public sealed class StandingSoldier : Component, INpcSoldier
     Transform? _player;
     PlayerVitals? _vitals;
     float _nextShot;
+    float _seenSince = -1f;
 
     public int FactionNumber => 2;
     public float EyeHeight => 1.6f;
@@ -65,6 +69,7 @@ public sealed class StandingSoldier : Component, INpcSoldier
         var aimAt = _player.Position + Vector3.UnitY * TargetEyeHeight;
         float distance = Vector3.Distance(eye, aimAt);
         SeesPlayer = distance <= SightRange && !Physics.Linecast(eye, aimAt, SightMask);
+        if (SeesPlayer && _seenSince < 0f) _seenSince = GameTime.Time;
         if (!SeesPlayer && !Damaged) return;
 
         Target = _player;
@@ -76,7 +81,7 @@ public sealed class StandingSoldier : Component, INpcSoldier
             Transform.Rotation = MathX.RotateTowards(Transform.Rotation, want, TurnSpeed * dt);
         }
         if (!SeesPlayer || _ai == null || !_ai.IsAllowToAttack || _gun == null) return;
-        if (GameTime.Time < _nextShot) return;
+        if (GameTime.Time < _nextShot || GameTime.Time - _seenSince < ReactionTime) return;
         // Wait until facing the player before the shot.
         if (MathX.Angle(Transform.Forward, flat) > 12f) return;
         _ai.isenemyfound = true;

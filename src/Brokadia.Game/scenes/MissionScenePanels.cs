@@ -129,11 +129,11 @@ public static class MissionScenePanels
 
     static SceneObject Gift(Canvas canvas, InGameGUI gui, string name, string weapon)
     {
-        var (root, box) = MissionUi.Modal(canvas, name, "SUPPLY DROP", 620f, 470f, MissionUi.Gold);
+        var (root, box) = MissionUi.Modal(canvas, name, "SUPPLY DROP", 640f, 540f, MissionUi.Gold);
         var anim = root.SceneObject.AddComponent<Animator>();
         anim.AddState("Show", 0.5f, loop: false);
 
-        var crate = UiBuilder.Group(box, "Crate", UiLayout.Center(220f, 170f, 0f, 10f));
+        var crate = UiBuilder.Group(box, "Crate", UiLayout.Center(220f, 150f, 0f, 75f));
         UiBuilder.Panel(crate, "Body", UiLayout.Bottom(200f, 120f), new Color(0.52f, 0.40f, 0.22f, 1f)).RaycastTarget = false;
         UiBuilder.Panel(crate, "Band", UiLayout.Bottom(200f, 16f, 52f), new Color(0.33f, 0.25f, 0.13f, 1f)).RaycastTarget = false;
         var lid = UiBuilder.Panel(crate, "Lid", UiLayout.Bottom(214f, 34f, 118f), new Color(0.44f, 0.33f, 0.18f, 1f));
@@ -141,7 +141,7 @@ public static class MissionScenePanels
         var crateAnim = crate.SceneObject.AddComponent<Animator>();
         crateAnim.AddState(CrateOpening.OpenState, 0.7f, loop: false);
         crateAnim.Enabled = false;
-        var contents = UiBuilder.Label(box, "Contents", "NEW WEAPON\n" + weapon.ToUpperInvariant(), 36, UiLayout.Center(560f, 100f, 0f, -20f), TextAnchor.MiddleCenter, MissionUi.Gold);
+        var contents = UiBuilder.Label(box, "Contents", "NEW WEAPON\n" + weapon.ToUpperInvariant(), 36, UiLayout.Center(580f, 90f, 0f, -55f), TextAnchor.MiddleCenter, MissionUi.Gold);
         contents.Bold = true;
         contents.SceneObject.SetActive(false);
         var scifi = crate.SceneObject.AddComponent<ScifiCrate>();
@@ -152,9 +152,9 @@ public static class MissionScenePanels
         var controller = root.SceneObject.AddComponent<GiftPanelController>();
         controller.Crate = crate.SceneObject;
         controller.time = 0.8f;
-        MissionUi.Line(box, "Note", "It is yours in every mission from now on.", 22, 340f, 36f, MissionUi.Faded);
+        MissionUi.Line(box, "Note", "It is yours in every mission from now on.", 22, 382f, 36f, MissionUi.Faded);
         var panel = root.SceneObject;
-        MissionUi.Button(box, "GiftOkButton", "TAKE IT", UiLayout.Bottom(240f, 72f, 26f), () => gui.GiftOkPressed(panel), MissionUi.OliveBright, 30);
+        MissionUi.Button(box, "GiftOkButton", "TAKE IT", UiLayout.Bottom(240f, 72f, 28f), () => gui.GiftOkPressed(panel), MissionUi.OliveBright, 30);
         return Hidden(panel);
     }
 
