@@ -19,6 +19,9 @@ public sealed class MissionKeys : Component
     public Button? PauseButton;
     public Button? ResumeButton;
 
+    /// <summary>The on-screen weapon switch: Q and the number keys count as pressing it while it shows (the second tutorial).</summary>
+    public SceneObject? WeaponSwitch;
+
     /// <summary>Whether to capture the pointer at all (off for the bot and headless runs).</summary>
     public bool CapturePointer = true;
 
@@ -32,12 +35,21 @@ public sealed class MissionKeys : Component
             if (s.Button == null || !Input.GetKeyDown(s.Key)) continue;
             if (s.Button.SceneObject.IsActiveInHierarchy && s.Button.Press()) break;
         }
+        if (WeaponSwitch != null && WeaponSwitch.IsActiveInHierarchy && Starter != null && WeaponKeyDown()) Starter.WeaponSitched();
         if (Input.GetKeyDown(Key.Escape))
         {
             if (ResumeButton != null && ResumeButton.SceneObject.IsActiveInHierarchy) ResumeButton.Press();
             else if (PauseButton != null && PauseButton.SceneObject.IsActiveInHierarchy) PauseButton.Press();
         }
         UpdatePointer();
+    }
+
+    static bool WeaponKeyDown()
+    {
+        if (Input.GetKeyDown(Key.Q)) return true;
+        for (var k = Key.Digit1; k <= Key.Digit9; k++)
+            if (Input.GetKeyDown(k)) return true;
+        return false;
     }
 
     void UpdatePointer()

@@ -92,6 +92,7 @@ public sealed class MissionScene : ISceneBuilder
         keys.PauseButton = hud.Pause;
         keys.ResumeButton = panels.Resume;
         keys.CapturePointer = !bot;
+        keys.WeaponSwitch = hud.WeaponSwitchButton;
         keys.Shortcuts =
         [
             new(Key.Enter, panels.Start), new(Key.KeypadEnter, panels.Start),
