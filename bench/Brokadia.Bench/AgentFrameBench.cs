@@ -4,17 +4,21 @@ using Brokadia.Engine;
 
 namespace Brokadia.Bench;
 
-/// <summary>One engine frame with 100 path agents walking a 150 m battlefield of 2,000 colliders (new destinations on arrival).</summary>
+/// <summary>
+/// 100 path agents walking a 150 m battlefield of 2,000 colliders: a whole engine frame (with a new
+/// path for every agent that arrived), and the agents' movement step alone.
+/// </summary>
 [MemoryDiagnoser]
 public class AgentFrameBench
 {
     const int AgentCount = 100;
     EngineHost _host = null!;
+    NavigationMesh _mesh = null!;
     readonly List<PathAgent> _agents = new();
     readonly Vector3[] _goals = new Vector3[512];
     int _nextGoal;
 
-    [GlobalSetup]
+    [GlobalSetup(Target = nameof(StepFrame))]
     public void Setup()
     {
         Log.WriteToStandardError = false;
@@ -45,7 +49,7 @@ public class AgentFrameBench
             }
         }
         _host.FlushCreated();
-        var mesh = _host.GetSystem<NavigationMesh>();
+        var mesh = _mesh = _host.GetSystem<NavigationMesh>();
         mesh.Build(0.4f);
         var rng = new Random(9);
         for (int i = 0; i < _goals.Length; i++) _goals[i] = RandomWalkable(mesh, rng);
@@ -85,6 +89,18 @@ public class AgentFrameBench
         }
         _host.Step(1f / 60f);
     }
+
+    /// <summary>The same world with agents so slow that none arrives while measured: path following only.</summary>
+    [GlobalSetup(Target = nameof(MoveAgentsOnly))]
+    public void SetupCrawling()
+    {
+        Setup();
+        foreach (var a in _agents) a.Speed = 0.001f;
+    }
+
+    /// <summary>Only the agents' movement (what the mesh does after every late update), no new paths.</summary>
+    [Benchmark]
+    public void MoveAgentsOnly() => _mesh.AfterLateUpdate();
 
     [GlobalCleanup]
     public void Cleanup() => _host.Dispose();

@@ -10,7 +10,7 @@ static class BattlefieldLayout
 
     public static float Rand(Random rng, float min, float max) => min + (float)rng.NextDouble() * (max - min);
 
-    /// <summary>Static scenery: n shapes spread over the map (about a tenth of them houses).</summary>
+    /// <summary>Scenery of n shapes spread over the map: per 50, one house, four walls, ten crates, ten tree trunks, five crowns and twenty soldiers.</summary>
     public static List<ColliderShape> Scenery(int n, int seed = 11)
     {
         var rng = new Random(seed);
@@ -19,15 +19,13 @@ static class BattlefieldLayout
         {
             var at = new Vector3(Rand(rng, -Half + 5, Half - 5), 0, Rand(rng, -Half + 5, Half - 5));
             var yaw = Quaternion.CreateFromAxisAngle(Vector3.UnitY, Rand(rng, 0, MathF.PI));
-            switch (i % 10)
-            {
-                case 0: list.Add(ColliderShape.Box(at + new Vector3(0, 3, 0), new Vector3(Rand(rng, 3, 5), 3, Rand(rng, 3, 4)), yaw)); break; // house
-                case 1: case 2: list.Add(ColliderShape.Box(at + new Vector3(0, 0.6f, 0), new Vector3(Rand(rng, 1.5f, 4), 0.6f, 0.3f), yaw)); break; // wall, sandbags
-                case 3: case 4: case 5: list.Add(ColliderShape.Box(at + new Vector3(0, 0.5f, 0), new Vector3(0.5f), yaw)); break; // crate
-                case 6: case 7: list.Add(ColliderShape.Capsule(at + new Vector3(0, 0.3f, 0), at + new Vector3(0, 6, 0), 0.3f)); break; // tree trunk
-                case 8: list.Add(ColliderShape.Sphere(at + new Vector3(0, 6, 0), 2f)); break; // tree crown
-                default: list.Add(ColliderShape.Capsule(at + new Vector3(0, 0.3f, 0), at + new Vector3(0, 1.5f, 0), 0.3f)); break; // soldier
-            }
+            int k = i % 50;
+            if (k == 0) list.Add(ColliderShape.Box(at + new Vector3(0, 3, 0), new Vector3(Rand(rng, 3, 5), 3, Rand(rng, 3, 4)), yaw));
+            else if (k < 5) list.Add(ColliderShape.Box(at + new Vector3(0, 0.6f, 0), new Vector3(Rand(rng, 1.5f, 4), 0.6f, 0.3f), yaw));
+            else if (k < 15) list.Add(ColliderShape.Box(at + new Vector3(0, 0.5f, 0), new Vector3(0.5f), yaw));
+            else if (k < 25) list.Add(ColliderShape.Capsule(at + new Vector3(0, 0.3f, 0), at + new Vector3(0, 6, 0), 0.3f));
+            else if (k < 30) list.Add(ColliderShape.Sphere(at + new Vector3(0, 6, 0), 2f));
+            else list.Add(ColliderShape.Capsule(at + new Vector3(0, 0.3f, 0), at + new Vector3(0, 1.5f, 0), 0.3f));
         }
         return list;
     }

@@ -146,8 +146,8 @@ internal sealed class EffectRenderer
                 Raylib.DrawBillboardPro(rlCam, tex, src, p, up, size, size * 0.5f, 0f, c);
                 return;
             }
-            Rlgl.SetTexture(tex.Id);
             Rlgl.Begin(DrawMode.Quads);
+            Rlgl.SetTexture(tex.Id); // after Begin: a new draw mode resets the batch's texture
             Rlgl.Color4ub(c.R, c.G, c.B, c.A);
             float v0 = flipped ? 1f : 0f, v1 = flipped ? 0f : 1f;
             Rlgl.TexCoord2f(0, v1); Vertex3(p - right * size.X * 0.5f - up * size.Y * 0.5f);
@@ -158,11 +158,19 @@ internal sealed class EffectRenderer
             Rlgl.SetTexture(0);
             return;
         }
+        // Without a picture: a soft round puff (dust, smoke), solid in the middle and clear at the rim.
         var hx = right * size.X * 0.5f;
         var hy = up * size.Y * 0.5f;
+        var rim = c;
+        rim.A = 0;
         Rlgl.Begin(DrawMode.Triangles);
-        Vertex(p - hx - hy, c); Vertex(p + hx - hy, c); Vertex(p + hx + hy, c);
-        Vertex(p - hx - hy, c); Vertex(p + hx + hy, c); Vertex(p - hx + hy, c);
+        for (int s = 0; s < FlashSegments; s++)
+        {
+            float a0 = MathF.Tau * s / FlashSegments, a1 = MathF.Tau * (s + 1) / FlashSegments;
+            Vertex(p, c);
+            Vertex(p + hx * MathF.Cos(a0) + hy * MathF.Sin(a0), rim);
+            Vertex(p + hx * MathF.Cos(a1) + hy * MathF.Sin(a1), rim);
+        }
         Rlgl.End();
     }
 

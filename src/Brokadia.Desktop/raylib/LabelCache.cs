@@ -25,6 +25,8 @@ internal sealed class LabelCache : IDisposable
     readonly Dictionary<GuiTextKey, CachedLabel> _gui = new();
     readonly List<Text> _evictTexts = new();
     readonly List<GuiTextKey> _evictGui = new();
+    readonly List<RenderTexture2D> _pool = new();
+    readonly Stack<CachedLabel> _spareGui = new(); // immediate-mode labels come and go every frame
     int _frame;
 
     public LabelCache(FontSet fonts) => _fonts = fonts;
@@ -35,13 +37,21 @@ internal sealed class LabelCache : IDisposable
     public void NextFrame()
     {
         _frame++;
+        // Immediate-mode labels are asked for every frame they show: one not asked for last frame is gone
+        // (its target goes back to the pool, so a label whose text changes every frame reuses one).
+        _evictGui.Clear();
+        foreach (var (k, l) in _gui) if (_frame - l.LastUsed > 1) _evictGui.Add(k);
+        foreach (var k in _evictGui)
+        {
+            var l = _gui[k];
+            Release(l);
+            _gui.Remove(k);
+            _spareGui.Push(l);
+        }
         if (_frame % EvictAfterFrames != 0) return;
         _evictTexts.Clear();
         foreach (var (t, l) in _texts) if (_frame - l.LastUsed > EvictAfterFrames) _evictTexts.Add(t);
-        foreach (var t in _evictTexts) { Unload(_texts[t]); _texts.Remove(t); }
-        _evictGui.Clear();
-        foreach (var (k, l) in _gui) if (_frame - l.LastUsed > EvictAfterFrames) _evictGui.Add(k);
-        foreach (var k in _evictGui) { Unload(_gui[k]); _gui.Remove(k); }
+        foreach (var t in _evictTexts) { Release(_texts[t]); _texts.Remove(t); }
     }
 
     /// <summary>The picture of a laid-out <see cref="Text"/>, rendered now if it is out of date.</summary>
@@ -75,7 +85,7 @@ internal sealed class LabelCache : IDisposable
     {
         if (!_gui.TryGetValue(key, out var l))
         {
-            l = new CachedLabel();
+            l = _spareGui.Count > 0 ? _spareGui.Pop() : new CachedLabel();
             Render(l, key.Text, key.Pixels, key.Width, key.Height, key.Alignment, key.Bold, key.Wrap, 1f);
             _gui[key] = l;
         }
@@ -125,14 +135,11 @@ internal sealed class LabelCache : IDisposable
         l.UsedHeight = h;
         l.Offset = empty ? Vector2.Zero : new Vector2(MathF.Floor(minX) - 1f, MathF.Floor(y0) - 1f);
         if (empty) return;
-        if (!l.HasTarget || l.Target.Texture.Width < w || l.Target.Texture.Height < h
-            || l.Target.Texture.Width > w * 2 + 64 || l.Target.Texture.Height > h * 2 + 64)
+        if (!l.HasTarget || !Fits(l.Target, w, h))
         {
-            Unload(l);
-            l.Target = Raylib.LoadRenderTexture(RoundUp(w), RoundUp(h));
-            l.HasTarget = l.Target.Id != 0;
-            if (!l.HasTarget) return;
-            Raylib.SetTextureFilter(l.Target.Texture, TextureFilter.Bilinear);
+            Release(l);
+            if (!Acquire(w, h, out l.Target)) return;
+            l.HasTarget = true;
         }
         Raylib.BeginTextureMode(l.Target);
         // White everywhere with alpha 0, then the glyphs' coverage added to the alpha alone: a
@@ -191,18 +198,39 @@ internal sealed class LabelCache : IDisposable
         }
     }
 
-    static void Unload(CachedLabel l)
+    static bool Fits(RenderTexture2D t, int w, int h) =>
+        t.Texture.Width >= w && t.Texture.Height >= h && t.Texture.Width <= w * 2 + 64 && t.Texture.Height <= h * 2 + 64;
+
+    bool Acquire(int w, int h, out RenderTexture2D target)
+    {
+        for (int i = _pool.Count - 1; i >= 0; i--)
+        {
+            if (!Fits(_pool[i], w, h)) continue;
+            target = _pool[i];
+            _pool.RemoveAt(i);
+            return true;
+        }
+        target = Raylib.LoadRenderTexture(RoundUp(w), RoundUp(h));
+        if (target.Id == 0) return false;
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        return true;
+    }
+
+    void Release(CachedLabel l)
     {
         if (!l.HasTarget) return;
-        Raylib.UnloadRenderTexture(l.Target);
+        if (_pool.Count < 32) _pool.Add(l.Target);
+        else Raylib.UnloadRenderTexture(l.Target);
         l.HasTarget = false;
     }
 
     public void Dispose()
     {
-        foreach (var l in _texts.Values) Unload(l);
-        foreach (var l in _gui.Values) Unload(l);
+        foreach (var l in _texts.Values) if (l.HasTarget) Raylib.UnloadRenderTexture(l.Target);
+        foreach (var l in _gui.Values) if (l.HasTarget) Raylib.UnloadRenderTexture(l.Target);
+        foreach (var t in _pool) Raylib.UnloadRenderTexture(t);
         _texts.Clear();
         _gui.Clear();
+        _pool.Clear();
     }
 }

@@ -30,6 +30,8 @@ internal static unsafe partial class RaylibLog
             string text = n <= 0 ? new string(format) : Marshal.PtrToStringUTF8((IntPtr)buffer) ?? "";
             // The library's own F12 capture is refused on purpose (see ScreenshotWriter).
             if (text.Contains("Screenshot could not be saved", StringComparison.Ordinal)) return;
+            // Tall accented capitals overflow the atlas cell a little; they still draw.
+            if (text.Contains("size is bigger than expected font size", StringComparison.Ordinal)) return;
             if (level >= (int)TraceLogLevel.Error) Log.Error("raylib: " + text);
             else Log.Warning("raylib: " + text);
         }

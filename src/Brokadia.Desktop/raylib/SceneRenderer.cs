@@ -12,7 +12,7 @@ namespace Brokadia.Desktop;
 /// <summary>
 /// Draws the 3D scene of each enabled camera, by depth: clear and sky, then every mesh renderer the
 /// camera sees (layer mask, frustum) through the one lighting shader — sorted by shader, mesh,
-/// texture and colour, runs of the same mesh in one instanced call — then lines and effects, then
+/// texture, then near to far, runs of the same mesh in one instanced call — then lines and effects, then
 /// transparent meshes back to front. Cameras with a target texture draw into it first.
 /// Nothing is allocated per frame once the buffers have grown.
 /// </summary>
@@ -38,6 +38,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     DrawItem[] _opaque = new DrawItem[512];
     ulong[] _opaqueKeys = new ulong[512];
+    int[] _opaqueOrder = new int[512]; // sorted by key; the items themselves stay put (they are large)
     int _opaqueCount;
     DrawItem[] _transparent = new DrawItem[64];
     float[] _transparentKeys = new float[64];
@@ -235,21 +236,27 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 {
                     Array.Resize(ref _opaque, _opaque.Length * 2);
                     Array.Resize(ref _opaqueKeys, _opaque.Length);
+                    Array.Resize(ref _opaqueOrder, _opaque.Length);
                 }
-                _opaqueKeys[_opaqueCount] = SortKey(item);
+                _opaqueOrder[_opaqueCount] = _opaqueCount;
+                _opaqueKeys[_opaqueCount] = SortKey(item, Vector3.DistanceSquared(bounds.Center, eye));
                 _opaque[_opaqueCount++] = item;
             }
         }
-        Array.Sort(_opaqueKeys, _opaque, 0, _opaqueCount);
+        Array.Sort(_opaqueKeys, _opaqueOrder, 0, _opaqueCount);
         Array.Sort(_transparentKeys, _transparent, 0, _transparentCount);
     }
 
-    static ulong SortKey(in DrawItem d)
+    /// <summary>
+    /// Shader form, sidedness, mesh and texture first (each change is a state change), then near to
+    /// far: the colour travels in the vertex stage and costs nothing to change, while drawing the
+    /// nearest first lets the depth test skip the shading of what lies behind.
+    /// </summary>
+    static ulong SortKey(in DrawItem d, float distanceSquared)
     {
-        var c = d.Color;
-        uint rgba = (uint)c.RByte << 24 | (uint)c.GByte << 16 | (uint)c.BByte << 8 | c.AByte;
+        uint depth = BitConverter.SingleToUInt32Bits(MathF.Max(0f, distanceSquared)); // positive floats order as their bits
         return (ulong)d.Kind << 62 | (d.DoubleSided ? 1UL : 0UL) << 61 | ((ulong)d.Mesh.Id & 0x3FFF) << 47
-            | ((ulong)d.TextureId & 0x7FFF) << 32 | rgba;
+            | ((ulong)d.TextureId & 0x7FFF) << 32 | depth;
     }
 
     void DrawOpaque()
@@ -259,8 +266,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         while (i < _opaqueCount)
         {
             int j = i + 1;
-            while (j < _opaqueCount && _opaque[i].SameBatch(_opaque[j])) j++;
-            ref var first = ref _opaque[i];
+            ref var first = ref _opaque[_opaqueOrder[i]];
+            while (j < _opaqueCount && first.SameBatch(_opaque[_opaqueOrder[j]])) j++;
             bool unlit = first.Kind == DrawKind.Unlit;
             var shader = unlit ? _unlit : _lit;
             var shaderInst = unlit ? _unlitInstanced : _litInstanced;
@@ -274,7 +281,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 if (_instances.Length < n) _instances = new Matrix4x4[Math.Max(n, _instances.Length * 2)];
                 for (int k = 0; k < n; k++)
                 {
-                    ref var d = ref _opaque[i + k];
+                    ref var d = ref _opaque[_opaqueOrder[i + k]];
                     var m = d.World;
                     // The colour rides in the unused last column (see the vertex shader).
                     m.M14 = d.Color.R; m.M24 = d.Color.G; m.M34 = d.Color.B;
@@ -290,8 +297,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 shader.SetUvTransform(first.UvTransform);
                 for (int k = i; k < j; k++)
                 {
-                    mat.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(_opaque[k].Color);
-                    Raylib.DrawMesh(_opaque[k].Mesh.Mesh, mat, Matrix4x4.Transpose(_opaque[k].World));
+                    ref var d = ref _opaque[_opaqueOrder[k]];
+                    mat.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(d.Color);
+                    Raylib.DrawMesh(d.Mesh.Mesh, mat, Matrix4x4.Transpose(d.World));
                     calls++;
                 }
             }

@@ -32,6 +32,9 @@ public sealed class DemoScene : ISceneBuilder
         var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         camera.AddComponent<Camera>().FieldOfView = 60f;
         camera.AddComponent<AudioListener>();
+        var clickSound = camera.AddComponent<AudioSource>();
+        clickSound.PlayOnAwake = false;
+        clickSound.Clip = ClickClip();
         camera.Transform.Position = new Vector3(0f, 3.2f, 11f);
         camera.Transform.LookAt(new Vector3(0f, 1.2f, 0f));
 
@@ -53,7 +56,46 @@ public sealed class DemoScene : ISceneBuilder
         for (int i = 0; i < 10; i++)
             Prop("Post " + i, Mesh.Cylinder, grey, new Vector3(-10f + i * 2.2f, 0.8f, -8f - (i % 3) * 1.5f), new Vector3(0.25f, 0.8f, 0.25f), 0f);
 
-        BuildCanvas();
+        // A scope's picture: a narrow camera on the tower drawn into a texture the canvas shows.
+        var scopeTexture = new RenderTexture(256, 256) { Name = "Scope" };
+        var scope = new SceneObject("Scope Camera");
+        var scopeCam = scope.AddComponent<Camera>();
+        scopeCam.FieldOfView = 9f;
+        scopeCam.TargetTexture = scopeTexture;
+        scope.Transform.Position = camera.Transform.Position;
+        scope.Transform.LookAt(new Vector3(-6f, 9f, -22f));
+
+        var effects = new SceneObject("Demo Effects").AddComponent<DemoEffects>();
+        effects.Look = camera.Transform;
+        var wind = new SceneObject("Wind").AddComponent<AudioSource>();
+        wind.Clip = WindClip();
+        wind.Loop = true;
+        wind.Volume = 0.12f;
+        BuildCanvas(scopeTexture, clickSound, effects);
+    }
+
+    /// <summary>Two seconds of soft low rumble that loops without a seam (whole cycles of each partial).</summary>
+    static AudioClip WindClip()
+    {
+        const int rate = 22050;
+        var samples = new float[rate * 2];
+        for (int i = 0; i < samples.Length; i++)
+        {
+            float t = (float)i / rate;
+            samples[i] = 0.5f * MathF.Sin(t * 55f * MathF.Tau) * (0.6f + 0.4f * MathF.Sin(t * 0.5f * MathF.Tau))
+                + 0.25f * MathF.Sin(t * 82.5f * MathF.Tau);
+        }
+        return AudioClip.Create("Wind", samples, 1, rate);
+    }
+
+    /// <summary>A short decaying tone: the button's click.</summary>
+    static AudioClip ClickClip()
+    {
+        const int rate = 22050;
+        var samples = new float[rate / 12];
+        for (int i = 0; i < samples.Length; i++)
+            samples[i] = MathF.Sin(i * 1200f * MathF.Tau / rate) * MathF.Exp(-i / (rate * 0.012f)) * 0.5f;
+        return AudioClip.Create("Click", samples, 1, rate);
     }
 
     static void Prop(string name, Mesh mesh, Material material, Vector3 position, Vector3 scale, float yaw, float roll = 0f)
@@ -67,7 +109,7 @@ public sealed class DemoScene : ISceneBuilder
         obj.Transform.LocalScale = scale;
     }
 
-    static void BuildCanvas()
+    static void BuildCanvas(RenderTexture scopeTexture, AudioSource clickSound, DemoEffects effects)
     {
         var canvas = UiBuilder.Canvas("Demo Canvas");
         UiBuilder.Panel(canvas, "Title Bar", UiLayout.TopBar(64f), new Color(0.1f, 0.11f, 0.08f, 0.72f));
@@ -76,11 +118,16 @@ public sealed class DemoScene : ISceneBuilder
             new Color(0.96f, 0.82f, 0.35f));
         var clicks = UiBuilder.Label(canvas, "Clicks", "Clicks: 0", 30, UiLayout.Bottom(420f, 48f, 130f), TextAnchor.MiddleCenter);
         int count = 0;
-        UiBuilder.Button(canvas, "Click Button", "Click me", UiLayout.Bottom(300f, 84f, 36f), () =>
+        void Count()
         {
             count++;
             clicks.Value = $"Clicks: {count}";
-        });
+            clickSound.Play();
+        }
+        UiBuilder.Button(canvas, "Click Button", "Click me", UiLayout.Bottom(300f, 84f, 36f), Count);
+        effects.Clicked = Count;
+        UiBuilder.Panel(canvas, "Scope Frame", UiLayout.TopRight(212f, 212f, 24f, 230f), new Color(0.08f, 0.08f, 0.06f, 0.9f));
+        UiBuilder.RawImage(canvas, "Scope", UiLayout.TopRight(200f, 200f, 30f, 236f), scopeTexture);
         var ring = UiBuilder.Image(canvas, "Reload Ring", UiLayout.BottomLeft(110f, 110f, 30f, 30f), null, new Color(0.9f, 0.78f, 0.3f, 0.9f));
         ring.Type = ImageType.Filled;
         ring.FillMethod = FillMethod.Radial360;

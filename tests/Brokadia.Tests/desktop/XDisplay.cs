@@ -9,7 +9,10 @@ namespace Brokadia.Tests;
 /// </summary>
 public sealed class XDisplay : IDisposable
 {
-    const string PrivateName = ":97";
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill")]
+    private static extern int Kill(int pid, int signal);
+
+    const int Sigterm = 15;
     Process? _xvfb;
 
     public XDisplay()
@@ -26,21 +29,18 @@ public sealed class XDisplay : IDisposable
             Problem = "DISPLAY is not set and Xvfb is not installed (tools/setup.sh installs it)";
             return;
         }
-        string lockFile = $"/tmp/.X{PrivateName[1..]}-lock";
-        if (File.Exists(lockFile))
-        {
-            // Another run's server on the same number: use it rather than fight over it.
-            Name = PrivateName;
-            return;
-        }
+        // A display number nobody holds (a lock file, even a stale one, means taken).
+        int number = 97;
+        while (number < 140 && (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}"))) number++;
+        string name = ":" + number;
         var psi = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var a in new[] { PrivateName, "-screen", "0", "1280x800x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
+        foreach (var a in new[] { name, "-screen", "0", "1280x800x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
         _xvfb = Process.Start(psi)!;
         _xvfb.ErrorDataReceived += (_, _) => { };
         _xvfb.BeginErrorReadLine();
         _xvfb.BeginOutputReadLine();
         // The server is ready once its socket exists.
-        string socket = $"/tmp/.X11-unix/X{PrivateName[1..]}";
+        string socket = $"/tmp/.X11-unix/X{number}";
         for (int i = 0; i < 100 && !File.Exists(socket) && !_xvfb.HasExited; i++) Thread.Sleep(50);
         if (_xvfb.HasExited || !File.Exists(socket))
         {
@@ -48,7 +48,7 @@ public sealed class XDisplay : IDisposable
             Dispose();
             return;
         }
-        Name = PrivateName;
+        Name = name;
     }
 
     /// <summary>The display to run on, or null.</summary>
@@ -63,8 +63,9 @@ public sealed class XDisplay : IDisposable
         {
             if (!_xvfb.HasExited)
             {
-                _xvfb.Kill();
-                _xvfb.WaitForExit(5000);
+                // A terminated server removes its lock file and socket; a killed one would leave them.
+                Kill(_xvfb.Id, Sigterm);
+                if (!_xvfb.WaitForExit(5000)) _xvfb.Kill();
             }
         }
         catch (InvalidOperationException) { }
