@@ -43,7 +43,7 @@ public sealed class AutoPilot : Component
     public float TurnSpeed = 220f;
 
     /// <summary>Layers that hide a soldier from the bot.</summary>
-    public int SightMask = 1 << 0;
+    public int SightMask = 1 << Layers.World;
 
     /// <summary>Raised once, when the end screen has been shown for <see cref="EndScreenSeconds"/>.</summary>
     public event Action<AutoPilot>? Ended;

@@ -9,10 +9,6 @@ namespace Brokadia.Game;
 /// </summary>
 public static class MissionScenePlayer
 {
-    /// <summary>Layers of the player's body capsule and its first-person weapon (soldiers see the first, nobody the second).</summary>
-    public const int BodyLayer = 11;
-    public const int WeaponLayer = 9;
-
     /// <summary>What the scene wires to the player.</summary>
     public sealed class Rig
     {
@@ -31,7 +27,7 @@ public static class MissionScenePlayer
     public static Rig Build(Vector3 at, Quaternion facing)
     {
         var rig = new Rig();
-        var root = new SceneObject("Player") { Tag = "Player", Layer = BodyLayer };
+        var root = new SceneObject("Player") { Tag = "Player", Layer = Layers.PlayerBody };
         // Standing: the body's origin is the centre of its capsule.
         root.Transform.SetPositionAndRotation(at + new Vector3(0f, 0.9f, 0f), facing);
         rig.Root = root;
@@ -44,7 +40,7 @@ public static class MissionScenePlayer
         rig.Aim.DefaultFieldOfView = 65f;
         root.AddComponent<ViewAnimator>();
 
-        var eye = new SceneObject("Eye", root) { Layer = BodyLayer };
+        var eye = new SceneObject("Eye", root) { Layer = Layers.PlayerBody };
         eye.Transform.LocalPosition = new Vector3(0f, rig.Motor.MidPosition, 0f);
         eye.AddComponent<MissionEyePoint>().Motor = rig.Motor;
         rig.Look = eye.AddComponent<LookSmoother>();
@@ -62,7 +58,7 @@ public static class MissionScenePlayer
         camObj.AddComponent<AudioListener>();
         camObj.AddComponent<MissionCameraZoom>().Aim = rig.Aim;
 
-        var holder = new SceneObject("Weapons", camObj) { Layer = WeaponLayer };
+        var holder = new SceneObject("Weapons", camObj) { Layer = Layers.PlayerWeapon };
         holder.Transform.LocalPosition = new Vector3(0.2f, -0.19f, -0.42f);
         rig.WeaponHolder = holder;
         var sway = holder.AddComponent<WeaponSway>();
@@ -97,7 +93,7 @@ public static class MissionScenePlayer
 
     static FirearmState Weapon(SceneObject holder, PlayerWeapons.Spec spec)
     {
-        var obj = new SceneObject(spec.Name, holder) { Layer = WeaponLayer };
+        var obj = new SceneObject(spec.Name, holder) { Layer = Layers.PlayerWeapon };
         var w = obj.AddComponent<FirearmState>();
         w.WeaponName = spec.Name;
         w.Automatic = spec.Automatic;
@@ -112,11 +108,11 @@ public static class MissionScenePlayer
         w.RecoilKick = spec.Recoil;
         w.Range = 300f;
         // Shots stop at the world and soldiers, not at leaves or the player's own body.
-        w.HitMask = (1 << 0) | (1 << 10) | (1 << 20);
+        w.HitMask = (1 << Layers.World) | (1 << Layers.Soldier) | (1 << Layers.Vehicle);
 
         var stockMat = spec.WoodStock ? MissionPalette.GunWood : MissionPalette.GunMetalView;
         float barrel = spec.BarrelLength * 0.55f;
-        var model = new SceneObject("Model", obj) { Layer = WeaponLayer };
+        var model = new SceneObject("Model", obj) { Layer = Layers.PlayerWeapon };
         model.Transform.LocalScale = new Vector3(0.6f);
         MissionProps.Part(model, "Receiver", Mesh.Box, new Vector3(0f, 0f, -0.05f), new Vector3(0.055f, 0.07f, 0.3f), MissionPalette.GunMetalView);
         MissionProps.Part(model, "Stock", Mesh.Box, new Vector3(0f, -0.035f, 0.22f), new Vector3(0.05f, 0.1f, 0.3f), stockMat);
@@ -131,7 +127,7 @@ public static class MissionScenePlayer
                 MissionPalette.GunMetalView, MathX.Euler(90f, 0f, 0f));
         // The front hand under the fore-end.
         MissionProps.Part(model, "FrontHand", Mesh.Box, new Vector3(-0.005f, -0.05f, -0.3f - barrel * 0.3f), new Vector3(0.075f, 0.06f, 0.11f), MissionPalette.Skin);
-        var muzzle = new SceneObject("Muzzle", obj) { Layer = WeaponLayer };
+        var muzzle = new SceneObject("Muzzle", obj) { Layer = Layers.PlayerWeapon };
         muzzle.Transform.LocalPosition = new Vector3(0f, 0.014f * 0.6f, (-0.2f - 2f * barrel) * 0.6f);
         w.Muzzle = muzzle.Transform;
         return w;
