@@ -52,13 +52,20 @@ public sealed class MissionKeys : Component
         return false;
     }
 
+    /// <summary>Whether a screen point shows the battlefield: no control there, or only the drag area that turns the view.</summary>
+    static bool OnBattlefield(System.Numerics.Vector2 screen)
+    {
+        var hit = EventSystem.RaycastAt(screen);
+        return hit == null || hit.GetComponent<TouchLookPad>() != null;
+    }
+
     void UpdatePointer()
     {
         bool playing = Starter != null && Starter.IsStarted && Gui != null && !Gui.IsGameEnded
                        && GameTime.TimeScale > 0f && !InGameGUI.IsGiftShown;
         if (!playing) _freed = false;
         if (playing && Input.GetKeyDown(Key.Tab)) _freed = !_freed;
-        if (playing && _freed && Input.GetMouseButtonDown(0) && !EventSystem.IsPointerOverUI(0)) _freed = false;
+        if (playing && _freed && Input.GetMouseButtonDown(0) && OnBattlefield(Input.MousePosition)) _freed = false;
         bool capture = CapturePointer && playing && !_freed;
         if (Input.CursorLocked != capture) Input.CursorLocked = capture;
         Input.CursorVisible = !capture;

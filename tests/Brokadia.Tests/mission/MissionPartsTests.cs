@@ -156,4 +156,37 @@ public class MissionPartsTests
         t.StepSeconds(1.2f);
         Assert.True(contents.IsActiveSelf);
     }
+
+    [Fact]
+    public void The_pointer_is_captured_in_play_freed_by_tab_and_pause_and_captured_again_by_a_click_on_the_battlefield()
+    {
+        using var t = new TestHost();
+        Open(2);
+        t.Step();
+        Assert.False(Input.CursorLocked);
+        var feed = Input.Feed!;
+        Press(t, feed, Key.Enter);
+        Assert.True(Input.CursorLocked);
+        Press(t, feed, Key.Tab);
+        Assert.False(Input.CursorLocked);
+
+        var fire = SceneObject.FindByName("FireButton")!.GetComponent<RectTransform>()!.GetScreenRect().Center;
+        Click(t, feed, fire);
+        Assert.False(Input.CursorLocked);
+        Click(t, feed, new Vector2(Screen.Width * 0.5f, Screen.Height * 0.45f));
+        Assert.True(Input.CursorLocked);
+
+        Press(t, feed, Key.Escape);
+        Assert.False(Input.CursorLocked);
+        Press(t, feed, Key.Escape);
+        Assert.True(Input.CursorLocked);
+    }
+
+    static void Click(TestHost t, InputFeed feed, Vector2 at)
+    {
+        feed.SetMouse(at, 1, 0f);
+        t.Step();
+        feed.SetMouse(at, 0, 0f);
+        t.Step();
+    }
 }
