@@ -1,0 +1,18 @@
+namespace Brokadia.Engine;
+
+/// <summary>Stops what moves a dead soldier's body: its navigation agent and its colliders.</summary>
+internal static class NpcBodyParts
+{
+    // Death happens a few times a mission, not per frame: a short-lived list is fine here.
+    public static void Stop(SceneObject body)
+    {
+        foreach (var agent in body.GetComponentsInChildren<PathAgent>(true))
+        {
+            agent.IsStopped = true;
+            agent.ResetPath();
+            agent.Enabled = false;
+        }
+        // A body no longer stops bullets or blocks the living.
+        foreach (var c in body.GetComponentsInChildren<Collider>(true)) c.Enabled = false;
+    }
+}
