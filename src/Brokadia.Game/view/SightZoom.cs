@@ -56,6 +56,8 @@ public sealed class SightZoom : Component
         if (_upgraded == null && arsenal?.CurrentWeapon != null) ApplyUpgrade(arsenal.CurrentWeapon);
 
         var aim = ResolveAim();
+        // Other receivers of the slider's message on this object may hand the aim a raw value: this one rules.
+        if (aim != null) aim.ZoomSliderValue = SliderValue;
         if (aim == null || !aim.Aiming || (View != null && View.IsThirdPerson)) return;
         float wheel = Input.GetAxis(Input.MouseScrollWheel);
         if (wheel == 0f) return;
