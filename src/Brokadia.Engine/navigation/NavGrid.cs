@@ -24,6 +24,9 @@ public sealed class NavGrid
 
     public int CellCount => Width * Depth;
 
+    /// <summary>Rises whenever a cell changes, so searches can refresh what they copied.</summary>
+    public int Revision { get; private set; }
+
     public NavGrid(Vector2 origin, int width, int depth, float cellSize, float groundY)
     {
         Origin = origin;
@@ -43,16 +46,21 @@ public sealed class NavGrid
 
     public bool IsWalkable(int index) => _walkable[index];
 
+    /// <summary>The walkable flags of all cells, row by row (x fastest).</summary>
+    public ReadOnlySpan<bool> WalkableCells => _walkable;
+
     public void SetWalkable(int x, int z, bool walkable)
     {
         _walkable[z * Width + x] = walkable;
         _regionsValid = false;
+        Revision++;
     }
 
     internal void SetAll(bool walkable)
     {
         Array.Fill(_walkable, walkable);
         _regionsValid = false;
+        Revision++;
     }
 
     /// <summary>The cell under a world point (ignoring height); false outside the grid.</summary>

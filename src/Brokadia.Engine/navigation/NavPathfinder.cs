@@ -3,48 +3,74 @@ using System.Numerics;
 namespace Brokadia.Engine;
 
 /// <summary>
-/// A* over a <see cref="NavGrid"/> (eight neighbours, no cutting of blocked corners) with a binary
-/// heap on arrays allocated once per grid, then string pulling: each corner is the farthest turn
-/// of the cell path still in straight sight. A search allocates nothing.
+/// Shortest paths over a <see cref="NavGrid"/> (eight neighbours, no cutting of blocked corners):
+/// jump point search with a binary heap on arrays allocated once per grid, then string pulling,
+/// each corner being the farthest bend of the cell path still in straight sight. A search
+/// allocates nothing.
 /// </summary>
 public sealed class NavPathfinder
 {
-    static readonly int[] Dx = [1, -1, 0, 0, 1, 1, -1, -1];
-    static readonly int[] Dz = [0, 0, 1, -1, 1, -1, 1, -1];
     const float Diagonal = 1.41421356f;
 
+    /// <summary>Search state of one cell, kept together so a step touches one cache line.</summary>
+    struct Cell
+    {
+        public float G;
+        public int Parent;
+        public int HeapPos;  // -1 once closed
+        public int Stamp;    // the search this state belongs to
+    }
+
+    struct HeapItem
+    {
+        public float Key;
+        public int Cell;
+    }
+
     readonly NavGrid _grid;
-    readonly float[] _g;
-    readonly float[] _key;
-    readonly int[] _parent;
-    readonly int[] _stamp;
-    readonly bool[] _closed;
-    readonly int[] _heap;
-    readonly int[] _heapPos;
+    readonly Cell[] _state;     // by padded index
+    readonly HeapItem[] _heap;
     readonly int[] _cells;
-    readonly int[] _turns;
+    readonly bool[] _open;      // walkable flags with a blocked border one cell wide, so scans need no bounds checks
+    readonly int _stride;       // padded row length
     int _heapCount;
     int _generation;
+    int _goal, _goalX, _goalZ;
+    int _openVersion = -1;
 
     public NavPathfinder(NavGrid grid)
     {
         _grid = grid;
-        int n = grid.CellCount;
-        _g = new float[n];
-        _key = new float[n];
-        _parent = new int[n];
-        _stamp = new int[n];
-        _closed = new bool[n];
-        _heap = new int[n];
-        _heapPos = new int[n];
-        _cells = new int[n];
-        _turns = new int[n];
+        _stride = grid.Width + 2;
+        int padded = _stride * (grid.Depth + 2);
+        _state = new Cell[padded];
+        _heap = new HeapItem[padded];
+        _open = new bool[padded];
+        _cells = new int[grid.CellCount];
+    }
+
+    int Pad(int cell) => (cell / _grid.Width + 1) * _stride + cell % _grid.Width + 1;
+
+    int Unpad(int p) => (p / _stride - 1) * _grid.Width + p % _stride - 1;
+
+    /// <summary>Copies the grid's walkable flags into the padded array when the grid changed.</summary>
+    void RefreshOpen()
+    {
+        if (_openVersion == _grid.Revision) return;
+        _openVersion = _grid.Revision;
+        Array.Clear(_open);
+        ReadOnlySpan<bool> walk = _grid.WalkableCells;
+        int w = _grid.Width;
+        for (int z = 0; z < _grid.Depth; z++) walk.Slice(z * w, w).CopyTo(_open.AsSpan((z + 1) * _stride + 1, w));
     }
 
     public NavGrid Grid => _grid;
 
-    /// <summary>Cells taken from the open list by the last search (a measure of its cost).</summary>
+    /// <summary>Jump points taken from the open list by the last search (a measure of its cost).</summary>
     public int LastExpanded { get; private set; }
+
+    /// <summary>Length of the last search's cell path from the start cell to the goal cell (before string pulling), world units.</summary>
+    public float LastCellPathLength { get; private set; }
 
     /// <summary>
     /// Finds a path from start to goal into <paramref name="path"/>. The start must lie within
@@ -55,6 +81,7 @@ public sealed class NavPathfinder
     {
         path.Clear();
         LastExpanded = 0;
+        LastCellPathLength = 0f;
         if (!_grid.SamplePosition(start, startTolerance, out Vector3 s, out int sCell)) return NavPathStatus.Invalid;
         int region = _grid.RegionOf(sCell);
         NavPathStatus status = NavPathStatus.Complete;
@@ -77,8 +104,10 @@ public sealed class NavPathfinder
 
         if (!Search(sCell, gCell)) return NavPathStatus.Invalid; // cannot happen within one region
 
+        LastCellPathLength = _state[Pad(gCell)].G * _grid.CellSize;
         int m = 0;
-        for (int c = gCell; c != sCell; c = _parent[c]) _cells[m++] = c;
+        int sp = Pad(sCell);
+        for (int p = Pad(gCell); p != sp; p = _state[p].Parent) _cells[m++] = Unpad(p);
         _cells[m++] = sCell;
         Array.Reverse(_cells, 0, m);
         Smooth(s, g, m, path);
@@ -86,54 +115,153 @@ public sealed class NavPathfinder
         return status;
     }
 
-    bool Search(int start, int goal)
+    /// <summary>
+    /// Jump point search: A* that, instead of opening every neighbour, runs straight and diagonal
+    /// lines until a cell where the way could bend (a forced neighbour) or the goal, and opens only
+    /// those. Same costs and optimal paths as plain A* on this grid; far fewer heap operations.
+    /// </summary>
+    bool Search(int startCell, int goalCell)
     {
+        RefreshOpen();
         if (++_generation == int.MaxValue)
         {
-            Array.Clear(_stamp);
+            Array.Clear(_state);
             _generation = 1;
         }
-        int w = _grid.Width, d = _grid.Depth;
-        int gx = goal % w, gz = goal / w;
+        _goal = Pad(goalCell);
+        _goalX = _goal % _stride;
+        _goalZ = _goal / _stride;
         _heapCount = 0;
-        Open(start, 0f, -1, Heuristic(start % w, start / w, gx, gz));
+        Relax(Pad(startCell), 0f, -1);
         while (_heapCount > 0)
         {
             int c = Pop();
-            if (c == goal) return true;
-            _closed[c] = true;
+            if (c == _goal) return true;
+            _state[c].HeapPos = -1;
             LastExpanded++;
-            int cx = c % w, cz = c / w;
-            float gc = _g[c];
-            for (int k = 0; k < 8; k++)
-            {
-                int nx = cx + Dx[k], nz = cz + Dz[k];
-                if ((uint)nx >= (uint)w || (uint)nz >= (uint)d) continue;
-                int n = nz * w + nx;
-                if (!_grid.IsWalkable(n)) continue;
-                float cost = 1f;
-                if (k >= 4)
-                {
-                    // Diagonal steps need both side cells, so no path squeezes past a blocked corner.
-                    if (!_grid.IsWalkable(cz * w + nx) || !_grid.IsWalkable(nz * w + cx)) continue;
-                    cost = Diagonal;
-                }
-                float ng = gc + cost;
-                if (_stamp[n] == _generation)
-                {
-                    if (_closed[n] || ng >= _g[n]) continue;
-                    _g[n] = ng;
-                    _parent[n] = c;
-                    _key[n] = ng + Heuristic(nx, nz, gx, gz);
-                    SiftUp(_heapPos[n]);
-                }
-                else
-                {
-                    Open(n, ng, c, Heuristic(nx, nz, gx, gz));
-                }
-            }
+            Expand(c);
         }
         return false;
+    }
+
+    void Expand(int c)
+    {
+        bool[] o = _open;
+        int w = _stride;
+        int parent = _state[c].Parent;
+        if (parent < 0)
+        {
+            for (int dz = -1; dz <= 1; dz++)
+                for (int dx = -1; dx <= 1; dx++)
+                    if ((dx != 0 || dz != 0) && o[c + dx + dz * w] && (dx == 0 || dz == 0 || (o[c + dx] && o[c + dz * w])))
+                        JumpFrom(c, dx, dz);
+            return;
+        }
+        int sx = Math.Sign(c % w - parent % w), sz = Math.Sign(c / w - parent / w);
+        if (sx != 0 && sz != 0)
+        {
+            bool side1 = o[c + sz * w], side2 = o[c + sx];
+            if (side1) JumpFrom(c, 0, sz);
+            if (side2) JumpFrom(c, sx, 0);
+            if (side1 && side2 && o[c + sx + sz * w]) JumpFrom(c, sx, sz);
+        }
+        else if (sx != 0)
+        {
+            bool next = o[c + sx], up = o[c + w], down = o[c - w];
+            if (next)
+            {
+                JumpFrom(c, sx, 0);
+                if (up && o[c + sx + w]) JumpFrom(c, sx, 1);
+                if (down && o[c + sx - w]) JumpFrom(c, sx, -1);
+            }
+            if (up) JumpFrom(c, 0, 1);
+            if (down) JumpFrom(c, 0, -1);
+        }
+        else
+        {
+            bool next = o[c + sz * w], right = o[c + 1], left = o[c - 1];
+            if (next)
+            {
+                JumpFrom(c, 0, sz);
+                if (right && o[c + 1 + sz * w]) JumpFrom(c, 1, sz);
+                if (left && o[c - 1 + sz * w]) JumpFrom(c, -1, sz);
+            }
+            if (right) JumpFrom(c, 1, 0);
+            if (left) JumpFrom(c, -1, 0);
+        }
+    }
+
+    void JumpFrom(int c, int dx, int dz)
+    {
+        int j = dx != 0 && dz != 0 ? JumpDiagonal(c, dx, dz) : JumpStraight(c, dx, dz);
+        if (j < 0) return;
+        int ax = Math.Abs(j % _stride - c % _stride), az = Math.Abs(j / _stride - c / _stride);
+        float cost = Math.Max(ax, az) + (Diagonal - 1f) * Math.Min(ax, az);
+        Relax(j, _state[c].G + cost, c);
+    }
+
+    /// <summary>Runs from c along a row or column; the first cell with a forced neighbour, the goal, or -1 at a wall.</summary>
+    int JumpStraight(int c, int dx, int dz)
+    {
+        bool[] o = _open;
+        int w = _stride;
+        if (dx != 0)
+        {
+            while (true)
+            {
+                c += dx;
+                if (!o[c]) return -1;
+                if (c == _goal) return c;
+                if ((o[c - w] && !o[c - w - dx]) || (o[c + w] && !o[c + w - dx])) return c;
+            }
+        }
+        int step = dz * w;
+        while (true)
+        {
+            c += step;
+            if (!o[c]) return -1;
+            if (c == _goal) return c;
+            if ((o[c - 1] && !o[c - 1 - step]) || (o[c + 1] && !o[c + 1 - step])) return c;
+        }
+    }
+
+    /// <summary>Runs diagonally; stops where a straight run from the cell finds a jump point, at the goal, or -1.</summary>
+    int JumpDiagonal(int c, int dx, int dz)
+    {
+        bool[] o = _open;
+        int zstep = dz * _stride;
+        while (true)
+        {
+            c += dx + zstep;
+            if (!o[c]) return -1;
+            if (c == _goal) return c;
+            if (JumpStraight(c, dx, 0) >= 0 || JumpStraight(c, 0, dz) >= 0) return c;
+            if (!o[c + dx] || !o[c + zstep]) return -1;
+        }
+    }
+
+    /// <summary>Offers cell n the cost g through parent; opens it or lowers its key.</summary>
+    void Relax(int n, float g, int parent)
+    {
+        ref Cell s = ref _state[n];
+        float key = g + Heuristic(n % _stride, n / _stride, _goalX, _goalZ);
+        if (s.Stamp == _generation)
+        {
+            if (s.HeapPos < 0 || g >= s.G) return;
+            s.G = g;
+            s.Parent = parent;
+            int i = s.HeapPos;
+            _heap[i].Key = key;
+            SiftUp(i);
+            return;
+        }
+        s.Stamp = _generation;
+        s.G = g;
+        s.Parent = parent;
+        int at = _heapCount++;
+        _heap[at] = new HeapItem { Key = key, Cell = n };
+        s.HeapPos = at;
+        SiftUp(at);
     }
 
     static float Heuristic(int x, int z, int gx, int gz)
@@ -144,27 +272,14 @@ public sealed class NavPathfinder
         return (hi + (Diagonal - 1f) * lo) * 1.001f;
     }
 
-    void Open(int n, float g, int parent, float h)
-    {
-        _stamp[n] = _generation;
-        _closed[n] = false;
-        _g[n] = g;
-        _parent[n] = parent;
-        _key[n] = g + h;
-        int i = _heapCount++;
-        _heap[i] = n;
-        _heapPos[n] = i;
-        SiftUp(i);
-    }
-
     int Pop()
     {
-        int top = _heap[0];
-        int last = _heap[--_heapCount];
+        int top = _heap[0].Cell;
+        HeapItem last = _heap[--_heapCount];
         if (_heapCount > 0)
         {
             _heap[0] = last;
-            _heapPos[last] = 0;
+            _state[last.Cell].HeapPos = 0;
             SiftDown(0);
         }
         return top;
@@ -172,68 +287,58 @@ public sealed class NavPathfinder
 
     void SiftUp(int i)
     {
-        int n = _heap[i];
-        float k = _key[n];
+        HeapItem item = _heap[i];
         while (i > 0)
         {
             int p = (i - 1) >> 1;
-            int pn = _heap[p];
-            if (_key[pn] <= k) break;
-            _heap[i] = pn;
-            _heapPos[pn] = i;
+            if (_heap[p].Key <= item.Key) break;
+            _heap[i] = _heap[p];
+            _state[_heap[i].Cell].HeapPos = i;
             i = p;
         }
-        _heap[i] = n;
-        _heapPos[n] = i;
+        _heap[i] = item;
+        _state[item.Cell].HeapPos = i;
     }
 
     void SiftDown(int i)
     {
-        int n = _heap[i];
-        float k = _key[n];
+        HeapItem item = _heap[i];
         int count = _heapCount;
         while (true)
         {
             int l = 2 * i + 1;
             if (l >= count) break;
             int r = l + 1;
-            int c = r < count && _key[_heap[r]] < _key[_heap[l]] ? r : l;
-            if (_key[_heap[c]] >= k) break;
+            int c = r < count && _heap[r].Key < _heap[l].Key ? r : l;
+            if (_heap[c].Key >= item.Key) break;
             _heap[i] = _heap[c];
-            _heapPos[_heap[i]] = i;
+            _state[_heap[i].Cell].HeapPos = i;
             i = c;
         }
-        _heap[i] = n;
-        _heapPos[n] = i;
+        _heap[i] = item;
+        _state[item.Cell].HeapPos = i;
     }
 
-    /// <summary>String pulling over the turns of the cell path: keep a corner only where the straight line would leave the walkable cells.</summary>
+    /// <summary>
+    /// String pulling over the jump points (where the cell path bends): from each corner, the
+    /// farthest following jump point in straight sight becomes the next corner.
+    /// </summary>
     void Smooth(Vector3 start, Vector3 goal, int m, NavPath path)
     {
-        int turns = 0;
-        for (int k = 1; k < m - 1; k++)
-        {
-            int a = _cells[k - 1], b = _cells[k], c = _cells[k + 1];
-            if (b - a != c - b) _turns[turns++] = k;
-        }
-        _turns[turns++] = m - 1;
-
         path.Add(start);
         Vector3 anchor = start;
-        int at = 0; // raw index of the anchor
-        int t = 0;  // first turn after the anchor
+        int at = 0; // index of the anchor among the jump points
         while (true)
         {
-            while (t < turns && _turns[t] <= at) t++;
             int best = -1;
-            for (int j = t; j < turns; j++)
+            for (int k = at + 1; k < m; k++)
             {
-                int k = _turns[j];
                 Vector3 target = k == m - 1 ? goal : _grid.CellCenter(_cells[k]);
                 if (!_grid.LineOfSight(anchor, target)) break;
                 best = k;
             }
-            if (best < 0) best = at + 1; // the next cell is always a step away
+            // Consecutive jump points lie on one straight or diagonal run of walkable cells.
+            if (best < 0) best = at + 1;
             if (best >= m - 1)
             {
                 path.Add(goal);

@@ -6,13 +6,16 @@ namespace Brokadia.Engine;
 /// The collision shapes of a scene and every query over them: rays (closest, all hits sorted by
 /// distance), swept spheres and capsules, line tests and overlaps, filtered by layer mask, trigger
 /// flag and ignored pairs. Plain data with a broad-phase tree; queries never allocate.
+/// Shapes as large as the map (the ground) stay out of the tree and are tested directly: one
+/// such leaf would give every node above it the map's size and make each walk visit most of the tree.
 /// </summary>
 public sealed partial class CollisionWorld
 {
     struct Entry
     {
         public ColliderShape Shape;
-        public int Proxy;      // broad-phase leaf, -1 while disabled
+        public int Proxy;      // broad-phase leaf, -1 while disabled or large
+        public bool Large;     // in the list of large shapes instead of the tree
         public int Layer;
         public int Group;
         public int IgnoreCount;
@@ -31,6 +34,12 @@ public sealed partial class CollisionWorld
     int _freeHead = -1;
     int _live;
     readonly DynamicAabbTree _tree = new(128);
+    readonly List<int> _large = new();
+
+    /// <summary>Shapes wider than this (in x or z) are kept out of the broad-phase tree.</summary>
+    public const float LargeShapeSize = 40f;
+
+    static bool IsLarge(in Aabb b) => b.Max.X - b.Min.X > LargeShapeSize || b.Max.Z - b.Min.Z > LargeShapeSize;
     readonly HashSet<long> _ignored = new();
     readonly List<long> _scratchPairs = new();
 
@@ -64,8 +73,9 @@ public sealed partial class CollisionWorld
             Live = true,
             Owner = owner,
             NextFree = -1,
-            Proxy = _tree.Add(shape.Bounds(), id),
+            Proxy = -1,
         };
+        Insert(id);
         _live++;
         return id;
     }
@@ -74,7 +84,7 @@ public sealed partial class CollisionWorld
     {
         if (!IsLive(id)) return;
         ref Entry e = ref _entries[id];
-        if (e.Proxy >= 0) _tree.Remove(e.Proxy);
+        if (e.Enabled) Extract(id);
         if (e.IgnoreCount > 0) ForgetPairsOf(id);
         e = default;
         e.Proxy = -1;
@@ -102,7 +112,41 @@ public sealed partial class CollisionWorld
     {
         ref Entry e = ref _entries[id];
         e.Shape = shape;
-        if (e.Proxy >= 0) _tree.Move(e.Proxy, shape.Bounds());
+        if (!e.Enabled) return;
+        Aabb b = shape.Bounds();
+        if (IsLarge(b) != e.Large)
+        {
+            Extract(id);
+            Insert(id);
+        }
+        else if (e.Proxy >= 0)
+        {
+            _tree.Move(e.Proxy, b);
+        }
+    }
+
+    void Insert(int id)
+    {
+        ref Entry e = ref _entries[id];
+        Aabb b = e.Shape.Bounds();
+        e.Large = IsLarge(b);
+        if (e.Large) _large.Add(id);
+        else e.Proxy = _tree.Add(b, id);
+    }
+
+    void Extract(int id)
+    {
+        ref Entry e = ref _entries[id];
+        if (e.Large)
+        {
+            _large.Remove(id);
+            e.Large = false;
+        }
+        else if (e.Proxy >= 0)
+        {
+            _tree.Remove(e.Proxy);
+        }
+        e.Proxy = -1;
     }
 
     public void SetLayer(int id, int layer) => _entries[id].Layer = layer & 31;
@@ -116,13 +160,46 @@ public sealed partial class CollisionWorld
     {
         ref Entry e = ref _entries[id];
         if (e.Enabled == enabled) return;
-        e.Enabled = enabled;
-        if (enabled) e.Proxy = _tree.Add(e.Shape.Bounds(), id);
-        else if (e.Proxy >= 0)
+        if (enabled)
         {
-            _tree.Remove(e.Proxy);
-            e.Proxy = -1;
+            e.Enabled = true;
+            Insert(id);
         }
+        else
+        {
+            Extract(id);
+            e.Enabled = false;
+        }
+    }
+
+    /// <summary>The large shapes the ray meets, then the tree.</summary>
+    void RayWalk<TVisitor>(Vector3 origin, Vector3 direction, float maxDistance, Vector3 inflate, ref TVisitor visitor)
+        where TVisitor : struct, IRayTreeVisitor, allows ref struct
+    {
+        if (!(maxDistance > 0f)) return;
+        if (_large.Count > 0)
+        {
+            Vector3 inv = Aabb.SafeInverse(direction);
+            for (int i = 0; i < _large.Count; i++)
+            {
+                int id = _large[i];
+                Aabb b = _entries[id].Shape.Bounds();
+                if (!new Aabb(b.Min - inflate, b.Max + inflate).RayOverlaps(origin, inv, maxDistance)) continue;
+                maxDistance = visitor.Visit(id, maxDistance);
+                if (maxDistance <= 0f) return;
+            }
+        }
+        _tree.RayCast(origin, direction, maxDistance, inflate, ref visitor);
+    }
+
+    void BoxWalk<TVisitor>(in Aabb box, ref TVisitor visitor) where TVisitor : struct, ITreeVisitor, allows ref struct
+    {
+        for (int i = 0; i < _large.Count; i++)
+        {
+            int id = _large[i];
+            if (_entries[id].Shape.Bounds().Overlaps(box) && !visitor.Visit(id)) return;
+        }
+        _tree.Query(box, ref visitor);
     }
 
     static long PairKey(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
@@ -196,7 +273,7 @@ public sealed partial class CollisionWorld
         hit.Collider = -1;
         if (!Direction(direction, out Vector3 d) || !ValidDistance(maxDistance)) return false;
         var v = new ClosestVisitor(this, origin, d, 0f, filter);
-        _tree.RayCast(origin, d, maxDistance, Vector3.Zero, ref v);
+        RayWalk(origin, d, maxDistance, Vector3.Zero, ref v);
         hit = v.Best;
         return v.Best.Collider >= 0;
     }
@@ -206,7 +283,7 @@ public sealed partial class CollisionWorld
     {
         if (results.Length == 0 || !Direction(direction, out Vector3 d) || !ValidDistance(maxDistance)) return 0;
         var v = new AllVisitor(this, origin, d, 0f, filter, results);
-        _tree.RayCast(origin, d, maxDistance, Vector3.Zero, ref v);
+        RayWalk(origin, d, maxDistance, Vector3.Zero, ref v);
         return v.Count;
     }
 
@@ -217,7 +294,7 @@ public sealed partial class CollisionWorld
         hit.Collider = -1;
         if (!Direction(direction, out Vector3 d) || !ValidDistance(maxDistance) || !(radius >= 0f)) return false;
         var v = new ClosestVisitor(this, origin, d, radius, filter);
-        _tree.RayCast(origin, d, maxDistance, new Vector3(radius), ref v);
+        RayWalk(origin, d, maxDistance, new Vector3(radius), ref v);
         hit = v.Best;
         return v.Best.Collider >= 0;
     }
@@ -227,7 +304,7 @@ public sealed partial class CollisionWorld
     {
         if (results.Length == 0 || !Direction(direction, out Vector3 d) || !ValidDistance(maxDistance) || !(radius >= 0f)) return 0;
         var v = new AllVisitor(this, origin, d, radius, filter, results);
-        _tree.RayCast(origin, d, maxDistance, new Vector3(radius), ref v);
+        RayWalk(origin, d, maxDistance, new Vector3(radius), ref v);
         return v.Count;
     }
 
@@ -250,7 +327,7 @@ public sealed partial class CollisionWorld
     {
         if (results.Length == 0 || !(radius >= 0f)) return 0;
         var v = new OverlapVisitor(this, center, center, radius, filter, results);
-        _tree.Query(Aabb.FromCenter(center, new Vector3(radius)), ref v);
+        BoxWalk(Aabb.FromCenter(center, new Vector3(radius)), ref v);
         return v.Count;
     }
 
@@ -260,7 +337,7 @@ public sealed partial class CollisionWorld
         if (results.Length == 0 || !(radius >= 0f)) return 0;
         var v = new OverlapVisitor(this, a, b, radius, filter, results);
         var r = new Vector3(radius);
-        _tree.Query(new Aabb(Vector3.Min(a, b) - r, Vector3.Max(a, b) + r), ref v);
+        BoxWalk(new Aabb(Vector3.Min(a, b) - r, Vector3.Max(a, b) + r), ref v);
         return v.Count;
     }
 
@@ -273,7 +350,7 @@ public sealed partial class CollisionWorld
         Vector3 mid = (a + b) * 0.5f;
         Vector3 grow = Vector3.Abs(b - a) * 0.5f + new Vector3(radius);
         var v = new CapsuleVisitor(this, a, b, radius, d, filter);
-        _tree.RayCast(mid, d, maxDistance, grow, ref v);
+        RayWalk(mid, d, maxDistance, grow, ref v);
         hit = v.Best;
         return v.Best.Collider >= 0;
     }
@@ -283,7 +360,7 @@ public sealed partial class CollisionWorld
     {
         var v = new PenetrationVisitor(this, a, b, radius, filter);
         var r = new Vector3(radius);
-        _tree.Query(new Aabb(Vector3.Min(a, b) - r, Vector3.Max(a, b) + r), ref v);
+        BoxWalk(new Aabb(Vector3.Min(a, b) - r, Vector3.Max(a, b) + r), ref v);
         direction = v.Direction;
         depth = v.Depth;
         collider = v.Collider;

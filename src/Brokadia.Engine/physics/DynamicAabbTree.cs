@@ -281,44 +281,71 @@ public sealed class DynamicAabbTree
     /// <summary>
     /// Visits the items whose fat boxes a ray meets within maxDistance, nearer subtrees first;
     /// <paramref name="inflate"/> grows every box by the half size of the swept shape's box.
+    /// Children are tested before they are pushed, with their entry distance, so a subtree that
+    /// lies beyond a hit found meanwhile is dropped without being opened.
     /// </summary>
     public void RayCast<TVisitor>(Vector3 origin, Vector3 direction, float maxDistance, Vector3 inflate, ref TVisitor visitor)
         where TVisitor : struct, IRayTreeVisitor, allows ref struct
     {
         if (_root == Null || !(maxDistance > 0f)) return;
         Vector3 inv = Aabb.SafeInverse(direction);
-        Vector3 grow = inflate;
+        if (!Enter(_root, origin, inv, inflate, maxDistance, out float rootEnter)) return;
         Span<int> stack = stackalloc int[StackSize];
+        Span<float> enter = stackalloc float[StackSize];
         int top = 0;
-        stack[top++] = _root;
+        stack[0] = _root;
+        enter[0] = rootEnter;
+        top = 1;
         while (top > 0)
         {
-            int id = stack[--top];
-            ref Node n = ref _nodes[id];
-            if (!new Aabb(n.Box.Min - grow, n.Box.Max + grow).RayOverlaps(origin, inv, maxDistance)) continue;
+            top--;
+            if (enter[top] > maxDistance) continue;
+            ref Node n = ref _nodes[stack[top]];
             if (n.IsLeaf)
             {
                 maxDistance = visitor.Visit(n.Item, maxDistance);
                 if (maxDistance <= 0f) return;
+                continue;
             }
-            else if (top + 2 <= StackSize)
+            bool h1 = Enter(n.Child1, origin, inv, inflate, maxDistance, out float t1);
+            bool h2 = Enter(n.Child2, origin, inv, inflate, maxDistance, out float t2);
+            if (top + 2 > StackSize) continue;
+            // The nearer child goes on top so it is walked first and can shorten the ray.
+            if (h1 && h2)
             {
-                // Push the farther child first so the nearer one is walked first and shortens the ray.
-                int c1 = n.Child1, c2 = n.Child2;
-                float d1 = Vector3.Dot(_nodes[c1].Box.Center - origin, direction);
-                float d2 = Vector3.Dot(_nodes[c2].Box.Center - origin, direction);
-                if (d1 < d2)
+                if (t1 <= t2)
                 {
-                    stack[top++] = c2;
-                    stack[top++] = c1;
+                    stack[top] = n.Child2; enter[top++] = t2;
+                    stack[top] = n.Child1; enter[top++] = t1;
                 }
                 else
                 {
-                    stack[top++] = c1;
-                    stack[top++] = c2;
+                    stack[top] = n.Child1; enter[top++] = t1;
+                    stack[top] = n.Child2; enter[top++] = t2;
                 }
             }
+            else if (h1)
+            {
+                stack[top] = n.Child1; enter[top++] = t1;
+            }
+            else if (h2)
+            {
+                stack[top] = n.Child2; enter[top++] = t2;
+            }
         }
+    }
+
+    /// <summary>Slab test of a node's (grown) box: whether the ray enters it within maxT, and where.</summary>
+    bool Enter(int node, Vector3 origin, Vector3 inv, Vector3 grow, float maxT, out float tEnter)
+    {
+        ref Aabb b = ref _nodes[node].Box;
+        Vector3 t1 = (b.Min - grow - origin) * inv;
+        Vector3 t2 = (b.Max + grow - origin) * inv;
+        Vector3 lo = Vector3.Min(t1, t2);
+        Vector3 hi = Vector3.Max(t1, t2);
+        tEnter = MathF.Max(MathF.Max(lo.X, lo.Y), MathF.Max(lo.Z, 0f));
+        float exit = MathF.Min(MathF.Min(hi.X, hi.Y), MathF.Min(hi.Z, maxT));
+        return tEnter <= exit;
     }
 
     /// <summary>Checks parent links, heights and boxes (for tests).</summary>

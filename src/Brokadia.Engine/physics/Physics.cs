@@ -122,13 +122,13 @@ public static class Physics
         Linecast(start, end, out _, layerMask, hitTriggers);
 
     /// <summary>The colliders touching a sphere, into <paramref name="results"/>; returns how many were stored.</summary>
-    public static int OverlapSphere(Vector3 center, float radius, Span<Collider?> results, int layerMask = AllLayers, bool hitTriggers = false)
+    public static int OverlapSphere(Vector3 center, float radius, Span<Collider> results, int layerMask = AllLayers, bool hitTriggers = false)
     {
         var w = World;
         if (w == null || results.Length == 0) return 0;
         Span<int> ids = w.IdBuffer(results.Length);
         int n = w.Collisions.OverlapSphere(center, radius, new QueryFilter(layerMask, hitTriggers), ids);
-        for (int i = 0; i < n; i++) results[i] = w.Collisions.Owner(ids[i]) as Collider;
+        for (int i = 0; i < n; i++) results[i] = (Collider)w.Collisions.Owner(ids[i])!;
         return n;
     }
 

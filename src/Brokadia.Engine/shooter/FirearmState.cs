@@ -89,6 +89,8 @@ public sealed class FirearmState : Component
     /// <summary>Plays this weapon's sounds; made on the weapon's object when first needed.</summary>
     public AudioSource? Audio;
 
+    internal ShotEffectRig? Effects;
+
     /// <summary>The list this weapon belongs to (set by the list).</summary>
     public PlayerArsenal? Arsenal;
 

@@ -100,6 +100,18 @@ public sealed class LookSmoother : Component
         Apply();
     }
 
+    /// <summary>Points the view along <paramref name="direction"/> at once (an aiming bot, a scripted look), keeping the recoil.</summary>
+    public void FaceDirection(Vector3 direction)
+    {
+        direction = MathX.NormalizeOrZero(direction);
+        if (direction == Vector3.Zero) return;
+        // Yaw 0 looks along −Z and a positive yaw turns towards −X.
+        RotationX = MathF.Atan2(-direction.X, -direction.Z) * MathX.Rad2Deg;
+        RotationY = MathX.Clamp(-MathF.Asin(MathX.Clamp(direction.Y, -1f, 1f)) * MathX.Rad2Deg, -MaxLookUp, MaxLookDown);
+        ClearSmoothing();
+        Apply();
+    }
+
     /// <summary>Adds a shot's climb, in degrees.</summary>
     public void AddRecoil(float degrees, float sideways = 0f)
     {

@@ -41,6 +41,8 @@ public sealed class NpcGun : Component
     /// <summary>Plays the shots; made on the gun's object (fully 3D) when first needed.</summary>
     public AudioSource? Audio;
 
+    internal ShotEffectRig? Effects;
+
     /// <summary>Size of the muzzle flash, metres (0: none); one shot in <see cref="TracerEvery"/> leaves a tracer (0: none).</summary>
     public float FlashSize = 0.3f;
     public int TracerEvery = 2;

@@ -21,11 +21,20 @@ public sealed class NpcHealth : Component
     /// <summary>Seconds the body takes to fall.</summary>
     public float FallDuration = 0.6f;
 
-    /// <summary>How far the origin sinks while the body falls.</summary>
-    public float FallDrop = 0.5f;
+    /// <summary>
+    /// How far the origin sinks while the body falls: 0 for a soldier whose origin is at its feet
+    /// (it tips over about them); for one whose origin is its centre, that height less half its girth.
+    /// </summary>
+    public float FallDrop;
 
     /// <summary>Seconds a fallen body stays before it is removed (or deactivated for reuse).</summary>
     public float BodyLifetime = 8f;
+
+    /// <summary>Tip the whole body over as it dies (off when the model's own fall pose does the work).</summary>
+    public bool ToppleBody = true;
+
+    /// <summary>Animator state played on death, when the soldier's animator has it.</summary>
+    public string DeathAnimatorState = "Fall";
 
     /// <summary>The soldier's behaviour; found on this object when not set.</summary>
     public INpcSoldier? Soldier;
@@ -44,7 +53,36 @@ public sealed class NpcHealth : Component
     /// <summary>Whether the last hit through <see cref="ApplyHit"/> was a head hit.</summary>
     public bool LastHitWasHeadshot { get; private set; }
 
-    protected override void OnCreate() => Soldier ??= GetComponent<INpcSoldier>();
+    float _startHitPoints = -1f;
+
+    protected override void OnCreate()
+    {
+        Soldier ??= GetComponent<INpcSoldier>();
+        _startHitPoints = HitPoints;
+    }
+
+    /// <summary>
+    /// Brings a recycled body back: full hit points, upright, its behaviour, gun, agent and colliders
+    /// on again, and back in the roster. The spawner places it.
+    /// </summary>
+    public void Revive()
+    {
+        if (!Dead) return;
+        StopAllRoutines();
+        Dead = false;
+        LastHitWasHeadshot = false;
+        HitPoints = _startHitPoints > 0f ? _startHitPoints : 100f;
+        var t = Transform;
+        t.Rotation = MathX.Euler(0f, MathX.ToEuler(t.Rotation).Y, 0f);
+        NpcBodyParts.Restart(SceneObject);
+        var gun = GetComponent<NpcGun>();
+        if (gun != null) gun.Enabled = true;
+        if (Soldier != null)
+        {
+            Soldier.Enabled = true;
+            (Roster ?? NpcRoster.Find())?.Register(Soldier);
+        }
+    }
 
     /// <summary>A bullet hit at <paramref name="point"/>: head hits count <see cref="HeadshotMultiplier"/> times.</summary>
     public void ApplyHit(float damage, Vector3 point, DamageSource source)
@@ -118,6 +156,8 @@ public sealed class NpcHealth : Component
         try { Died?.Invoke(this); }
         catch (Exception e) { Log.Error($"Death listener of '{Name}' failed: {e}"); }
 
+        var animator = GetComponentInChildren<Animator>();
+        if (animator != null && animator.HasState(DeathAnimatorState)) animator.CrossFade(DeathAnimatorState, 0.1f);
         if (SceneObject.IsActiveInHierarchy) StartRoutine(Fall(soldier?.RecycleOnDeath ?? false));
     }
 
@@ -130,7 +170,7 @@ public sealed class NpcHealth : Component
         var axis = t.Right;
         float start = GameTime.Time;
         float duration = MathF.Max(0.01f, FallDuration);
-        while (true)
+        while (ToppleBody)
         {
             float k = MathX.Clamp01((GameTime.Time - start) / duration);
             // Ease in: a body gathers speed as it drops.

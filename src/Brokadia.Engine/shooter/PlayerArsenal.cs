@@ -181,6 +181,7 @@ public sealed class PlayerArsenal : Component
         if (!_missionStarted) return;
         var weapon = CurrentWeapon;
         weapon?.UpdateReload();
+        Player ??= SceneObject.FindFirst<PlayerVitals>();
         var input = Input ??= Player?.GetComponent<InputState>();
         if (input == null || FireHeld) return;
         input.Refresh();

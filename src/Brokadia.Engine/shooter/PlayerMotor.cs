@@ -149,7 +149,8 @@ public sealed class PlayerMotor : Component
         ConfigureCapsule();
         if (LeanObject == null)
         {
-            LeanObject = new SceneObject("Lean Point", SceneObject) { Layer = SceneObject.Layer, Tag = SceneObject.Tag };
+            // Same layer as the body, so sight rays meet the peeking head as they meet the body.
+            LeanObject = new SceneObject("Lean Point", SceneObject) { Layer = SceneObject.Layer };
             LeanObject.Transform.LocalPosition = new Vector3(0f, MidPosition, 0f);
         }
         LeanCollider ??= LeanObject.GetComponent<SphereCollider>() ?? LeanObject.AddComponent<SphereCollider>();

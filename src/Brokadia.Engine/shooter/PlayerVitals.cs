@@ -64,6 +64,8 @@ public sealed class PlayerVitals : Component
     protected override void OnFirstFrame()
     {
         Initialise();
+        // One player per scene: a holder left unnamed by the builder is the scene's weapon list.
+        WeaponObject ??= SceneObject.FindFirst<PlayerArsenal>(true)?.SceneObject;
         var arsenal = Arsenal;
         if (arsenal != null && arsenal.Player == null) arsenal.Player = this;
     }

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Brokadia.Engine;
 
-/// <summary>Flashes, tracers and sounds of shots. Effects come from the renderer's pools; sources are made once per weapon.</summary>
+/// <summary>Flashes, tracers and sounds of shots; each weapon makes its effects and its sound source once.</summary>
 internal static class ShotEffects
 {
     const float FlashDuration = 0.05f;
@@ -11,12 +11,13 @@ internal static class ShotEffects
 
     public static void PlayerShot(FirearmState weapon, Vector3 muzzle, Vector3 end, bool withFlashAndSound)
     {
+        var rig = Rig(ref weapon.Effects, weapon.SceneObject, Math.Clamp(weapon.PelletsPerShot, 1, 8));
         if (withFlashAndSound)
         {
-            if (weapon.FlashSize > 0f) MuzzleFlash.Spawn(muzzle, weapon.FlashSize, FlashDuration);
+            if (weapon.FlashSize > 0f) rig.Flash(muzzle, weapon.FlashSize, FlashDuration);
             Play(ref weapon.Audio, weapon.SceneObject, weapon.FireSound, weapon.SilentShots ? weapon.FireVolume * 0.3f : weapon.FireVolume, false);
         }
-        if (weapon.ShowTracer) TracerLine.Spawn(muzzle, end, TracerWidth, weapon.TracerColor, TracerDuration);
+        if (weapon.ShowTracer) rig.Tracer(muzzle, end, TracerWidth, weapon.TracerColor, TracerDuration);
     }
 
     public static void Reload(FirearmState weapon) =>
@@ -27,10 +28,17 @@ internal static class ShotEffects
 
     public static void NpcShot(NpcGun gun, Vector3 muzzle, Vector3 end)
     {
-        if (gun.FlashSize > 0f) MuzzleFlash.Spawn(muzzle, gun.FlashSize, FlashDuration);
+        var rig = Rig(ref gun.Effects, gun.SceneObject, 1);
+        if (gun.FlashSize > 0f) rig.Flash(muzzle, gun.FlashSize, FlashDuration);
         if (gun.TracerEvery > 0 && gun.ShotsFired % gun.TracerEvery == 0)
-            TracerLine.Spawn(muzzle, end, TracerWidth, gun.TracerColor, TracerDuration);
+            rig.Tracer(muzzle, end, TracerWidth, gun.TracerColor, TracerDuration);
         Play(ref gun.Audio, gun.SceneObject, gun.FireSound, gun.FireVolume, true);
+    }
+
+    static ShotEffectRig Rig(ref ShotEffectRig? rig, SceneObject owner, int tracers)
+    {
+        if (rig == null || !rig.IsAlive) rig = ShotEffectRig.Create(owner, tracers);
+        return rig;
     }
 
     static void Play(ref AudioSource? source, SceneObject owner, AudioClip? clip, float volume, bool spatial)

@@ -78,7 +78,8 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
     {
         if (Content == null) return;
         _velocity = Vector2.Zero;
-        _dragging = Viewport.ScreenToLocalPoint(e.Position, out _pointerStart);
+        // Measured from the press, so the content stays under the finger once the drag threshold is passed.
+        _dragging = Viewport.ScreenToLocalPoint(e.PressPosition, out _pointerStart);
         _contentStart = Content.AnchoredPosition;
         OnBeginDrag.Invoke(e);
     }

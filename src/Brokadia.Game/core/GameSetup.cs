@@ -16,6 +16,7 @@ public static class GameSetup
         Launch = launch;
         QuitRequested = false;
         LogController.can_show_logs = false;
+        if (launch.Level is int level && level >= 1) GameManager.level_no = level;
         GameScenes.RegisterAll();
         string first = launch.Scene ?? "boot";
         if (!Scenes.IsRegistered(first))

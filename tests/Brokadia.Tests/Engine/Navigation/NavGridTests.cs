@@ -126,4 +126,77 @@ public class NavGridTests
         Assert.False(grid.IsWalkableAt(new Vector3(2, 0, -2), 0.1f));
         Assert.True(grid.IsWalkableAt(new Vector3(2, 0, 2), 0.1f));
     }
+
+    [Fact]
+    public void Paths_are_as_short_as_a_plain_search_finds_on_random_clutter()
+    {
+        var rng = new Random(3);
+        for (int round = 0; round < 8; round++)
+        {
+            var obstacles = new List<NavObstacle>();
+            for (int i = 0; i < 60; i++)
+            {
+                var c = new Vector2((float)rng.NextDouble() * 36 - 18, (float)rng.NextDouble() * 36 - 18);
+                obstacles.Add(i % 3 == 0
+                    ? NavObstacle.Cylinder(c, 0.3f + (float)rng.NextDouble(), 0, 2)
+                    : NavObstacle.Rect(c, new Vector2(0.3f + (float)rng.NextDouble() * 3, 0.3f + (float)rng.NextDouble()), (float)rng.NextDouble() * 3, 0, 2));
+            }
+            var grid = Field(0.4f, obstacles.ToArray());
+            var finder = new NavPathfinder(grid);
+            var path = new NavPath();
+            for (int q = 0; q < 10; q++)
+            {
+                int a = RandomWalkableCell(grid, rng), b = RandomWalkableCell(grid, rng);
+                if (grid.RegionOf(a) != grid.RegionOf(b)) continue;
+                Vector3 from = grid.CellCenter(a), to = grid.CellCenter(b);
+                Assert.Equal(NavPathStatus.Complete, finder.FindPath(from, to, path));
+                float reference = PlainSearch(grid, a, b) * grid.CellSize;
+                Assert.Equal(reference, finder.LastCellPathLength, 2);
+                Assert.True(path.Length <= reference + 1e-3f, $"smoothed {path.Length} longer than {reference}");
+                for (int i = 1; i < path.Count; i++) Assert.True(grid.LineOfSight(path[i - 1], path[i]));
+            }
+        }
+    }
+
+    static int RandomWalkableCell(NavGrid grid, Random rng)
+    {
+        while (true)
+        {
+            int c = rng.Next(grid.CellCount);
+            if (grid.IsWalkable(c)) return c;
+        }
+    }
+
+    /// <summary>Dijkstra over all eight neighbours with the same corner rule: the reference for shortest cell paths.</summary>
+    static float PlainSearch(NavGrid grid, int from, int to)
+    {
+        var dist = new float[grid.CellCount];
+        Array.Fill(dist, float.PositiveInfinity);
+        var queue = new PriorityQueue<int, float>();
+        dist[from] = 0;
+        queue.Enqueue(from, 0);
+        while (queue.TryDequeue(out int c, out float d))
+        {
+            if (d > dist[c]) continue;
+            if (c == to) return d;
+            int x = c % grid.Width, z = c / grid.Width;
+            for (int dz = -1; dz <= 1; dz++)
+            {
+                for (int dx = -1; dx <= 1; dx++)
+                {
+                    if (dx == 0 && dz == 0) continue;
+                    if (!grid.IsWalkable(x + dx, z + dz)) continue;
+                    if (dx != 0 && dz != 0 && (!grid.IsWalkable(x + dx, z) || !grid.IsWalkable(x, z + dz))) continue;
+                    float nd = d + (dx != 0 && dz != 0 ? MathF.Sqrt(2) : 1f);
+                    int n = grid.Index(x + dx, z + dz);
+                    if (nd < dist[n])
+                    {
+                        dist[n] = nd;
+                        queue.Enqueue(n, nd);
+                    }
+                }
+            }
+        }
+        return float.PositiveInfinity;
+    }
 }

@@ -73,6 +73,24 @@ public class CharacterMoverTests
         }
     }
 
+    [Fact]
+    public void Walking_off_a_low_platform_keeps_to_the_ground_on_the_way_down()
+    {
+        var s = new Scene();
+        s.Box(new Vector3(0, 0.125f, 0), new Vector3(2, 0.125f, 2)); // 0.25 high, edge at x = 2
+        var q = s.World.CapsuleQueryFor(QueryFilter.Default);
+        var r = new CharacterMoveResult { Position = new Vector3(1, 0.27f, 0), IsGrounded = true };
+        bool everAirborne = false;
+        for (int i = 0; i < 60; i++)
+        {
+            r = CharacterMover.Move(ref q, r.Position, new Vector3(3f / 60, -1f / 60, 0), Settings, r.IsGrounded);
+            everAirborne |= !r.IsGrounded;
+        }
+        Assert.False(everAirborne);
+        Assert.InRange(r.Position.X, 3.9f, 4.01f);
+        Assert.InRange(r.Position.Y, 0f, 0.03f);
+    }
+
     [Theory]
     [InlineData(30f, true)]
     [InlineData(60f, false)]

@@ -166,9 +166,17 @@ public class CollisionWorldTests
         var world = new CollisionWorld();
         var ids = new List<int>();
         for (int i = 0; i < 400; i++) ids.Add(world.Add(RandomShape(rng), layer: rng.Next(4)));
+        // Map-sized shapes live outside the tree; random moves turn some of them small and back.
+        ids.Add(world.Add(ColliderShape.Ground(new Vector3(0, -1, 0), 60, 60), layer: 1));
+        ids.Add(world.Add(ColliderShape.Box(new Vector3(0, 1, 20), new Vector3(45, 2, 0.5f), Quaternion.Identity), layer: 2));
         for (int round = 0; round < 3; round++)
         {
-            foreach (int id in ids) if (rng.NextDouble() < 0.5) world.SetShape(id, RandomShape(rng));
+            foreach (int id in ids)
+            {
+                double roll = rng.NextDouble();
+                if (roll < 0.5) world.SetShape(id, RandomShape(rng));
+                else if (roll < 0.52) world.SetShape(id, ColliderShape.Box(new Vector3(0, 0, Rand(rng, 40)), new Vector3(50, 1, 1), Quaternion.Identity));
+            }
             for (int k = ids.Count - 1; k >= 0; k -= 7)
             {
                 world.Remove(ids[k]);

@@ -111,9 +111,9 @@ public class PhysicsComponentTests
         var near = Crate("near", new Vector3(1, 0, 0));
         Crate("far", new Vector3(10, 0, 0));
         t.Step();
-        var found = new Collider?[4];
+        var found = new Collider[4];
         Assert.Equal(1, Brokadia.Engine.Physics.OverlapSphere(Vector3.Zero, 1f, found));
-        Assert.Same(near, found[0]!.SceneObject);
+        Assert.Same(near, found[0].SceneObject);
         Assert.True(Brokadia.Engine.Physics.CheckSphere(new Vector3(10, 0, 1), 1f));
     }
 

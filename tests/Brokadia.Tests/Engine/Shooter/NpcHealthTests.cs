@@ -123,4 +123,24 @@ public class NpcHealthTests
         Assert.Equal(head, f.Health.LastHitWasHeadshot);
         Assert.Equal(100f - taken, f.Health.HitPoints);
     }
+
+    [Fact]
+    public void A_dead_body_stops_bullets_no_more_and_a_recycled_one_comes_back()
+    {
+        using var t = new TestHost();
+        var f = Build(t);
+        var box = f.Soldier.SceneObject.AddComponent<BoxCollider>();
+        t.Step();
+        f.Health.Die();
+        Assert.False(box.Enabled);
+
+        f.Health.Revive();
+        Assert.False(f.Health.Dead);
+        Assert.Equal(100f, f.Health.HitPoints);
+        Assert.True(box.Enabled);
+        Assert.True(f.Soldier.Enabled);
+        Assert.Contains(f.Soldier, f.Roster.Npcs);
+        f.Health.Die();
+        Assert.Equal(2, f.Deaths.Calls);
+    }
 }

@@ -1,0 +1,7 @@
+using System.Numerics;
+using Brokadia.Engine;
+
+namespace Brokadia.Game;
+
+/// <summary>One debug shape: a wire sphere at <see cref="A"/>, or a line from <see cref="A"/> to <see cref="B"/>.</summary>
+public readonly record struct DebugShape(DebugShapeKind Kind, Vector3 A, Vector3 B, float Radius, Color Color);
