@@ -62,6 +62,8 @@ public sealed class PlayerViewRig
         aim.Vitals ??= vitals;
         aim.Motor ??= motor;
 
+        var retired = RetireSimpleView(player);
+
         var rig = new SceneObject("Camera Rig");
         var eye = player.Transform.Position + Vector3.UnitY * motor.MidPosition;
         rig.Transform.Position = eye;
@@ -69,6 +71,7 @@ public sealed class PlayerViewRig
         var look = rig.AddComponent<LookSmoother>();
         look.Player = motor;
         look.Input = input;
+        look.SensitivityPrefKey = retired.SensitivityPrefKey;
         var animator = rig.AddComponent<ViewAnimator>();
         animator.Motor = motor;
         animator.Aim = aim;
@@ -85,14 +88,15 @@ public sealed class PlayerViewRig
 
         var mount = new SceneObject("Weapon Mount", player) { Layer = WeaponLayer };
         mount.Transform.Position = eye;
-        var weapons = MountWeapons(player, vitals, mount, options);
+        var weapons = MountWeapons(vitals, mount, options);
+        retired.Remove();
         var arsenal = weapons.GetComponent<PlayerArsenal>() ?? weapons.AddComponent<PlayerArsenal>();
         arsenal.Player = vitals;
         arsenal.Input ??= input;
-        arsenal.Aim ??= aim;
-        arsenal.Look ??= look;
-        arsenal.ViewAnimator ??= animator;
-        arsenal.AimOrigin ??= cameraObject.Transform;
+        arsenal.Aim = aim;
+        arsenal.Look = look;
+        arsenal.ViewAnimator = animator;
+        arsenal.AimOrigin = cameraObject.Transform;
         var sway = weapons.GetComponent<WeaponSway>() ?? weapons.AddComponent<WeaponSway>();
         sway.Aim = aim;
         sway.Animator = animator;
@@ -163,14 +167,83 @@ public sealed class PlayerViewRig
         };
     }
 
-    // A weapon holder the mission already made moves onto the mount; otherwise the view builds one.
-    static SceneObject MountWeapons(SceneObject player, PlayerVitals vitals, SceneObject mount, PlayerViewOptions options)
+    /// <summary>
+    /// Builds the view for the mission's player in place of its simple eye camera, after the mission
+    /// HUD: the view's widgets go on <paramref name="hudCanvas"/> (replacing its plain crosshair), the
+    /// HUD's auto-shoot toggle drives the crosshair's automatic fire, and the mission's player record
+    /// takes the new look and camera (the bot aims through them).
+    /// </summary>
+    public static PlayerViewRig? Build(MissionScenePlayer.Rig mission, SceneObject? hudCanvas, InGameGUI? gui)
+    {
+        if (mission == null) return null;
+        hudCanvas?.Transform.Find("Crosshair")?.SceneObject.SetActive(false);
+        var view = Build(mission.Root, new PlayerViewOptions { HudCanvas = hudCanvas });
+        if (view == null) return null;
+        mission.Look = view.Look;
+        mission.Camera = view.Camera;
+        mission.WeaponHolder = view.Weapons;
+        if (gui != null)
+        {
+            var crosshair = view.Crosshair;
+            crosshair.IsAutoShootAllowed = gui.AutoShootOn;
+            gui.AutoShootChanged += on => crosshair.IsAutoShootAllowed = on;
+        }
+        return view;
+    }
+
+    /// <summary>What a simpler view on the player left behind: its look's settings, and the objects to take away.</summary>
+    readonly struct SimpleView(string? sensitivityPrefKey, SceneObject[] objects, Component[] components)
+    {
+        public string? SensitivityPrefKey => sensitivityPrefKey;
+
+        public void Remove()
+        {
+            foreach (var c in components) Component.Destroy(c);
+            foreach (var o in objects)
+            {
+                o.SetActive(false);
+                o.Destroy();
+            }
+        }
+    }
+
+    // An eye with its own look and camera under the player gives way to the rig; its tag goes first,
+    // so the main camera is the rig's from the start.
+    static SimpleView RetireSimpleView(SceneObject player)
+    {
+        string? key = null;
+        var objects = new List<SceneObject>();
+        foreach (var look in player.GetComponentsInChildren<LookSmoother>(true))
+        {
+            key ??= look.SensitivityPrefKey;
+            if (look.SceneObject != player) objects.Add(look.SceneObject);
+        }
+        foreach (var camera in player.GetComponentsInChildren<Camera>(true))
+        {
+            camera.SceneObject.Tag = "Untagged";
+            camera.Enabled = false;
+            if (!objects.Contains(camera.SceneObject)) objects.Add(camera.SceneObject);
+        }
+        var components = new List<Component>();
+        foreach (var animator in player.GetComponents<ViewAnimator>()) components.Add(animator);
+        return new SimpleView(key, objects.ToArray(), components.ToArray());
+    }
+
+    // A weapon holder the mission already made moves onto the mount (keeping its pose under the
+    // eye); otherwise the view builds one.
+    static SceneObject MountWeapons(PlayerVitals vitals, SceneObject mount, PlayerViewOptions options)
     {
         var holder = vitals.WeaponObject;
         if (holder != null && !holder.IsDestroyed)
         {
             holder.Transform.SetParent(mount.Transform, worldPositionStays: false);
             holder.Tag = GunTag;
+            foreach (var weapon in holder.GetComponentsInChildren<FirearmState>(true))
+            {
+                if (weapon.GetComponent<WeaponKick>() == null) weapon.SceneObject.AddComponent<WeaponKick>();
+                if (weapon.ZoomLevel >= options.ScopeFromZoom && weapon.GetComponent<ScopedSight>() == null)
+                    weapon.SceneObject.AddComponent<ScopedSight>();
+            }
             return holder;
         }
 

@@ -30,6 +30,9 @@ public sealed class PlayerViewOptions
     /// <summary>Radar range, metres from the centre to the rim.</summary>
     public float RadarRange = 80f;
 
+    /// <summary>A weapon the mission built aims through a scope when its zoom is at least this (the mission models a scope from there).</summary>
+    public float ScopeFromZoom = 2.4f;
+
     public float NearClip = 0.05f;
     public float FarClip = 800f;
 }

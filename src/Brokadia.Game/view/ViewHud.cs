@@ -5,8 +5,9 @@ namespace Brokadia.Game;
 
 /// <summary>
 /// The view's part of the mission HUD, built under the HUD canvas: the scope mask (behind everything
-/// else), the crosshair, the radial zoom slider, the cartridge row with its shot animation, and the
-/// radar (a direct child named "Radar", held by the canvas object's <see cref="RadarHandler"/>).
+/// else, so the mission's controls stay usable through the scope), and on top the crosshair, the
+/// radial zoom slider, the cartridge row with its shot animation, and the radar (a direct child named
+/// "Radar", held by the canvas object's <see cref="RadarHandler"/>).
 /// </summary>
 public sealed class ViewHud
 {
@@ -28,10 +29,9 @@ public sealed class ViewHud
     /// <summary>Builds the widgets under <paramref name="canvas"/> (a canvas object).</summary>
     public static ViewHud Build(SceneObject canvas, int cartridgeIcons, float radarRange)
     {
+        var (mask, lens) = ScopeMask(canvas);
         var group = UiBuilder.Group(canvas, "View HUD", UiLayout.Stretch());
-        group.SetAsFirstSibling();
 
-        var (mask, lens) = ScopeMask(group);
         var crosshair = UiBuilder.Image(group, "Crosshair", UiLayout.Center(44f, 44f), HudSprites.Crosshair, Color.White);
         crosshair.RaycastTarget = false;
         var slider = ZoomSliderWidget(group);
@@ -61,9 +61,10 @@ public sealed class ViewHud
     }
 
     // A square lens as high as the screen, with black bars beyond its sides reaching past the edges.
-    static (SceneObject Mask, RectTransform Lens) ScopeMask(RectTransform group)
+    static (SceneObject Mask, RectTransform Lens) ScopeMask(SceneObject canvas)
     {
-        var mask = UiBuilder.Group(group, "Scope Mask", UiLayout.Stretch());
+        var mask = UiBuilder.Group(canvas, "Scope Mask", UiLayout.Stretch());
+        mask.SetAsFirstSibling();
         var lensLayout = new UiLayout(new(0.5f, 0f), new(0.5f, 1f), new(0.5f, 0.5f), Vector2.Zero, new Vector2(720f, 0f));
         var lens = UiBuilder.RawImage(mask, "Lens", lensLayout, HudSprites.ScopeMask, Color.White);
         lens.RaycastTarget = false;
@@ -79,7 +80,7 @@ public sealed class ViewHud
 
     static radial_slider_zoom ZoomSliderWidget(RectTransform group)
     {
-        var face = UiBuilder.Image(group, "Zoom Slider", UiLayout.Right(170f, 170f, 60f, 60f), HudSprites.Disk, Dim);
+        var face = UiBuilder.Image(group, "Zoom Slider", UiLayout.Right(160f, 160f, 150f, 130f), HudSprites.Disk, Dim);
         var track = UiBuilder.Image(face, "Track", UiLayout.Stretch(6f), HudSprites.Ring, new Color(1f, 1f, 1f, 0.25f));
         track.RaycastTarget = false;
         var bar = UiBuilder.Image(face, "Bar", UiLayout.Stretch(6f), HudSprites.Ring, SliderGold);
@@ -90,7 +91,7 @@ public sealed class ViewHud
         bar.FillClockwise = true;
         bar.FillAmount = 0f;
         var needle = UiBuilder.Panel(face, "Needle",
-            new UiLayout(new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0f), Vector2.Zero, new Vector2(6f, 66f)), SliderGold);
+            new UiLayout(new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0f), Vector2.Zero, new Vector2(6f, 62f)), SliderGold);
         needle.RaycastTarget = false;
         var hub = UiBuilder.Image(face, "Hub", UiLayout.Center(18f, 18f), HudSprites.Disk, SliderGold);
         hub.RaycastTarget = false;
