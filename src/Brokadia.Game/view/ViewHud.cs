@@ -26,6 +26,9 @@ public sealed class ViewHud
     public required ScopeOverlay Scope { get; init; }
     public required RectTransform ScopeLens { get; init; }
 
+    /// <summary>The on-screen view toggle: a tap switches between first and third person, holding it orbits.</summary>
+    public required TouchHoldButton ViewButton { get; init; }
+
     /// <summary>Builds the widgets under <paramref name="canvas"/> (a canvas object).</summary>
     public static ViewHud Build(SceneObject canvas, int cartridgeIcons, float radarRange)
     {
@@ -36,6 +39,7 @@ public sealed class ViewHud
         crosshair.RaycastTarget = false;
         var slider = ZoomSliderWidget(group);
         var clip = CartridgeRow(group, Math.Max(1, cartridgeIcons));
+        var viewButton = ViewToggle(group);
 
         var radarObject = RadarWidget(canvas, radarRange);
         var handler = canvas.GetComponent<RadarHandler>() ?? canvas.AddComponent<RadarHandler>();
@@ -57,6 +61,7 @@ public sealed class ViewHud
             Radar = radarObject,
             Scope = scope,
             ScopeLens = lens,
+            ViewButton = viewButton,
         };
     }
 
@@ -101,6 +106,17 @@ public sealed class ViewHud
         slider._bar = bar;
         slider.button = needle.RectTransform;
         return slider;
+    }
+
+    // Between the HUD's auto-shoot and air-strike buttons on the right.
+    static TouchHoldButton ViewToggle(RectTransform group)
+    {
+        var face = UiBuilder.Panel(group, "ViewButton", UiLayout.TopRight(112f, 50f, 20f, 241f), new Color(0.28f, 0.3f, 0.31f, 0.94f));
+        var label = UiBuilder.Label(face, "Label", "VIEW", 22);
+        label.Bold = true;
+        var button = face.SceneObject.AddComponent<TouchHoldButton>();
+        button.ButtonName = "View";
+        return button;
     }
 
     static clip_size_manager CartridgeRow(RectTransform group, int icons)

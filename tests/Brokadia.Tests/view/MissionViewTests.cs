@@ -57,4 +57,21 @@ public sealed class MissionViewTests
         Assert.True(UiTestPointer.Click("AutoShootButton"));
         Assert.False(crosshair.IsAutoShootAllowed);
     }
+
+    [Fact]
+    public void The_on_screen_view_button_switches_to_third_person_and_back()
+    {
+        using var t = new TestHost();
+        Open();
+        t.Step();
+        Assert.True(UiTestPointer.Click("StartButton"));
+        t.StepSeconds(1f);
+        var view = SceneObject.FindFirst<CameraControl>()!;
+        Assert.True(UiTestPointer.Click("ViewButton"));
+        t.Step();
+        Assert.True(view.thirdPersonActive);
+        t.StepSeconds(1f);
+        Assert.True(UiTestPointer.Click("ViewButton"));
+        t.RunUntil(() => !view.thirdPersonActive, 300, what: "back in first person");
+    }
 }
