@@ -146,8 +146,8 @@ internal sealed class EffectRenderer
                 Raylib.DrawBillboardPro(rlCam, tex, src, p, up, size, size * 0.5f, 0f, c);
                 return;
             }
-            Rlgl.SetTexture(tex.Id);
             Rlgl.Begin(DrawMode.Quads);
+            Rlgl.SetTexture(tex.Id); // after Begin: a new draw mode resets the batch's texture
             Rlgl.Color4ub(c.R, c.G, c.B, c.A);
             float v0 = flipped ? 1f : 0f, v1 = flipped ? 0f : 1f;
             Rlgl.TexCoord2f(0, v1); Vertex3(p - right * size.X * 0.5f - up * size.Y * 0.5f);

@@ -16,7 +16,6 @@ internal sealed class InputReader
     bool _skipDelta = true;
     bool _focused = true;
     bool _cursorShown = true;
-    bool _leftDown;
 
     public bool Captured => _captured;
 
@@ -37,14 +36,11 @@ internal sealed class InputReader
         for (int i = 1; i < map.Length; i++)
             if (map[i] != KeyboardKey.Null) feed.SetKey((Key)i, Raylib.IsKeyDown(map[i]));
 
-        bool leftTapped = false;
         for (int b = 0; b < Buttons.Length; b++)
         {
-            bool pressed = Raylib.IsMouseButtonPressed(Buttons[b]);
-            if (pressed) feed.SetMouseButton(b, true);
-            bool down = Raylib.IsMouseButtonDown(Buttons[b]);
-            feed.SetMouseButton(b, down);
-            if (b == 0) { _leftDown = down; leftTapped = pressed && !down; }
+            // A click quicker than a frame still reaches the feed as a press, then its release.
+            if (Raylib.IsMouseButtonPressed(Buttons[b])) feed.SetMouseButton(b, true);
+            feed.SetMouseButton(b, Raylib.IsMouseButtonDown(Buttons[b]));
         }
         feed.AddWheel(Raylib.GetMouseWheelMoveV());
 
@@ -63,10 +59,6 @@ internal sealed class InputReader
         }
         _skipDelta = false;
 
-        // The mouse is UI pointer 0; a click quicker than a frame still goes down and up.
-        var at = _captured ? new Vector2(Raylib.GetScreenWidth() * 0.5f, Raylib.GetScreenHeight() * 0.5f) : Raylib.GetMousePosition();
-        if (leftTapped) UiPointers.SetPointer(0, at, true);
-        UiPointers.SetPointer(0, at, _leftDown);
     }
 
     /// <summary>Obeys the frame's wish for a captured or free pointer.</summary>

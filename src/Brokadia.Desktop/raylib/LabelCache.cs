@@ -26,6 +26,7 @@ internal sealed class LabelCache : IDisposable
     readonly List<Text> _evictTexts = new();
     readonly List<GuiTextKey> _evictGui = new();
     readonly List<RenderTexture2D> _pool = new();
+    readonly Stack<CachedLabel> _spareGui = new(); // immediate-mode labels come and go every frame
     int _frame;
 
     public LabelCache(FontSet fonts) => _fonts = fonts;
@@ -40,7 +41,13 @@ internal sealed class LabelCache : IDisposable
         // (its target goes back to the pool, so a label whose text changes every frame reuses one).
         _evictGui.Clear();
         foreach (var (k, l) in _gui) if (_frame - l.LastUsed > 1) _evictGui.Add(k);
-        foreach (var k in _evictGui) { Release(_gui[k]); _gui.Remove(k); }
+        foreach (var k in _evictGui)
+        {
+            var l = _gui[k];
+            Release(l);
+            _gui.Remove(k);
+            _spareGui.Push(l);
+        }
         if (_frame % EvictAfterFrames != 0) return;
         _evictTexts.Clear();
         foreach (var (t, l) in _texts) if (_frame - l.LastUsed > EvictAfterFrames) _evictTexts.Add(t);
@@ -78,7 +85,7 @@ internal sealed class LabelCache : IDisposable
     {
         if (!_gui.TryGetValue(key, out var l))
         {
-            l = new CachedLabel();
+            l = _spareGui.Count > 0 ? _spareGui.Pop() : new CachedLabel();
             Render(l, key.Text, key.Pixels, key.Width, key.Height, key.Alignment, key.Bold, key.Wrap, 1f);
             _gui[key] = l;
         }

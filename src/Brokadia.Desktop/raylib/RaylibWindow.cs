@@ -58,6 +58,8 @@ internal sealed class RaylibWindow
                 backend.BeforeStep();
                 _host.Step(dt);
                 backend.AfterStep();
+                // The frame that ends the run is drawn, and is the one --screenshot keeps.
+                bool last = frame == limit || GameSetup.QuitRequested || backend.QuitRequested;
 
                 backend.DrawOffscreen();
                 Raylib.BeginDrawing();
@@ -65,13 +67,13 @@ internal sealed class RaylibWindow
                 if (userShot)
                 {
                     string file = ScreenshotWriter.NextFile(_screenshotFolder);
-                    if (ScreenshotWriter.Write(file)) Log.Warning($"Screenshot saved: {file}");
+                    if (ScreenshotWriter.Write(file)) Console.Error.WriteLine($"brokadia: screenshot saved to {file}");
                 }
-                if (frame == limit && _options.Screenshot != null) ScreenshotWriter.Write(_options.Screenshot);
+                if (last && _options.Screenshot != null) ScreenshotWriter.Write(_options.Screenshot);
                 Raylib.EndDrawing();
                 backend.AfterFrame();
                 stats?.EndFrame();
-                if (GameSetup.QuitRequested || backend.QuitRequested) break;
+                if (last) break;
             }
         }
         finally

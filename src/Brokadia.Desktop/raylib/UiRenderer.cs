@@ -132,7 +132,10 @@ internal sealed unsafe class UiRenderer
         {
             if (row == 1 && col == 1 && !fillCentre) continue;
             var d = Rect.MinMax(dx[col], dy[row], dx[col + 1], dy[row + 1]);
-            var s = Rect.MinMax(sx[col], sy[row], sx[col + 1], sy[row + 1]);
+            // A stretched slice keeps half a texel off its inner edges, or filtering smears the
+            // neighbouring slice's pixels across it.
+            float ix = col == 1 ? 0.5f : 0f, iy = row == 1 ? 0.5f : 0f;
+            var s = Rect.MinMax(sx[col] + ix, sy[row] + iy, sx[col + 1] - ix, sy[row + 1] - iy);
             if (d.Width <= 0f || d.Height <= 0f || s.Width <= 0f || s.Height <= 0f) continue;
             Blit(tex, s, flipped, d, item.Pivot, item.Rotation, tint);
         }
@@ -148,8 +151,9 @@ internal sealed unsafe class UiRenderer
         var ax = item.TopRight - item.TopLeft;
         var ay = item.BottomLeft - item.TopLeft;
         float tw = Math.Max(1, tex.Width), th = Math.Max(1, tex.Height);
-        Rlgl.SetTexture(tex.Id);
+        // The texture after Begin: starting another draw mode resets the batch's texture.
         Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(tex.Id);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
         for (int i = 1; i + 1 < n; i++)
         {

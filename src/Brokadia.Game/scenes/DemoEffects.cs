@@ -6,7 +6,8 @@ namespace Brokadia.Game;
 /// <summary>
 /// Keeps the demo scene alive for the backend: a rifle at the wall fires a tracer with a muzzle
 /// flash and a dust puff four times a second, a shell lands now and then, and an immediate-mode
-/// panel offers a second click counter.
+/// panel offers a second click counter. Tab captures the pointer; while captured the mouse turns
+/// the camera and Tab or Esc frees it again.
 /// </summary>
 public sealed class DemoEffects : Component
 {
@@ -22,10 +23,34 @@ public sealed class DemoEffects : Component
     /// <summary>Clicks of the immediate-mode button (shared with the canvas counter).</summary>
     public Action? Clicked;
 
+    /// <summary>The camera the mouse turns while the pointer is captured.</summary>
+    public Transform? Look;
+
+    float _yaw, _pitch;
+
     protected override void OnCreate()
     {
         ScheduleRepeating(nameof(Fire), 0f, 0.25f);
         ScheduleRepeating(nameof(Shell), 0.3f, 3f);
+    }
+
+    protected override void OnFirstFrame()
+    {
+        if (Look == null) return;
+        var e = Look.EulerAngles;
+        _yaw = e.Y;
+        _pitch = e.X > 180f ? e.X - 360f : e.X;
+    }
+
+    protected override void OnUpdate()
+    {
+        if (Input.GetKeyDown(Key.Tab)) Input.CursorLocked = !Input.CursorLocked;
+        else if (Input.GetKeyDown(Key.Escape)) Input.CursorLocked = false;
+        if (!Input.CursorLocked || Look == null) return;
+        // Look X is positive to the right; a positive yaw turns left.
+        _yaw -= Input.GetAxis(Input.LookX) * 2f;
+        _pitch = Math.Clamp(_pitch + Input.GetAxis(Input.LookY) * 2f, -80f, 80f);
+        Look.Rotation = MathX.Euler(_pitch, _yaw, 0f);
     }
 
     void Fire()

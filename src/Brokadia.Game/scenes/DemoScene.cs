@@ -66,7 +66,26 @@ public sealed class DemoScene : ISceneBuilder
         scope.Transform.LookAt(new Vector3(-6f, 9f, -22f));
 
         var effects = new SceneObject("Demo Effects").AddComponent<DemoEffects>();
+        effects.Look = camera.Transform;
+        var wind = new SceneObject("Wind").AddComponent<AudioSource>();
+        wind.Clip = WindClip();
+        wind.Loop = true;
+        wind.Volume = 0.12f;
         BuildCanvas(scopeTexture, clickSound, effects);
+    }
+
+    /// <summary>Two seconds of soft low rumble that loops without a seam (whole cycles of each partial).</summary>
+    static AudioClip WindClip()
+    {
+        const int rate = 22050;
+        var samples = new float[rate * 2];
+        for (int i = 0; i < samples.Length; i++)
+        {
+            float t = (float)i / rate;
+            samples[i] = 0.5f * MathF.Sin(t * 55f * MathF.Tau) * (0.6f + 0.4f * MathF.Sin(t * 0.5f * MathF.Tau))
+                + 0.25f * MathF.Sin(t * 82.5f * MathF.Tau);
+        }
+        return AudioClip.Create("Wind", samples, 1, rate);
     }
 
     /// <summary>A short decaying tone: the button's click.</summary>

@@ -49,6 +49,12 @@ public sealed class WindowSmokeTests
         Assert.True(sky.B > sky.R && sky.B > 0.6f, $"sky {sky}");
         Assert.True(ground.G > ground.B && ground.G > ground.R * 0.9f, $"ground {ground}");
         Assert.True(titleBar.R < 0.35f && titleBar.G < 0.35f, $"title bar {titleBar}");
+        // The scope's picture (a camera drawing into a texture) stands the right way up: sky at its
+        // top-left corner, the brick tower along its bottom edge.
+        var scopeTop = Average(picture, 1060, 240, 40, 12);
+        var scopeBottom = Average(picture, 1100, 415, 100, 15);
+        Assert.True(scopeTop.B > scopeTop.R + 0.1f, $"scope top {scopeTop}");
+        Assert.True(scopeBottom.R > scopeBottom.B + 0.1f, $"scope bottom {scopeBottom}");
         // The label "Clicks: 0" puts white pixels into its box.
         Assert.True(Brightest(picture, 560, 545, 160, 35) > 0.9f, "the clicks label is missing");
     }
