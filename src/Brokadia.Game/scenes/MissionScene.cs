@@ -44,6 +44,7 @@ public sealed class MissionScene : ISceneBuilder
         waves.Player = player.Root;
 
         var hud = MissionSceneHud.Build(gui, starter, player, level);
+        PlayerViewRig.Build(player, hud.Canvas.SceneObject, gui);
         var panels = MissionScenePanels.Build(gui, starter, level);
         gui.manager_script = manager;
         gui.WaveSystem = waves;
