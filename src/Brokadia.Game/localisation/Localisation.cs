@@ -64,6 +64,18 @@ public static class Localisation
         return count;
     }
 
+    /// <summary>
+    /// <see cref="Apply"/> over every canvas of the scene, shown or hidden (a builder calls it last,
+    /// once its labels carry their authored texts); returns how many labels it took on.
+    /// </summary>
+    public static int ApplyToScene()
+    {
+        int count = 0;
+        foreach (var canvas in SceneObject.FindAll<Canvas>(includeInactive: true))
+            count += Apply(canvas.SceneObject); // a nested canvas's labels are taken once: Apply skips labels already handled
+        return count;
+    }
+
     /// <summary>Every key of the shipped language files (the switch terms excepted).</summary>
     public static IReadOnlySet<string> Keys
     {
