@@ -251,7 +251,8 @@ def ui_effects():
 def battlefield_effects():
     rng = random.Random(23)
     write(os.path.join(FX, "barrel_blast.wav"), explosion(rng, 1.4, 1.0), 0.9)
-    write(os.path.join(FX, "heli_destroyed.wav"), explosion(rng, 2.6, 2.0), 0.9)
+    # Its cue plays it at three times the source volume: levelled down so that it does not clip.
+    write(os.path.join(FX, "heli_destroyed.wav"), explosion(rng, 2.6, 2.0), 0.3)
 
     # Distant fire: a few far-off shots, heavily dulled by distance.
     fire = Track(1.6)
