@@ -47,7 +47,10 @@ public static class GameAudio
         return fx;
     }
 
-    /// <summary>The mission's voice-cue player on an object of its own (it tags itself "interactive_sound").</summary>
+    /// <summary>
+    /// The mission's voice-cue player on an object of its own (it tags itself "interactive_sound"),
+    /// with the <see cref="VoiceCueDirector"/> that calls its cues as the mission goes.
+    /// </summary>
     public static interactive_sound_player CreateVoicePlayer()
     {
         var obj = new SceneObject(VoicePlayerName);
@@ -81,6 +84,7 @@ public static class GameAudio
         p.success_music = GameClips.Music("success_stinger");
         p.enemy_die_sound = GameClips.VoiceSet("enemy_die");
         p.heli_destroy_sound = GameClips.Effect("heli_destroyed");
+        obj.AddComponent<VoiceCueDirector>().Voice = p;
         return p;
     }
 

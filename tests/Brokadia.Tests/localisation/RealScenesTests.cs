@@ -82,6 +82,11 @@ public sealed class RealScenesTests
         e.Step(3);
         Assert.Contains("battle", e.TakeStarted());
         Assert.Equal("COMMENCER", LabelAt("start_panel/Box/StartButton/Label").Value);
+        SceneObject.FindFirst<game_starter>()!.start_the_game();
+        e.Step(2);
+        Assert.Contains("open_fire", e.TakeStarted());
+        e.StepSeconds(2f);
+        e.TakeStarted();
         SceneObject.FindByTag(GameManager.InteractiveSoundTag)!.Send("play_mission_accomplished", null, false);
         e.Step();
         Assert.StartsWith("mission_accomplished_", Assert.Single(e.TakeStarted()));
