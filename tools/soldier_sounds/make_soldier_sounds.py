@@ -90,7 +90,9 @@ def rifle_shot(seed):
         s[i] += 1.6 * v
     for i in range(32):
         s[i] *= i / 32
-    return s
+    # Soft-clipped: a gunshot is loud for its whole boom, not only at the crack.
+    peak = max(abs(v) for v in s)
+    return [math.tanh(4.0 * v / peak) for v in s]
 
 
 def speak(name, text, pitch):

@@ -129,4 +129,16 @@ public class SoldierTemplateTests
         Assert.True(squad.Sum(a => a.gun!.ShotsFired) > 0);
         Assert.Empty(t.Errors);
     }
+
+    [Fact]
+    public void The_soldier_sounds_ship_with_the_game()
+    {
+        using var t = new TestHost();
+        Assert.Equal(4, SoldierSounds.Footsteps.Length);
+        Assert.Equal(3, SoldierSounds.Alerts.Length);
+        Assert.Equal(4, SoldierSounds.Taunts.Length);
+        Assert.NotNull(SoldierSounds.RifleShot);
+        Assert.All(SoldierSounds.Footsteps, c => Assert.InRange(c.Length, 0.1f, 0.5f));
+        Assert.All(SoldierSounds.Alerts.Concat(SoldierSounds.Taunts), c => Assert.InRange(c.Length, 0.5f, 3f));
+    }
 }
