@@ -45,6 +45,8 @@ public class SoldierFrameBench
         player.Transform.Position = new Vector3(0f, 0.9f, 0f);
         player.AddComponent<InputState>().ReadDevices = false;
         player.AddComponent<PlayerMotor>();
+        // The view rig of a real mission: without one the motor looks for it every frame.
+        new SceneObject("View rig").AddComponent<LookSmoother>();
         player.AddComponent<PlayerVitals>().Invulnerable = true;
         var weapons = new SceneObject("Weapons", player);
         var arsenal = weapons.AddComponent<PlayerArsenal>();

@@ -93,7 +93,7 @@ public static class BattlefieldLayout
         (new(-1f, 0f), new(5f, 90f)),
     ];
 
-    /// <summary>Sandbag walls: one low curved row 3.5 m in front of every other spawn marker, towards the village.</summary>
+    /// <summary>Sandbag walls: one low curved row 4.5 m in front of every other spawn marker, towards the village.</summary>
     public static Vector3[] SandbagWalls()
     {
         var markers = MissionMap.SpawnMarkers;
@@ -102,7 +102,7 @@ public static class BattlefieldLayout
         {
             var m = markers[i];
             var towards = Vector3.Normalize(new Vector3(-m.X, 0f, -m.Z));
-            walls.Add(m + towards * 3.5f);
+            walls.Add(m + towards * 4.5f);
         }
         return walls.ToArray();
     }

@@ -187,6 +187,9 @@ public sealed partial class AI
     bool _turnAttacking, _turnActive;
     int _turnSteppedFrame = -1;
 
+    /// <summary>Degrees below which a turn leaves the soldier's facing as it is.</summary>
+    const float SettledYaw = 0.01f;
+
     /// <summary>
     /// Turns the soldier on the spot to face <paramref name="position"/> (or, while attacking,
     /// its target's aim point) for at most <paramref name="turnTimer"/> seconds; replaces any
@@ -255,8 +258,12 @@ public sealed partial class AI
             return;
         }
         var look = MathX.LookRotation(new Vector3(dx, 0f, dz), Vector3.UnitY);
-        var turned = MathX.Slerp(me.Rotation, look, _turnSpeed * GameTime.DeltaTime);
-        me.Rotation = MathX.Euler(0f, MathX.ToEuler(turned).Y, 0f);
+        var current = me.Rotation;
+        var turned = MathX.Slerp(current, look, _turnSpeed * GameTime.DeltaTime);
+        float yaw = MathX.ToEuler(turned).Y;
+        // Facing already: a rotation set would re-mark the whole body for nothing.
+        if (MathF.Abs(MathX.DeltaAngle(MathX.ToEuler(current).Y, yaw)) < SettledYaw) return;
+        me.Rotation = MathX.Euler(0f, yaw, 0f);
     }
 
     void EndTurn()

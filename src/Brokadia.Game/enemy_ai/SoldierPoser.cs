@@ -11,7 +11,8 @@ namespace Brokadia.Game;
 public sealed class SoldierPoser : Component
 {
     // Joints, set by the template. Angles are local Euler degrees (pitch x, yaw y, roll z);
-    // a positive pitch swings a hanging limb forward.
+    // a positive pitch swings a hanging limb forward, a positive roll swings it towards +x
+    // (inwards for the left arm, outwards for the right).
     public Transform? Torso;
     public Transform? Head;
     public Transform? ShoulderL;
@@ -126,8 +127,8 @@ public sealed class SoldierPoser : Component
             case 1: // walk: rifle at low ready, easy stride
                 Set(TorsoJ, 3f, 0f, 0f);
                 Set(HeadJ, -2f, 0f, 0f);
-                Set(ShoulderRJ, 30f, 0f, 8f); Set(ElbowRJ, 55f, 0f, 0f);
-                Set(ShoulderLJ, 50f, 0f, -18f); Set(ElbowLJ, 45f, 0f, 0f);
+                Set(ShoulderRJ, 30f, 0f, -8f); Set(ElbowRJ, 55f, 0f, 0f);
+                Set(ShoulderLJ, 50f, 0f, 18f); Set(ElbowLJ, 45f, 0f, 0f);
                 Set(HipLJ, 25f * swing, 0f, 0f); Set(HipRJ, -25f * swing, 0f, 0f);
                 Set(KneeLJ, -30f * MathF.Max(0f, -swing), 0f, 0f); Set(KneeRJ, -30f * MathF.Max(0f, swing), 0f, 0f);
                 Set(RifleJ, -25f, 25f, 0f);
@@ -135,8 +136,8 @@ public sealed class SoldierPoser : Component
             case 2: // run: leaning in, rifle across the chest
                 Set(TorsoJ, 14f, 0f, 0f);
                 Set(HeadJ, -10f, 0f, 0f);
-                Set(ShoulderRJ, 40f + 10f * swing, 0f, 10f); Set(ElbowRJ, 75f, 0f, 0f);
-                Set(ShoulderLJ, 60f - 10f * swing, 0f, -22f); Set(ElbowLJ, 60f, 0f, 0f);
+                Set(ShoulderRJ, 40f + 10f * swing, 0f, -10f); Set(ElbowRJ, 75f, 0f, 0f);
+                Set(ShoulderLJ, 60f - 10f * swing, 0f, 22f); Set(ElbowLJ, 60f, 0f, 0f);
                 Set(HipLJ, 45f * swing, 0f, 0f); Set(HipRJ, -45f * swing, 0f, 0f);
                 Set(KneeLJ, -70f * MathF.Max(0f, -swing), 0f, 0f); Set(KneeRJ, -70f * MathF.Max(0f, swing), 0f, 0f);
                 Set(RifleJ, -15f, 35f, 0f);
@@ -144,8 +145,8 @@ public sealed class SoldierPoser : Component
             case 3: // aim: rifle at the shoulder, arms forward, feet apart
                 Set(TorsoJ, 4f, -12f, 0f);
                 Set(HeadJ, 2f, 10f, 0f);
-                Set(ShoulderRJ, 82f, 0f, 25f); Set(ElbowRJ, 45f, 0f, 0f);
-                Set(ShoulderLJ, 88f, 0f, -28f); Set(ElbowLJ, 15f, 0f, 0f);
+                Set(ShoulderRJ, 35f, 0f, -10f); Set(ElbowRJ, 100f, 0f, 0f);
+                Set(ShoulderLJ, 70f, 0f, 25f); Set(ElbowLJ, 35f, 0f, 0f);
                 Set(HipLJ, 12f, 0f, -4f); Set(HipRJ, -10f, 0f, 4f);
                 Set(KneeLJ, -10f, 0f, 0f); Set(KneeRJ, -5f, 0f, 0f);
                 Set(RifleJ, 8f * _recoil, 12f, 0f);
@@ -162,8 +163,8 @@ public sealed class SoldierPoser : Component
             default: // idle: rifle at low ready, breathing
                 Set(TorsoJ, 1.5f * breathe, 0f, 0f);
                 Set(HeadJ, -1f * breathe, 0f, 0f);
-                Set(ShoulderRJ, 28f, 0f, 8f); Set(ElbowRJ, 55f, 0f, 0f);
-                Set(ShoulderLJ, 48f, 0f, -18f); Set(ElbowLJ, 45f, 0f, 0f);
+                Set(ShoulderRJ, 28f, 0f, -8f); Set(ElbowRJ, 55f, 0f, 0f);
+                Set(ShoulderLJ, 48f, 0f, 18f); Set(ElbowLJ, 45f, 0f, 0f);
                 Set(HipLJ, 0f, 0f, -3f); Set(HipRJ, 0f, 0f, 3f);
                 Set(KneeLJ, 0f, 0f, 0f); Set(KneeRJ, 0f, 0f, 0f);
                 Set(RifleJ, -25f, 25f, 0f);

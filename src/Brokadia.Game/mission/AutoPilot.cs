@@ -30,6 +30,9 @@ public sealed class AutoPilot : Component
     /// <summary>Buttons that close dialogs (gift, armour, rating, share, doubling), pressed when on screen.</summary>
     public Button[] DialogButtons = [];
 
+    /// <summary>Seconds a dialog stays on screen before the bot answers it, as a player would read it.</summary>
+    public float DialogSeconds = 2.5f;
+
     /// <summary>Seconds the end screen stays before the bot is done.</summary>
     public float EndScreenSeconds = 1.5f;
 
@@ -40,12 +43,14 @@ public sealed class AutoPilot : Component
     public float TurnSpeed = 220f;
 
     /// <summary>Layers that hide a soldier from the bot.</summary>
-    public int SightMask = 1 << 0;
+    public int SightMask = 1 << Layers.World;
 
     /// <summary>Raised once, when the end screen has been shown for <see cref="EndScreenSeconds"/>.</summary>
     public event Action<AutoPilot>? Ended;
 
     readonly NavPath _path = new();
+    Button? _dialog;
+    float _dialogSince;
     float _endedAt = -1f;
     bool _done;
     int _corner;
@@ -65,8 +70,8 @@ public sealed class AutoPilot : Component
             StopControls();
             if (_endedAt < 0f) _endedAt = GameTime.UnscaledTime;
             bool screenShown = IsShown(Gui.level_success_panel) || IsShown(Gui.level_fail_panel);
+            if (AnswerDialogs()) return;
             if (screenShown && GameTime.UnscaledTime - _endedAt >= 1f + EndScreenSeconds) Finish();
-            else AnswerDialogs();
             return;
         }
         if (StartButton != null && StartButton.SceneObject.IsActiveInHierarchy)
@@ -88,13 +93,22 @@ public sealed class AutoPilot : Component
         if (QuitWhenEnded && GameSetup.Launch.EndWhenDone) GameSetup.QuitRequested = true;
     }
 
+    /// <summary>Answers the first dialog on screen once it has been up for <see cref="DialogSeconds"/>; true while one is up.</summary>
     bool AnswerDialogs()
     {
         for (int i = 0; i < DialogButtons.Length; i++)
         {
             var b = DialogButtons[i];
-            if (b != null && b.SceneObject.IsActiveInHierarchy && b.Press()) return true;
+            if (b == null || !b.SceneObject.IsActiveInHierarchy) continue;
+            if (_dialog != b)
+            {
+                _dialog = b;
+                _dialogSince = GameTime.UnscaledTime;
+            }
+            if (GameTime.UnscaledTime - _dialogSince >= DialogSeconds && b.Press()) _dialog = null;
+            return true;
         }
+        _dialog = null;
         return false;
     }
 

@@ -42,8 +42,8 @@ public sealed class CrateOpening : Component
         float k = MathX.Clamp01(_animator.NormalizedTime);
         if (Lid != null)
         {
-            Lid.AnchoredPosition = _lidRest + new Vector2(40f * k, 70f * k);
-            Lid.Transform.LocalRotation = MathX.Euler(0f, 0f, -35f * k);
+            Lid.AnchoredPosition = _lidRest + new Vector2(26f * k, 30f * k);
+            Lid.Transform.LocalRotation = MathX.Euler(0f, 0f, -22f * k);
         }
         if (!_animator.IsInState(OpenState) || _animator.NormalizedTime >= 1f)
         {

@@ -119,6 +119,9 @@ public sealed partial class InGameGUI : Component
         Radar?.SetActive(true);
     }
 
+    // A reward panel cannot outlive the mission screen that shows it; the flag must not stay set in the menus.
+    protected override void OnDestroy() => IsGiftShown = false;
+
     protected override void OnFirstFrame()
     {
         level_no = GameManager.level_no;

@@ -19,6 +19,9 @@ public sealed class MissionKeys : Component
     public Button? PauseButton;
     public Button? ResumeButton;
 
+    /// <summary>The on-screen weapon switch: Q and the number keys count as pressing it while it shows (the second tutorial).</summary>
+    public SceneObject? WeaponSwitch;
+
     /// <summary>Whether to capture the pointer at all (off for the bot and headless runs).</summary>
     public bool CapturePointer = true;
 
@@ -32,6 +35,7 @@ public sealed class MissionKeys : Component
             if (s.Button == null || !Input.GetKeyDown(s.Key)) continue;
             if (s.Button.SceneObject.IsActiveInHierarchy && s.Button.Press()) break;
         }
+        if (WeaponSwitch != null && WeaponSwitch.IsActiveInHierarchy && Starter != null && WeaponKeyDown()) Starter.WeaponSitched();
         if (Input.GetKeyDown(Key.Escape))
         {
             if (ResumeButton != null && ResumeButton.SceneObject.IsActiveInHierarchy) ResumeButton.Press();
@@ -40,13 +44,28 @@ public sealed class MissionKeys : Component
         UpdatePointer();
     }
 
+    static bool WeaponKeyDown()
+    {
+        if (Input.GetKeyDown(Key.Q)) return true;
+        for (var k = Key.Digit1; k <= Key.Digit9; k++)
+            if (Input.GetKeyDown(k)) return true;
+        return false;
+    }
+
+    /// <summary>Whether a screen point shows the battlefield: no control there, or only the drag area that turns the view.</summary>
+    static bool OnBattlefield(System.Numerics.Vector2 screen)
+    {
+        var hit = EventSystem.RaycastAt(screen);
+        return hit == null || hit.GetComponent<TouchLookPad>() != null;
+    }
+
     void UpdatePointer()
     {
         bool playing = Starter != null && Starter.IsStarted && Gui != null && !Gui.IsGameEnded
                        && GameTime.TimeScale > 0f && !InGameGUI.IsGiftShown;
         if (!playing) _freed = false;
         if (playing && Input.GetKeyDown(Key.Tab)) _freed = !_freed;
-        if (playing && _freed && Input.GetMouseButtonDown(0) && !EventSystem.IsPointerOverUI(0)) _freed = false;
+        if (playing && _freed && Input.GetMouseButtonDown(0) && OnBattlefield(Input.MousePosition)) _freed = false;
         bool capture = CapturePointer && playing && !_freed;
         if (Input.CursorLocked != capture) Input.CursorLocked = capture;
         Input.CursorVisible = !capture;

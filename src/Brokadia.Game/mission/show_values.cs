@@ -16,6 +16,9 @@ public sealed class show_values : Component
 
     public value_type type;
 
+    /// <summary>The label the number goes to; the one on this object when not set.</summary>
+    public Text? text;
+
     int coins_count;
     int medic;
     int airstrike;
@@ -51,9 +54,11 @@ public sealed class show_values : Component
                 Log.Info("select your type");
                 return;
         }
-        if (value == _shown) return;
+        text ??= GetComponent<Text>();
+        if (value == _shown && (text == null || text.Value == Shown)) return;
         _shown = value;
         Shown = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (text != null) text.Value = Shown;
     }
 
     /// <summary>Asks every counter in the scene to redraw; writers call this after changing coins or stock.</summary>

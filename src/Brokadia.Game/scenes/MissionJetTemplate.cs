@@ -6,11 +6,9 @@ namespace Brokadia.Game;
 /// <summary>The air-strike jet: a propeller fighter-bomber in olive drab that flies the strike of <see cref="JetStrike"/>.</summary>
 public static class MissionJetTemplate
 {
-    public const int VehicleLayer = 20;
-
     public static Template Create() => new("Air Strike", root =>
     {
-        var plane = new SceneObject("Jet", root) { Layer = VehicleLayer };
+        var plane = new SceneObject("Jet", root) { Layer = Layers.Vehicle };
         var strike = root.AddComponent<JetStrike>();
         strike.Plane = plane;
         // Nose towards −Z, the model's forward.

@@ -38,8 +38,10 @@ public static class MissionPalette
     public static readonly Material Khaki = Lit("Khaki", 0.62f, 0.56f, 0.38f);
     public static readonly Material Skin = Lit("Skin", 0.86f, 0.67f, 0.52f);
     public static readonly Material Leather = Lit("Leather", 0.25f, 0.17f, 0.10f);
-    public static readonly Material GunMetal = Lit("GunMetal", 0.16f, 0.16f, 0.17f);
-    public static readonly Material GunWood = Lit("GunWood", 0.45f, 0.28f, 0.14f);
+    public static readonly Material GunMetal = Lit("GunMetal", 0.27f, 0.28f, 0.29f);
+    /// <summary>The player's own weapon, a shade lighter: it is seen from behind, mostly in shadow.</summary>
+    public static readonly Material GunMetalView = Lit("GunMetalView", 0.42f, 0.43f, 0.45f);
+    public static readonly Material GunWood = Lit("GunWood", 0.55f, 0.34f, 0.17f);
     public static readonly Material JetBody = Lit("JetBody", 0.36f, 0.40f, 0.30f);
     public static readonly Material JetBelly = Lit("JetBelly", 0.56f, 0.60f, 0.62f);
     public static readonly Material Bomb = Lit("Bomb", 0.18f, 0.19f, 0.17f);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using Brokadia.Engine;
 
 namespace Brokadia.Game;
@@ -38,7 +37,7 @@ public sealed class MissionScene : ISceneBuilder
         player.Vitals.MissionFailReceiver = manager;
 
         Tables(waves);
-        waves.EnemyToSpawn = SoldierTemplateFor(waves);
+        waves.EnemyToSpawn = SoldierTemplate.Create(waves);
         waves.StarterScript = starter;
         waves.GameManagerScript = manager;
         waves.FirstLevelPos = tutorialEnemy;
@@ -93,6 +92,7 @@ public sealed class MissionScene : ISceneBuilder
         keys.PauseButton = hud.Pause;
         keys.ResumeButton = panels.Resume;
         keys.CapturePointer = !bot;
+        keys.WeaponSwitch = hud.WeaponSwitchButton;
         keys.Shortcuts =
         [
             new(Key.Enter, panels.Start), new(Key.KeypadEnter, panels.Start),
@@ -143,28 +143,6 @@ public sealed class MissionScene : ISceneBuilder
             waves.MaxDistEnemiesFromPlayer[l] = row.MaxDistance;
             waves.EnemiesInThisLevel[l] = row.EnemiesInLevel;
         }
-    }
-
-    /// <summary>
-    /// The enemy soldier: the full soldier template when the game has one (SoldierTemplate.Create
-    /// taking the wave system), otherwise the standing soldier.
-    /// </summary>
-    static Template SoldierTemplateFor(EnemyWaveSystem waves)
-    {
-        var type = typeof(MissionScene).Assembly.GetType("Brokadia.Game.SoldierTemplate");
-        var create = type?.GetMethod("Create", BindingFlags.Public | BindingFlags.Static, [typeof(EnemyWaveSystem)]);
-        if (create != null && create.ReturnType == typeof(Template))
-        {
-            try
-            {
-                if (create.Invoke(null, [waves]) is Template t) return t;
-            }
-            catch (TargetInvocationException e)
-            {
-                Log.Error($"The soldier template failed to build; using the standing soldier: {e.InnerException}");
-            }
-        }
-        return MissionSoldierFallback.Create(waves);
     }
 
     static void AddBot(string mode, InGameGUI gui, game_starter starter, EnemyWaveSystem waves, MissionScenePlayer.Rig player, MissionScenePanels.Parts panels)

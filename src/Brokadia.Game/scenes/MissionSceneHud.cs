@@ -40,21 +40,21 @@ public static class MissionSceneHud
         p.Pause = MissionUi.Button(canvas, "PauseButton", "II", UiLayout.TopRight(72f, 72f, 20f, 18f), gui.paused_btn_pressed, MissionUi.Steel, 30);
         p.PauseButton = p.Pause.SceneObject;
 
-        p.AutoShoot = MissionUi.Button(canvas, "AutoShootButton", "AUTO", UiLayout.TopRight(112f, 50f, 20f, 182f), gui.AutoShootButtonPressed, MissionUi.Steel, 22);
+        p.AutoShoot = MissionUi.Button(canvas, "AutoShootButton", "AUTO", UiLayout.TopRight(112f, 50f, 20f, 104f), gui.AutoShootButtonPressed, MissionUi.Steel, 22);
         var autoImage = p.AutoShoot.SceneObject.GetComponent<Image>()!;
         gui.AutoShootImage = autoImage;
         gui.AutoShootChanged += on => autoImage.Color = on ? MissionUi.OliveBright : MissionUi.Steel;
 
-        p.AirStrike = Consumable(canvas, "AirStrikeButton", "AIR\nSTRIKE", 300f, gui.air_strike_pressed, out gui.air_strike_count);
-        p.Medic = Consumable(canvas, "MedicButton", "MEDIC", 410f, gui.medi_kit_pressed, out gui.medi_kit_count);
+        p.AirStrike = Consumable(canvas, "AirStrikeButton", "AIR\nSTRIKE", 172f, gui.air_strike_pressed, out gui.air_strike_count);
+        p.Medic = Consumable(canvas, "MedicButton", "MEDIC", 280f, gui.medi_kit_pressed, out gui.medi_kit_count);
 
         // Movement stick, bottom left.
         var stickArea = UiBuilder.Group(canvas, "JoyStickPanel", UiLayout.BottomLeft(380f, 330f));
         p.JoyStickPanel = stickArea.SceneObject;
-        var ring = UiBuilder.Panel(stickArea, "JoyStick", UiLayout.BottomLeft(190f, 190f, 70f, 60f), new Color(0.1f, 0.1f, 0.08f, 0.45f));
-        var knob = UiBuilder.Panel(ring, "Knob", UiLayout.Center(82f, 82f), new Color(0.9f, 0.85f, 0.7f, 0.75f));
+        var ring = UiBuilder.Image(stickArea, "JoyStick", UiLayout.BottomLeft(200f, 200f, 70f, 56f), MissionSprites.Ring, new Color(0.92f, 0.88f, 0.74f, 0.55f));
+        var knob = UiBuilder.Image(ring, "Knob", UiLayout.Center(86f, 86f), MissionSprites.Disc, new Color(0.92f, 0.88f, 0.74f, 0.8f));
         knob.RaycastTarget = false;
-        UiBuilder.Label(ring, "Hint", "MOVE", 18, UiLayout.Bottom(160f, 24f, -30f), TextAnchor.MiddleCenter, MissionUi.Faded).RaycastTarget = false;
+        UiBuilder.Label(ring, "Hint", "MOVE", 18, UiLayout.Bottom(160f, 24f, -28f), TextAnchor.MiddleCenter, MissionUi.Faded).RaycastTarget = false;
         var stick = ring.SceneObject.AddComponent<TouchStick>();
         stick.Knob = knob.RectTransform;
         stick.Radius = 70f;
@@ -63,23 +63,23 @@ public static class MissionSceneHud
         // Fire and the weapon controls, bottom right.
         var fireArea = UiBuilder.Group(canvas, "FirePanel", UiLayout.BottomRight(420f, 400f));
         p.FirePanel = fireArea.SceneObject;
-        var fire = UiBuilder.Panel(fireArea, "FireButton", UiLayout.BottomRight(170f, 170f, 70f, 70f), new Color(0.62f, 0.2f, 0.14f, 0.82f));
+        var fire = UiBuilder.Image(fireArea, "FireButton", UiLayout.BottomRight(176f, 176f, 60f, 60f), MissionSprites.Disc, new Color(0.66f, 0.2f, 0.14f, 0.85f));
         UiBuilder.Label(fire, "Label", "FIRE", 34).Bold = true;
         fire.SceneObject.AddComponent<TouchHoldButton>().ButtonName = "Fire";
         p.FireButton = fire.SceneObject;
 
         var controls = UiBuilder.Group(canvas, "WeaponControls", UiLayout.BottomRight(420f, 400f));
-        var next = UiBuilder.Panel(controls, "WeaponSwitchButton", UiLayout.BottomRight(118f, 64f, 250f, 210f), MissionUi.Steel);
+        var next = UiBuilder.Panel(controls, "WeaponSwitchButton", UiLayout.BottomRight(124f, 62f, 262f, 170f), MissionUi.Steel);
         UiBuilder.Label(next, "Label", "SWITCH", 22).Bold = true;
         var switcher = next.SceneObject.AddComponent<TouchHoldButton>();
         switcher.ButtonName = "Next Weapon";
         switcher.Pressed = starter.WeaponSitched;
         p.WeaponSwitchButton = next.SceneObject;
 
-        var zoom = MissionUi.Button(controls, "ZoomButton", "AIM", UiLayout.BottomRight(96f, 64f, 90f, 262f), player.Aim.ToggleAim, MissionUi.Steel, 24);
+        var zoom = MissionUi.Button(controls, "ZoomButton", "AIM", UiLayout.BottomRight(112f, 62f, 92f, 262f), player.Aim.ToggleAim, MissionUi.Steel, 24);
         p.ZoomButton = zoom.SceneObject;
 
-        var crouch = UiBuilder.Panel(controls, "CrouchButton", UiLayout.BottomRight(118f, 64f, 250f, 130f), MissionUi.Steel);
+        var crouch = UiBuilder.Panel(controls, "CrouchButton", UiLayout.BottomRight(124f, 62f, 262f, 92f), MissionUi.Steel);
         UiBuilder.Label(crouch, "Label", "CROUCH", 22).Bold = true;
         crouch.SceneObject.AddComponent<TouchHoldButton>().ButtonName = "Crouch";
         p.CrouchButton = crouch.SceneObject;

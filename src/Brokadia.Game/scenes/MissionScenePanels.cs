@@ -76,7 +76,7 @@ public static class MissionScenePanels
 
     static SceneObject Pause(Canvas canvas, InGameGUI gui, out Button resume)
     {
-        var (root, box) = MissionUi.Modal(canvas, "pause_panel", "PAUSED", 520f, 430f);
+        var (root, box) = MissionUi.Modal(canvas, "pause_panel", "PAUSED", 520f, 404f);
         resume = MissionUi.Button(box, "ResumeButton", "RESUME", UiLayout.Top(340f, 78f, 104f), gui.resume_pressed, MissionUi.OliveBright, 34);
         MissionUi.Button(box, "RestartButton", "RESTART", UiLayout.Top(340f, 78f, 200f), gui.restart_btn_pressed, MissionUi.Olive, 34);
         MissionUi.Button(box, "HomeButton", "MAIN MENU", UiLayout.Top(340f, 78f, 296f), gui.home_btn_pressed, MissionUi.Steel, 34);
@@ -92,7 +92,9 @@ public static class MissionScenePanels
         MissionUi.Button(box, "NextButton", "NEXT LEVEL", UiLayout.Bottom(300f, 84f, 36f, 0f), gui.next_button_pressed, MissionUi.OliveBright, 34);
         MissionUi.Button(box, "RestartButton", "REPLAY", UiLayout.Bottom(170f, 70f, 43f, -270f), gui.restart_btn_pressed, MissionUi.Olive, 26);
         MissionUi.Button(box, "HomeButton", "MENU", UiLayout.Bottom(170f, 70f, 43f, 270f), gui.home_btn_pressed, MissionUi.Steel, 26);
+        // Offered only where the game can share (the share component is in the scene).
         var share = UiBuilder.Group(box, "ShareRow", UiLayout.Bottom(300f, 56f, 138f));
+        share.SceneObject.SetActive(gui.ShareAction != null);
         MissionUi.Button(share, "ShareOfferButton", "SHARE  +100", UiLayout.Stretch(), () =>
         {
             gui.share_us_panel?.SetActive(true);
@@ -103,7 +105,7 @@ public static class MissionScenePanels
 
     static SceneObject Failure(Canvas canvas, InGameGUI gui)
     {
-        var (root, box) = MissionUi.Modal(canvas, "level_fail_panel", "MISSION FAILED", 700f, 440f, new Color(0.95f, 0.45f, 0.35f, 1f));
+        var (root, box) = MissionUi.Modal(canvas, "level_fail_panel", "MISSION FAILED", 700f, 370f, new Color(0.95f, 0.45f, 0.35f, 1f));
         MissionUi.Line(box, "Advice", "Use cover, aim down the sights, and call an air strike when outnumbered.", 24, 96f, 44f, MissionUi.Faded);
         gui.level_fail_kills_text = MissionUi.Stat(box, "KillsRow", "ENEMIES KILLED", 160f, Color.White);
         MissionUi.Button(box, "RetryButton", "RETRY", UiLayout.Bottom(260f, 84f, 36f, 0f), gui.restart_btn_pressed, MissionUi.OliveBright, 34);
@@ -127,11 +129,11 @@ public static class MissionScenePanels
 
     static SceneObject Gift(Canvas canvas, InGameGUI gui, string name, string weapon)
     {
-        var (root, box) = MissionUi.Modal(canvas, name, "SUPPLY DROP", 620f, 470f, MissionUi.Gold);
+        var (root, box) = MissionUi.Modal(canvas, name, "SUPPLY DROP", 640f, 540f, MissionUi.Gold);
         var anim = root.SceneObject.AddComponent<Animator>();
         anim.AddState("Show", 0.5f, loop: false);
 
-        var crate = UiBuilder.Group(box, "Crate", UiLayout.Center(220f, 170f, 0f, 10f));
+        var crate = UiBuilder.Group(box, "Crate", UiLayout.Center(220f, 150f, 0f, 75f));
         UiBuilder.Panel(crate, "Body", UiLayout.Bottom(200f, 120f), new Color(0.52f, 0.40f, 0.22f, 1f)).RaycastTarget = false;
         UiBuilder.Panel(crate, "Band", UiLayout.Bottom(200f, 16f, 52f), new Color(0.33f, 0.25f, 0.13f, 1f)).RaycastTarget = false;
         var lid = UiBuilder.Panel(crate, "Lid", UiLayout.Bottom(214f, 34f, 118f), new Color(0.44f, 0.33f, 0.18f, 1f));
@@ -139,7 +141,7 @@ public static class MissionScenePanels
         var crateAnim = crate.SceneObject.AddComponent<Animator>();
         crateAnim.AddState(CrateOpening.OpenState, 0.7f, loop: false);
         crateAnim.Enabled = false;
-        var contents = UiBuilder.Label(box, "Contents", "NEW WEAPON\n" + weapon.ToUpperInvariant(), 36, UiLayout.Center(560f, 100f, 0f, -20f), TextAnchor.MiddleCenter, MissionUi.Gold);
+        var contents = UiBuilder.Label(box, "Contents", "NEW WEAPON\n" + weapon.ToUpperInvariant(), 36, UiLayout.Center(580f, 90f, 0f, -55f), TextAnchor.MiddleCenter, MissionUi.Gold);
         contents.Bold = true;
         contents.SceneObject.SetActive(false);
         var scifi = crate.SceneObject.AddComponent<ScifiCrate>();
@@ -150,9 +152,9 @@ public static class MissionScenePanels
         var controller = root.SceneObject.AddComponent<GiftPanelController>();
         controller.Crate = crate.SceneObject;
         controller.time = 0.8f;
-        MissionUi.Line(box, "Note", "It is yours in every mission from now on.", 22, 340f, 36f, MissionUi.Faded);
+        MissionUi.Line(box, "Note", "It is yours in every mission from now on.", 22, 382f, 36f, MissionUi.Faded);
         var panel = root.SceneObject;
-        MissionUi.Button(box, "GiftOkButton", "TAKE IT", UiLayout.Bottom(240f, 72f, 26f), () => gui.GiftOkPressed(panel), MissionUi.OliveBright, 30);
+        MissionUi.Button(box, "GiftOkButton", "TAKE IT", UiLayout.Bottom(240f, 72f, 28f), () => gui.GiftOkPressed(panel), MissionUi.OliveBright, 30);
         return Hidden(panel);
     }
 

@@ -9,10 +9,6 @@ namespace Brokadia.Game;
 /// </summary>
 public static class MissionScenePlayer
 {
-    /// <summary>Layers of the player's body capsule and its first-person weapon (soldiers see the first, nobody the second).</summary>
-    public const int BodyLayer = 11;
-    public const int WeaponLayer = 9;
-
     /// <summary>What the scene wires to the player.</summary>
     public sealed class Rig
     {
@@ -31,7 +27,7 @@ public static class MissionScenePlayer
     public static Rig Build(Vector3 at, Quaternion facing)
     {
         var rig = new Rig();
-        var root = new SceneObject("Player") { Tag = "Player", Layer = BodyLayer };
+        var root = new SceneObject("Player") { Tag = "Player", Layer = Layers.PlayerBody };
         // Standing: the body's origin is the centre of its capsule.
         root.Transform.SetPositionAndRotation(at + new Vector3(0f, 0.9f, 0f), facing);
         rig.Root = root;
@@ -44,7 +40,7 @@ public static class MissionScenePlayer
         rig.Aim.DefaultFieldOfView = 65f;
         root.AddComponent<ViewAnimator>();
 
-        var eye = new SceneObject("Eye", root) { Layer = BodyLayer };
+        var eye = new SceneObject("Eye", root) { Layer = Layers.PlayerBody };
         eye.Transform.LocalPosition = new Vector3(0f, rig.Motor.MidPosition, 0f);
         eye.AddComponent<MissionEyePoint>().Motor = rig.Motor;
         rig.Look = eye.AddComponent<LookSmoother>();
@@ -62,12 +58,12 @@ public static class MissionScenePlayer
         camObj.AddComponent<AudioListener>();
         camObj.AddComponent<MissionCameraZoom>().Aim = rig.Aim;
 
-        var holder = new SceneObject("Weapons", camObj) { Layer = WeaponLayer };
-        holder.Transform.LocalPosition = new Vector3(0.2f, -0.2f, -0.38f);
+        var holder = new SceneObject("Weapons", camObj) { Layer = Layers.PlayerWeapon };
+        holder.Transform.LocalPosition = new Vector3(0.2f, -0.19f, -0.42f);
         rig.WeaponHolder = holder;
         var sway = holder.AddComponent<WeaponSway>();
         sway.HipPosition = holder.Transform.LocalPosition;
-        sway.AimPosition = new Vector3(0f, -0.13f, -0.34f);
+        sway.AimPosition = new Vector3(0f, -0.105f, -0.3f);
         sway.PosesSet = true;
         sway.Aim = rig.Aim;
         rig.Arsenal = holder.AddComponent<PlayerArsenal>();
@@ -97,7 +93,7 @@ public static class MissionScenePlayer
 
     static FirearmState Weapon(SceneObject holder, PlayerWeapons.Spec spec)
     {
-        var obj = new SceneObject(spec.Name, holder) { Layer = WeaponLayer };
+        var obj = new SceneObject(spec.Name, holder) { Layer = Layers.PlayerWeapon };
         var w = obj.AddComponent<FirearmState>();
         w.WeaponName = spec.Name;
         w.Automatic = spec.Automatic;
@@ -112,22 +108,27 @@ public static class MissionScenePlayer
         w.RecoilKick = spec.Recoil;
         w.Range = 300f;
         // Shots stop at the world and soldiers, not at leaves or the player's own body.
-        w.HitMask = (1 << 0) | (1 << 10) | (1 << 20);
+        w.HitMask = (1 << Layers.World) | (1 << Layers.Soldier) | (1 << Layers.Vehicle);
 
-        var stockMat = spec.WoodStock ? MissionPalette.GunWood : MissionPalette.GunMetal;
-        float barrel = spec.BarrelLength;
-        MissionProps.Part(obj, "Receiver", Mesh.Box, new Vector3(0f, 0f, -0.05f), new Vector3(0.055f, 0.07f, 0.3f), MissionPalette.GunMetal);
-        MissionProps.Part(obj, "Stock", Mesh.Box, new Vector3(0f, -0.03f, 0.2f), new Vector3(0.05f, 0.09f, 0.26f), stockMat);
-        MissionProps.Part(obj, "Fore", Mesh.Box, new Vector3(0f, -0.012f, -0.1f - barrel * 0.35f), new Vector3(0.05f, 0.05f, barrel * 0.6f), stockMat);
-        MissionProps.Part(obj, "Barrel", Mesh.Cylinder, new Vector3(0f, 0.012f, -0.2f - barrel * 0.5f), new Vector3(0.022f, barrel * 0.5f, 0.022f),
-            MissionPalette.GunMetal, MathX.Euler(90f, 0f, 0f));
+        var stockMat = spec.WoodStock ? MissionPalette.GunWood : MissionPalette.GunMetalView;
+        float barrel = spec.BarrelLength * 0.55f;
+        var model = new SceneObject("Model", obj) { Layer = Layers.PlayerWeapon };
+        model.Transform.LocalScale = new Vector3(0.6f);
+        MissionProps.Part(model, "Receiver", Mesh.Box, new Vector3(0f, 0f, -0.05f), new Vector3(0.055f, 0.07f, 0.3f), MissionPalette.GunMetalView);
+        MissionProps.Part(model, "Stock", Mesh.Box, new Vector3(0f, -0.035f, 0.22f), new Vector3(0.05f, 0.1f, 0.3f), stockMat);
+        MissionProps.Part(model, "Fore", Mesh.Box, new Vector3(0f, -0.012f, -0.22f - barrel * 0.4f), new Vector3(0.06f, 0.055f, barrel * 0.9f), stockMat);
+        MissionProps.Part(model, "Barrel", Mesh.Cylinder, new Vector3(0f, 0.014f, -0.2f - barrel), new Vector3(0.024f, barrel, 0.024f),
+            MissionPalette.GunMetalView, MathX.Euler(90f, 0f, 0f));
+        MissionProps.Part(model, "Sight", Mesh.Box, new Vector3(0f, 0.05f, -0.18f - barrel * 1.8f), new Vector3(0.012f, 0.03f, 0.012f), MissionPalette.GunMetalView);
         if (spec.Automatic)
-            MissionProps.Part(obj, "Magazine", Mesh.Box, new Vector3(0f, -0.1f, -0.08f), new Vector3(0.03f, 0.16f, 0.05f), MissionPalette.GunMetal);
+            MissionProps.Part(model, "Magazine", Mesh.Box, new Vector3(0f, -0.11f, -0.1f), new Vector3(0.035f, 0.17f, 0.06f), MissionPalette.GunMetalView);
         if (spec.Zoom >= 2.4f)
-            MissionProps.Part(obj, "Scope", Mesh.Cylinder, new Vector3(0f, 0.07f, -0.08f), new Vector3(0.035f, 0.14f, 0.035f),
-                MissionPalette.GunMetal, MathX.Euler(90f, 0f, 0f));
-        var muzzle = new SceneObject("Muzzle", obj) { Layer = WeaponLayer };
-        muzzle.Transform.LocalPosition = new Vector3(0f, 0.012f, -0.22f - barrel);
+            MissionProps.Part(model, "Scope", Mesh.Cylinder, new Vector3(0f, 0.075f, -0.08f), new Vector3(0.04f, 0.13f, 0.04f),
+                MissionPalette.GunMetalView, MathX.Euler(90f, 0f, 0f));
+        // The front hand under the fore-end.
+        MissionProps.Part(model, "FrontHand", Mesh.Box, new Vector3(-0.005f, -0.05f, -0.3f - barrel * 0.3f), new Vector3(0.075f, 0.06f, 0.11f), MissionPalette.Skin);
+        var muzzle = new SceneObject("Muzzle", obj) { Layer = Layers.PlayerWeapon };
+        muzzle.Transform.LocalPosition = new Vector3(0f, 0.014f * 0.6f, (-0.2f - 2f * barrel) * 0.6f);
         w.Muzzle = muzzle.Transform;
         return w;
     }

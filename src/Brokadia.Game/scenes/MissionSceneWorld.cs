@@ -10,9 +10,6 @@ namespace Brokadia.Game;
 /// </summary>
 public static class MissionSceneWorld
 {
-    /// <summary>Layer of grass, leaves and other things that neither stop bullets nor hide anyone.</summary>
-    public const int FoliageLayer = 8;
-
     public static void Build()
     {
         var root = new SceneObject("Battlefield");
@@ -53,8 +50,7 @@ public static class MissionSceneWorld
         var ground = new SceneObject("Ground", root);
         var collider = ground.AddComponent<GroundCollider>();
         collider.Size = new Vector2(2f * MissionMap.HalfSize + 10f, 2f * MissionMap.HalfSize + 10f);
-        var field = MissionProps.Part(ground, "Field", Mesh.Plane, Vector3.Zero, new Vector3(17f, 1f, 17f), MissionPalette.Grass);
-        field.Layer = 0;
+        MissionProps.Part(ground, "Field", Mesh.Plane, Vector3.Zero, new Vector3(17f, 1f, 17f), MissionPalette.Grass);
         MissionProps.Part(ground, "Countryside", Mesh.Plane, new Vector3(0f, -0.05f, 0f), new Vector3(60f, 1f, 60f), MissionPalette.GrassDark);
 
         foreach (var (centre, size) in BattlefieldLayout.Roads)
@@ -221,7 +217,7 @@ public static class MissionSceneWorld
                 {
                     var cone = MissionProps.Part(tree, "Needles", Mesh.Cone, foot + new Vector3(0f, height * 0.55f + k * 1.5f, 0f),
                         new Vector3(3.6f - k * 0.9f, 2.6f, 3.6f - k * 0.9f), k == 1 ? MissionPalette.LeavesLight : MissionPalette.Leaves);
-                    cone.Layer = FoliageLayer;
+                    cone.Layer = Layers.Foliage;
                 }
             }
             else
@@ -232,7 +228,7 @@ public static class MissionSceneWorld
                     float a = (i * 53 + k * 120) * MathX.Deg2Rad;
                     var at = foot + new Vector3(MathF.Cos(a) * 0.8f, height + 0.6f + k * 0.45f, MathF.Sin(a) * 0.8f);
                     var crown = MissionProps.Part(tree, "Crown", Mesh.Sphere, at, new Vector3(3.2f - k * 0.5f), k == 2 ? MissionPalette.LeavesLight : MissionPalette.Leaves);
-                    crown.Layer = FoliageLayer;
+                    crown.Layer = Layers.Foliage;
                 }
             }
         }
@@ -305,6 +301,6 @@ public static class MissionSceneWorld
         if (host == null) return;
         var nav = host.GetSystem<NavigationMesh>();
         float h = MissionMap.HalfSize;
-        nav.Build(new Vector3(-h, 0f, -h), new Vector3(h, 0f, h), 0.45f, 1 << 0);
+        nav.Build(new Vector3(-h, 0f, -h), new Vector3(h, 0f, h), 0.45f, 1 << Layers.World);
     }
 }

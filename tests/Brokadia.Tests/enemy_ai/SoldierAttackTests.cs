@@ -209,4 +209,25 @@ public class SoldierAttackTests
             Assert.Contains(DebugShapes.Shapes, d => d.Kind == DebugShapeKind.Line && d.B == ai.lastVisibleTargetPosition);
         }
     }
+
+    [Theory]
+    [InlineData(90f)]
+    [InlineData(-90f)]
+    [InlineData(180f)]
+    [InlineData(30f)]
+    public void A_soldier_that_sees_its_target_turns_to_face_it(float bearing)
+    {
+        using var s = new SoldierScene(P(0f, -30f));
+        var ai = Rifleman(s, a => { a.runSpeed = 0.01f; a.walkSpeed = 0.01f; });
+        s.StepSeconds(0.3f);
+        float r = bearing * MathF.PI / 180f;
+        s.MovePlayer(P(10f * MathF.Sin(r), -10f * MathF.Cos(r)));
+        // Hurt, so it sees all round and turns even to a player behind it.
+        ai.health!.ApplyDamage(1f, DamageSource.Player(s.Motor, s.Player.Transform.Position));
+
+        s.StepSeconds(3f);
+
+        var to = s.Player.Transform.Position - ai.Transform.Position;
+        Assert.InRange(SoldierRules.HorizontalAngle(ai.Transform.Forward, to), 0f, 2f);
+    }
 }

@@ -110,4 +110,23 @@ public class SoldierTemplateTests
             previous = p;
         }
     }
+
+    [Fact]
+    public void The_showcase_squad_closes_in_on_the_player_and_opens_fire()
+    {
+        using var t = new TestHost();
+        GameScenes.RegisterAll();
+        Scenes.Load(SoldierShowcaseScene.Name);
+        t.Step();
+        var squad = SceneObject.FindAll<AI>().ToList();
+        var player = SceneObject.FindByTag("Player")!.Transform;
+        Assert.Equal(5, squad.Count);
+        float start = squad.Min(a => Vector3.Distance(a.Transform.Position, player.Position));
+
+        t.StepSeconds(8f);
+
+        Assert.True(squad.Min(a => Vector3.Distance(a.Transform.Position, player.Position)) < start - 5f);
+        Assert.True(squad.Sum(a => a.gun!.ShotsFired) > 0);
+        Assert.Empty(t.Errors);
+    }
 }

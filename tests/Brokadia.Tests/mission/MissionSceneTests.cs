@@ -154,4 +154,20 @@ public class MissionSceneTests
         Assert.True(Shown("FireButton"));
         Assert.All(SceneObject.FindAll<AI>(), ai => Assert.True(ai.IsAllowToAttack));
     }
+
+    [Fact]
+    public void Every_spawn_marker_and_the_tutorial_spots_are_reachable_on_the_navigation_mesh()
+    {
+        using var t = new TestHost();
+        Open(2);
+        t.Step();
+        var nav = t.Host.FindSystem<NavigationMesh>()!;
+        var path = new NavPath();
+        var from = MissionMap.TutorialPlayer;
+        foreach (var to in MissionMap.SpawnMarkers.Append(MissionMap.TutorialEnemy))
+        {
+            Assert.True(nav.SamplePosition(to, out var onMesh, 0.5f), $"{to} is off the mesh");
+            Assert.Equal(NavPathStatus.Complete, nav.CalculatePath(from, onMesh, path));
+        }
+    }
 }
