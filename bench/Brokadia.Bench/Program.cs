@@ -1,6 +1,14 @@
+using BenchmarkDotNet.Running;
+
 namespace Brokadia.Bench;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    /// <summary>`render` runs the window benchmark (it needs a display); anything else goes to BenchmarkDotNet.</summary>
+    public static int Main(string[] args)
+    {
+        if (args.Length > 0 && args[0] == "render") return RenderBench.Run(args[1..]);
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
 }

@@ -13,6 +13,10 @@ internal static class GameRunner
         // Changes made during a frame reach the disk before the frame ends.
         prefs.DeferWrites = true;
         host.FrameEnded += prefs.Flush;
+        // Input first, so every frame's snapshot is taken before anything reads it.
+        host.GetSystem<InputSystem>();
+        host.GetSystem<AudioSystem>();
+        if (!options.Headless) Application.UrlOpener = SystemUrlOpener.Open;
 
         var launch = new LaunchSettings
         {
@@ -34,7 +38,7 @@ internal static class GameRunner
         float dt = options.FixedDt ?? 1f / 60f;
         int limit = options.Frames ?? int.MaxValue;
         var stats = options.Bench != null ? new FrameStats() : null;
-        for (int frame = 0; frame < limit && !GameSetup.QuitRequested; frame++)
+        for (int frame = 0; frame < limit && !GameSetup.QuitRequested && !Application.IsQuitRequested; frame++)
         {
             stats?.BeginFrame();
             host.Step(dt);

@@ -18,7 +18,7 @@ internal sealed class World
     readonly List<SceneObject> _destroyQueue = new();
     readonly List<Component> _componentDestroyQueue = new();
     readonly List<(SceneObject Obj, float At)> _delayedDestroy = new();
-    readonly List<SceneObject> _walk = new();
+    readonly Stack<List<SceneObject>> _walkPool = new();
     bool _listsDirty;
 
     public World(EngineHost host) => _host = host;
@@ -97,16 +97,18 @@ internal sealed class World
         bool was = root._activeInHierarchy;
         bool now = root.ComputeActiveInHierarchy();
         if (was == now) return;
-        _walk.Clear();
-        Collect(root, _walk);
+        // A callback may activate other objects while this walk runs: each walk takes its own list.
+        var batch = _walkPool.Count > 0 ? _walkPool.Pop() : new List<SceneObject>();
+        Collect(root, batch);
+        for (int i = 0; i < batch.Count; i++) batch[i]._activeInHierarchy = batch[i].ComputeActiveInHierarchy();
         // Parents are told before children, in both directions, as a panel expects of its contents.
-        var batch = _walk.ToArray();
-        foreach (var o in batch) o._activeInHierarchy = o.ComputeActiveInHierarchy();
-        foreach (var o in batch)
+        for (int i = 0; i < batch.Count; i++)
         {
-            var comps = o.ComponentList;
-            for (int i = 0; i < comps.Count; i++) UpdateActivation(comps[i]);
+            var comps = batch[i].ComponentList;
+            for (int c = 0; c < comps.Count; c++) UpdateActivation(comps[c]);
         }
+        batch.Clear();
+        _walkPool.Push(batch);
     }
 
     static void Collect(SceneObject o, List<SceneObject> into)

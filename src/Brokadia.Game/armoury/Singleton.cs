@@ -10,13 +10,18 @@ public abstract class Singleton<T> : Component where T : Component, new()
 {
     static T? _instance;
 
+    // The host the slot was filled under: an instance left over from another host is dead too.
+    static EngineHost? _owner;
+
     public static T? Instance
     {
         get
         {
-            if (_instance != null && !_instance.IsDestroyed && EngineHost.Current != null) return _instance;
+            var host = EngineHost.Current;
+            if (host == null) return null;
+            if (_instance != null && !_instance.IsDestroyed && _owner == host) return _instance;
             _instance = null;
-            if (EngineHost.Current == null) return null;
+            _owner = host;
             var found = SceneObject.FindAll<T>(includeInactive: true);
             if (found.Length == 1)
             {
@@ -32,9 +37,13 @@ public abstract class Singleton<T> : Component where T : Component, new()
             var holder = new SceneObject(typeof(T).Name);
             _instance = holder.AddComponent<T>();
             holder.KeepAcrossScenes();
-            EngineHost.Current.FlushCreated();
+            host.FlushCreated();
             return _instance;
         }
-        set => _instance = value as T;
+        set
+        {
+            _instance = value as T;
+            _owner = EngineHost.Current;
+        }
     }
 }

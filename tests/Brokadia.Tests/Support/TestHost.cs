@@ -15,6 +15,7 @@ public sealed class TestHost : IDisposable
         Clock.Override = null;
         Host = new EngineHost(new EngineOptions { Seed = seed, Development = development });
         PrefStore.Current = PrefDocument.InMemory();
+        Application.ResetForTests();
         _listener = (level, line) => { lock (Lines) Lines.Add((level, line)); };
         Log.Written += _listener;
     }

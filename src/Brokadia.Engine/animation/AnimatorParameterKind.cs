@@ -1,0 +1,10 @@
+namespace Brokadia.Engine;
+
+/// <summary>The type of an animator parameter.</summary>
+public enum AnimatorParameterKind
+{
+    Float,
+    Integer,
+    Bool,
+    Trigger,
+}

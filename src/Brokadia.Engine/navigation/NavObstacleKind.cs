@@ -1,0 +1,10 @@
+namespace Brokadia.Engine;
+
+/// <summary>Footprint shapes that block the navigation grid.</summary>
+public enum NavObstacleKind
+{
+    /// <summary>A rectangle turned about the vertical axis.</summary>
+    Box,
+    /// <summary>A circle (an upright cylinder, sphere or capsule).</summary>
+    Cylinder,
+}

@@ -1,0 +1,128 @@
+using System.Net;
+using System.Net.Http.Headers;
+
+namespace Brokadia.Engine;
+
+/// <summary>
+/// Web requests for text and pictures: a GET of an http or https address on a background task,
+/// with a time limit and a size limit, whose result reaches the main thread at the start of the
+/// next frame. Picture bytes are left to the caller to decode. While <see cref="Application.ForceOffline"/>
+/// is on every request fails at once.
+/// </summary>
+public static class WebRequest
+{
+    static HttpClient? _client;
+
+    /// <summary>Longest a request may take, headers and body together.</summary>
+    public static TimeSpan Timeout { get; set; } = TimeSpan.FromSeconds(10);
+
+    /// <summary>Largest body accepted; larger answers fail.</summary>
+    public static int MaxResponseBytes { get; set; } = 8 * 1024 * 1024;
+
+    public static WebRequestOperation GetText(string url) => Start(url, WebRequestKind.Text);
+
+    /// <summary>Fetches a picture; decode <see cref="WebRequestOperation.Bytes"/> once it is done.</summary>
+    public static WebRequestOperation GetTexture(string url) => Start(url, WebRequestKind.Texture);
+
+    static WebRequestOperation Start(string url, WebRequestKind kind)
+    {
+        var op = new WebRequestOperation(url ?? "", kind);
+        var sys = WebRequestSystem.ForCurrentHost;
+        if (sys == null)
+        {
+            op.Complete(0, Array.Empty<byte>(), "No engine host is running");
+            return op;
+        }
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps) || string.IsNullOrEmpty(uri.Host))
+        {
+            sys.Post(op, 0, Array.Empty<byte>(), "Only absolute http and https addresses can be fetched");
+            return op;
+        }
+        if (Application.ForceOffline)
+        {
+            sys.Post(op, 0, Array.Empty<byte>(), "The network is switched off");
+            return op;
+        }
+        var timeout = Timeout;
+        int limit = MaxResponseBytes;
+        _ = Task.Run(() => Fetch(sys, op, uri, kind, timeout, limit));
+        return op;
+    }
+
+    static HttpClient Client => _client ??= new HttpClient(new SocketsHttpHandler
+    {
+        AllowAutoRedirect = true,
+        MaxAutomaticRedirections = 5,
+        AutomaticDecompression = DecompressionMethods.All,
+        PooledConnectionLifetime = TimeSpan.FromMinutes(2),
+        ConnectTimeout = TimeSpan.FromSeconds(10),
+    })
+    {
+        Timeout = System.Threading.Timeout.InfiniteTimeSpan,
+    };
+
+    static async Task Fetch(WebRequestSystem sys, WebRequestOperation op, Uri uri, WebRequestKind kind, TimeSpan timeout, int limit)
+    {
+        using var timer = new CancellationTokenSource(timeout);
+        CancellationTokenSource linked;
+        try { linked = CancellationTokenSource.CreateLinkedTokenSource(timer.Token, op.Cancel.Token); }
+        catch (ObjectDisposedException) { return; }
+        using var _ = linked;
+        int status = 0;
+        try
+        {
+            using var request = new HttpRequestMessage(HttpMethod.Get, uri);
+            request.Headers.UserAgent.Add(new ProductInfoHeaderValue("Brokadia", Application.Version));
+            if (kind == WebRequestKind.Texture) request.Headers.Accept.ParseAdd("image/*");
+            using var response = await Client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, linked.Token).ConfigureAwait(false);
+            status = (int)response.StatusCode;
+            if (response.Content.Headers.ContentLength is long declared && declared > limit)
+            {
+                sys.Post(op, status, Array.Empty<byte>(), $"Answer of {declared} bytes is larger than the limit of {limit}");
+                return;
+            }
+            byte[]? body = await ReadLimited(response.Content, limit, linked.Token).ConfigureAwait(false);
+            if (body == null)
+            {
+                sys.Post(op, status, Array.Empty<byte>(), $"Answer is larger than the limit of {limit} bytes");
+                return;
+            }
+            string? error = status >= 400 ? $"HTTP/{response.Version.Major}.{response.Version.Minor} {status} {response.ReasonPhrase}" : null;
+            sys.Post(op, status, body, error);
+        }
+        catch (OperationCanceledException)
+        {
+            sys.Post(op, status, Array.Empty<byte>(), op.Cancel.IsCancellationRequested ? "Request aborted" : "Request timeout");
+        }
+        catch (ObjectDisposedException)
+        {
+            sys.Post(op, status, Array.Empty<byte>(), "Request aborted");
+        }
+        catch (HttpRequestException e)
+        {
+            sys.Post(op, status, Array.Empty<byte>(), e.Message);
+        }
+        catch (IOException e)
+        {
+            sys.Post(op, status, Array.Empty<byte>(), e.Message);
+        }
+        catch (Exception e)
+        {
+            sys.Post(op, status, Array.Empty<byte>(), $"{e.GetType().Name}: {e.Message}");
+        }
+    }
+
+    static async Task<byte[]?> ReadLimited(HttpContent content, int limit, CancellationToken token)
+    {
+        await using var stream = await content.ReadAsStreamAsync(token).ConfigureAwait(false);
+        using var buffer = new MemoryStream();
+        var chunk = new byte[16 * 1024];
+        int read;
+        while ((read = await stream.ReadAsync(chunk, token).ConfigureAwait(false)) > 0)
+        {
+            if (buffer.Length + read > limit) return null;
+            buffer.Write(chunk, 0, read);
+        }
+        return buffer.ToArray();
+    }
+}

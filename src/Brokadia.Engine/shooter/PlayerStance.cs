@@ -1,0 +1,9 @@
+namespace Brokadia.Engine;
+
+/// <summary>How the player's body is held: upright, crouched or lying.</summary>
+public enum PlayerStance
+{
+    Standing,
+    Crouched,
+    Prone,
+}

@@ -1,0 +1,17 @@
+using System.Globalization;
+using Brokadia.Engine;
+
+namespace Brokadia.Game;
+
+/// <summary>The price tag of one shop button: how many units it buys and for how many coins.</summary>
+public sealed class purchase_meta : Component
+{
+    public Text? text_label;
+    public int number_of_items = 1;
+    public int price;
+
+    protected override void OnFirstFrame()
+    {
+        if (text_label != null) text_label.Value = price.ToString(CultureInfo.InvariantCulture);
+    }
+}

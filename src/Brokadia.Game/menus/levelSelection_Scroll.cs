@@ -1,0 +1,120 @@
+using System.Numerics;
+using Brokadia.Engine;
+
+namespace Brokadia.Game;
+
+/// <summary>
+/// Scrolls a level strip slowly from its start until the newest open level's button meets the
+/// centre marker, then stops; afterwards the ends of the strip pull it back quickly when it is
+/// dragged past them. Only the newest button keeps its 2D collider while the strip runs; the
+/// others get theirs back when the component is disabled.
+/// </summary>
+public sealed class levelSelection_Scroll : Component
+{
+    public ScrollType Scroll_Type = ScrollType.HORIZONTAL;
+    public Collider2D? mid_coll;
+
+    /// <summary>Level button per level number (entry 0 is not a level), each with a 2D body and box collider.</summary>
+    public List<SceneObject?> unlocked = new();
+    public RectTransform? panel;
+    public List<RectTransform?> bttn = new();
+    public RectTransform? center;
+    public bool dragging;
+    public int unlocked_level_number;
+    public float coll_size_x, coll_size_y;
+    public float speed = 0.2f;
+    public bool start;
+
+    /// <summary>How near the newest button must come to the centre marker to stop the strip.</summary>
+    public const float StopDistance = 0.2f;
+
+    public const float ClampSpeed = 10f;
+
+    protected override void OnEnable()
+    {
+        speed = 0.2f;
+        if (panel != null) panel.AnchoredPosition = Vector2.Zero;
+        start = true;
+        unlocked_level_number = PrefStore.GetInt(PrefKeys.LevelsUnlocked);
+        var newest = Button(unlocked_level_number)?.GetComponent<BoxCollider2D>();
+        if (newest != null)
+        {
+            coll_size_x = newest.Size.X;
+            coll_size_y = newest.Size.Y;
+        }
+        for (int i = 1; i < unlocked_level_number && i < unlocked.Count; i++) RemoveBody(Button(i));
+    }
+
+    protected override void OnUpdate()
+    {
+        var newest = Button(unlocked_level_number);
+        var collider = newest?.GetComponent<BoxCollider2D>();
+        if (collider != null && mid_coll != null && Near(collider, mid_coll))
+        {
+            speed = ClampSpeed;
+            start = false;
+            RemoveBody(newest);
+        }
+        if (bttn.Count == 0 || bttn[0] == null || bttn[^1] == null || panel == null) return;
+        bool horizontal = Scroll_Type == ScrollType.HORIZONTAL;
+        float first = horizontal ? -bttn[0]!.AnchoredPosition.X : -bttn[0]!.AnchoredPosition.Y;
+        float last = horizontal ? -bttn[^1]!.AnchoredPosition.X : -bttn[^1]!.AnchoredPosition.Y;
+        if (start) LerpToBttn(last);
+        if (dragging) return;
+        float at = horizontal ? panel.AnchoredPosition.X : panel.AnchoredPosition.Y;
+        if (horizontal)
+        {
+            if (at > first) LerpToBttn(first);
+            else if (at < last) LerpToBttn(last);
+        }
+        else
+        {
+            if (at < first) LerpToBttn(first);
+            else if (at > last) LerpToBttn(last);
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        for (int i = 1; i < unlocked.Count; i++)
+        {
+            var button = unlocked[i];
+            if (button == null || button.IsDestroyed) continue;
+            if (button.GetComponent<Rigidbody2D>() == null) button.AddComponent<Rigidbody2D>();
+            if (button.GetComponent<BoxCollider2D>() == null)
+                button.AddComponent<BoxCollider2D>().Size = new Vector2(coll_size_x, coll_size_y);
+        }
+    }
+
+    /// <summary>One easing step of the strip towards <paramref name="position"/> along its direction.</summary>
+    public void LerpToBttn(float position)
+    {
+        if (panel == null) return;
+        float t = StripEasing.Step(speed, pausedStep: true);
+        var p = panel.AnchoredPosition;
+        panel.AnchoredPosition = Scroll_Type == ScrollType.HORIZONTAL
+            ? new Vector2(p.X + (position - p.X) * t, p.Y)
+            : new Vector2(p.X, p.Y + (position - p.Y) * t);
+    }
+
+    public void StartDrag() => dragging = true;
+
+    public void EndDrag() => dragging = false;
+
+    static bool Near(Collider2D a, Collider2D b)
+    {
+        var d = a.Distance(b);
+        return d.IsValid && d.Distance < StopDistance;
+    }
+
+    SceneObject? Button(int level) => level >= 1 && level < unlocked.Count ? unlocked[level] : null;
+
+    static void RemoveBody(SceneObject? button)
+    {
+        if (button == null) return;
+        var body = button.GetComponent<Rigidbody2D>();
+        if (body != null) Destroy(body);
+        var box = button.GetComponent<BoxCollider2D>();
+        if (box != null) Destroy(box);
+    }
+}

@@ -1,0 +1,31 @@
+using Brokadia.Engine;
+
+namespace Brokadia.Game;
+
+#pragma warning disable CS8981 // the game keeps its own all-lower-case class names
+
+/// <summary>A button that rates the game, or, for a player who declined to rate, opens more games with the more-games icon.</summary>
+public sealed class rate_us_check : Component
+{
+    public Image? icon;
+    public Sprite? more_Games;
+
+    protected override void OnFirstFrame() => Do_Rate_Us_Things();
+
+    protected override void OnEnable() => Do_Rate_Us_Things();
+
+    public void Do_Rate_Us_Things()
+    {
+        var button = GetComponent<Button>();
+        if (button != null)
+        {
+            button.OnClick.RemoveAllListeners();
+            button.OnClick.AddListener(call_listner);
+        }
+        if (Declined && icon != null) icon.Sprite = more_Games;
+    }
+
+    public void call_listner() => AppExit.OpenLink(Declined ? links.more_games_link : links.rate_us_link);
+
+    static bool Declined => PrefStore.GetInt(PrefKeys.YesNoRateUs) == 0;
+}

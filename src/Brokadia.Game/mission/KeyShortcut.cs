@@ -1,0 +1,6 @@
+using Brokadia.Engine;
+
+namespace Brokadia.Game;
+
+/// <summary>A desktop key that presses an on-screen button, only while that button is on screen and pressable.</summary>
+public readonly record struct KeyShortcut(Key Key, Button Button);

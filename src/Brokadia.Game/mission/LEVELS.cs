@@ -1,0 +1,7 @@
+namespace Brokadia.Game;
+
+/// <summary>One level for the wave system: its waves in order.</summary>
+public sealed class LEVELS
+{
+    public Waves[] NumOfWaves = [];
+}

@@ -1,0 +1,7 @@
+namespace Brokadia.Game;
+
+/// <summary>One wave of a level: how many soldiers it brings.</summary>
+public sealed class Waves
+{
+    public int NumOfEnemiesInWave;
+}

@@ -1,0 +1,170 @@
+using System.Numerics;
+using Brokadia.Engine;
+
+namespace Brokadia.Game;
+
+/// <summary>
+/// The mission scene "1": the battlefield, the spawn markers, the player, the enemy and jet
+/// templates, the wave system with the level tables, the starter, the game manager with its HUD,
+/// the consumables, and (when the program asks) the bot. The level played is <see cref="GameManager.level_no"/>.
+/// </summary>
+public sealed class MissionScene : ISceneBuilder
+{
+    public const string Name = "1";
+
+    public string SceneName => Name;
+
+    public void Build()
+    {
+        int levelNo = GameManager.level_no;
+        if (levelNo < 1 || levelNo > Levels.Count)
+            Log.Warning($"Level {levelNo} is outside the level table; the mission plays level {Levels.ClampLevel(levelNo)}'s row");
+        var level = Levels.Get(levelNo);
+
+        MissionSceneWorld.Build();
+        new SceneObject(NpcRoster.ObjectName).AddComponent<NpcRoster>();
+        var markers = Markers(out var tutorialPlayer, out var tutorialEnemy);
+
+        var player = MissionScenePlayer.Build(tutorialPlayer.Position, tutorialPlayer.Rotation);
+
+        var managerObj = new SceneObject("GameManager") { Tag = InGameGUI.Tag_ingamegui };
+        var waves = new SceneObject("EnemyWaveSystem").AddComponent<EnemyWaveSystem>();
+        var manager = managerObj.AddComponent<GameManager>();
+        var gui = managerObj.AddComponent<InGameGUI>();
+        var starter = new SceneObject("GameStarter").AddComponent<game_starter>();
+
+        manager.WaveSystem = waves;
+        player.Vitals.MissionFailReceiver = manager;
+
+        Tables(waves);
+        waves.EnemyToSpawn = SoldierTemplate.Create(waves);
+        waves.StarterScript = starter;
+        waves.GameManagerScript = manager;
+        waves.FirstLevelPos = tutorialEnemy;
+        waves.Player = player.Root;
+
+        var hud = MissionSceneHud.Build(gui, starter, player, level);
+        PlayerViewRig.Build(player, hud.Canvas.SceneObject, gui);
+        var panels = MissionScenePanels.Build(gui, starter, level);
+        if (gui.store_panel != null) InMissionShop.Build(gui.store_panel, gui.loading_obj);
+        GameManager1.Ensure();
+        // The end screen's rating and more-games links, also when the game starts on this scene.
+        new SceneObject("Links").AddComponent<links>();
+        gui.manager_script = manager;
+        gui.WaveSystem = waves;
+        gui.StarterScript = starter;
+        gui.GamePlayCanvas = [hud.Canvas.SceneObject];
+        gui.ingame_penel = hud.IngamePanel;
+        gui.Weapons = player.WeaponHolder;
+        gui.time_remain = level.TimeLimit;
+        gui.time_remain_text!.Value = InGameGUI.TimerText(level.TimeLimit);
+
+        starter.SpawningPoints = markers;
+        starter.WaveSystem = waves;
+        starter.start_panel = panels.StartPanel;
+        starter.Player = player.Root;
+        starter.FirstLevelPos = tutorialPlayer;
+        starter.ingameguiScript = gui;
+        starter.FpsPlayer = player.WeaponHolder;
+        starter.WeaponsAvailable = player.Weapons;
+        starter.Arsenal = player.Arsenal;
+        starter.FireButton = hud.FireButton;
+        starter.JoyStick = hud.JoyStick;
+        starter.WeaponSwitchButton = hud.WeaponSwitchButton;
+        starter.PauseButton = hud.PauseButton;
+        starter.ZoomButton = hud.ZoomButton;
+        starter.CrouchButton = hud.CrouchButton;
+        starter.TutorialMian = hud.TutorialMian;
+        starter.TutFirstLevel = hud.TutFirstLevel;
+        starter.TutSecondLevel = hud.TutSecondLevel;
+        starter.JoyStickPanel = hud.JoyStickPanel;
+        starter.FirePanel = hud.FirePanel;
+
+        var driver = managerObj.AddComponent<HudDriver>();
+        driver.Gui = gui;
+        driver.Vitals = player.Vitals;
+        driver.Starter = starter;
+
+        var store = new SceneObject("StoreItemController") { Tag = store_item_controller.TagName }.AddComponent<store_item_controller>();
+        store.jet = MissionJetTemplate.Create();
+        gui.store_controller = store;
+
+        bool bot = GameSetup.Launch.Autoplay != null;
+        var keys = managerObj.AddComponent<MissionKeys>();
+        keys.Gui = gui;
+        keys.Starter = starter;
+        keys.PauseButton = hud.Pause;
+        keys.ResumeButton = panels.Resume;
+        keys.CapturePointer = !bot;
+        keys.WeaponSwitch = hud.WeaponSwitchButton;
+        keys.Shortcuts =
+        [
+            new(Key.Enter, panels.Start), new(Key.KeypadEnter, panels.Start),
+            new(Key.F, hud.AirStrike), new(Key.H, hud.Medic), new(Key.T, hud.AutoShoot),
+        ];
+
+        if (bot) AddBot(GameSetup.Launch.Autoplay!, gui, starter, waves, player, panels);
+    }
+
+    /// <summary>The spawn markers facing the village, and the tutorial's two positions.</summary>
+    static Transform[] Markers(out Transform tutorialPlayer, out Transform tutorialEnemy)
+    {
+        var root = new SceneObject("SpawningPoints");
+        var spots = MissionMap.SpawnMarkers;
+        var markers = new Transform[spots.Length];
+        for (int i = 0; i < spots.Length; i++)
+        {
+            var m = new SceneObject("SpawnPoint" + i, root);
+            m.Transform.SetPositionAndRotation(spots[i], MathX.Euler(0f, MissionMap.YawTowardsCentre(spots[i]), 0f));
+            markers[i] = m.Transform;
+        }
+        var player = new SceneObject("FirstLevelPos", root);
+        var enemy = new SceneObject("FirstLevelEnemyPos", root);
+        var towardsEnemy = MissionMap.TutorialEnemy - MissionMap.TutorialPlayer;
+        player.Transform.SetPositionAndRotation(MissionMap.TutorialPlayer, MathX.LookRotation(Vector3.Normalize(towardsEnemy), Vector3.UnitY));
+        enemy.Transform.SetPositionAndRotation(MissionMap.TutorialEnemy, MathX.LookRotation(Vector3.Normalize(-towardsEnemy), Vector3.UnitY));
+        tutorialPlayer = player.Transform;
+        tutorialEnemy = enemy.Transform;
+        return markers;
+    }
+
+    /// <summary>Fills the wave system's per-level tables from the level table (element 0 unused).</summary>
+    static void Tables(EnemyWaveSystem waves)
+    {
+        int n = Levels.Count + 1;
+        waves.MyLevels = new LEVELS[n];
+        waves.MinDistEnemiesFromPlayer = new float[n];
+        waves.MaxDistEnemiesFromPlayer = new float[n];
+        waves.EnemiesInThisLevel = new int[n];
+        waves.MyLevels[0] = new LEVELS();
+        for (int l = 1; l < n; l++)
+        {
+            var row = Levels.Get(l);
+            var list = new Waves[row.Waves.Count];
+            for (int w = 0; w < list.Length; w++) list[w] = new Waves { NumOfEnemiesInWave = row.Waves[w] };
+            waves.MyLevels[l] = new LEVELS { NumOfWaves = list };
+            waves.MinDistEnemiesFromPlayer[l] = row.MinDistance;
+            waves.MaxDistEnemiesFromPlayer[l] = row.MaxDistance;
+            waves.EnemiesInThisLevel[l] = row.EnemiesInLevel;
+        }
+    }
+
+    static void AddBot(string mode, InGameGUI gui, game_starter starter, EnemyWaveSystem waves, MissionScenePlayer.Rig player, MissionScenePanels.Parts panels)
+    {
+        var bot = new SceneObject("AutoPilot").AddComponent<AutoPilot>();
+        bot.Mode = mode == AutoPilot.Idle ? AutoPilot.Idle : AutoPilot.Win;
+        bot.Gui = gui;
+        bot.Starter = starter;
+        bot.Waves = waves;
+        bot.Input = player.Input;
+        bot.Look = player.Look;
+        bot.Vitals = player.Vitals;
+        bot.Eye = player.Camera.Transform;
+        bot.StartButton = panels.Start;
+        var dialogs = new List<Button>();
+        foreach (var name in new[] { "GiftOkButton", "ArmourOkButton", "NoButton", "LaterButton", "ShareCloseButton", "DoubledOkButton", "OKButton", "CLOSEButton" })
+            foreach (var b in panels.Canvas.SceneObject.GetComponentsInChildren<Button>(includeInactive: true))
+                if (b.SceneObject.Name == name) dialogs.Add(b);
+        bot.DialogButtons = dialogs.ToArray();
+    }
+}

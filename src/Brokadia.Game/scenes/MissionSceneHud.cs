@@ -1,0 +1,174 @@
+using System.Numerics;
+using Brokadia.Engine;
+
+namespace Brokadia.Game;
+
+/// <summary>
+/// Builds the in-play HUD canvas: health, timer, kills, the air-strike and medic buttons with their
+/// counts, the auto-shoot toggle, the crosshair, the tutorial frame, and the on-screen touch
+/// controls (stick, fire, weapon switch, zoom, crouch, pause, and a drag area to look around).
+/// </summary>
+public static class MissionSceneHud
+{
+    /// <summary>The HUD controls the starter's tutorials show and hide, and the buttons desktop keys press.</summary>
+    public sealed class Parts
+    {
+        public Canvas Canvas = null!;
+        public SceneObject FireButton = null!, JoyStick = null!, WeaponSwitchButton = null!, PauseButton = null!,
+            ZoomButton = null!, CrouchButton = null!, TutorialMian = null!, TutFirstLevel = null!, TutSecondLevel = null!,
+            JoyStickPanel = null!, FirePanel = null!, IngamePanel = null!;
+        public Button Pause = null!, AirStrike = null!, Medic = null!, AutoShoot = null!;
+    }
+
+    public static Parts Build(InGameGUI gui, game_starter starter, MissionScenePlayer.Rig player, LevelDefinition level)
+    {
+        var p = new Parts();
+        var canvas = UiBuilder.Canvas("HudCanvas", sortingOrder: 0);
+        canvas.SceneObject.Tag = InGameGUI.Tag_HudCanvas;
+        p.Canvas = canvas;
+
+        // Behind everything: dragging on the open screen turns the view.
+        var look = UiBuilder.Panel(canvas, "LookPad", UiLayout.Stretch(), Color.Clear);
+        look.SceneObject.AddComponent<TouchLookPad>();
+
+        Crosshair(canvas);
+        Health(canvas, gui);
+        Timer(canvas, gui);
+        Kills(canvas, gui);
+        p.IngamePanel = Objective(canvas, level);
+
+        p.Pause = MissionUi.Button(canvas, "PauseButton", "II", UiLayout.TopRight(72f, 72f, 20f, 18f), gui.paused_btn_pressed, MissionUi.Steel, 30);
+        p.PauseButton = p.Pause.SceneObject;
+
+        p.AutoShoot = MissionUi.Button(canvas, "AutoShootButton", "AUTO", UiLayout.TopRight(112f, 50f, 20f, 104f), gui.AutoShootButtonPressed, MissionUi.Steel, 22);
+        var autoImage = p.AutoShoot.SceneObject.GetComponent<Image>()!;
+        gui.AutoShootImage = autoImage;
+        gui.AutoShootChanged += on => autoImage.Color = on ? MissionUi.OliveBright : MissionUi.Steel;
+
+        p.AirStrike = Consumable(canvas, "AirStrikeButton", "AIR\nSTRIKE", 172f, gui.air_strike_pressed, out gui.air_strike_count);
+        p.Medic = Consumable(canvas, "MedicButton", "MEDIC", 280f, gui.medi_kit_pressed, out gui.medi_kit_count);
+
+        // Movement stick, bottom left.
+        var stickArea = UiBuilder.Group(canvas, "JoyStickPanel", UiLayout.BottomLeft(380f, 330f));
+        p.JoyStickPanel = stickArea.SceneObject;
+        var ring = UiBuilder.Image(stickArea, "JoyStick", UiLayout.BottomLeft(200f, 200f, 70f, 56f), MissionSprites.Ring, new Color(0.92f, 0.88f, 0.74f, 0.55f));
+        var knob = UiBuilder.Image(ring, "Knob", UiLayout.Center(86f, 86f), MissionSprites.Disc, new Color(0.92f, 0.88f, 0.74f, 0.8f));
+        knob.RaycastTarget = false;
+        UiBuilder.Label(ring, "Hint", "MOVE", 18, UiLayout.Bottom(160f, 24f, -28f), TextAnchor.MiddleCenter, MissionUi.Faded).RaycastTarget = false;
+        var stick = ring.SceneObject.AddComponent<TouchStick>();
+        stick.Knob = knob.RectTransform;
+        stick.Radius = 70f;
+        p.JoyStick = ring.SceneObject;
+
+        // Fire and the weapon controls, bottom right.
+        var fireArea = UiBuilder.Group(canvas, "FirePanel", UiLayout.BottomRight(420f, 400f));
+        p.FirePanel = fireArea.SceneObject;
+        var fire = UiBuilder.Image(fireArea, "FireButton", UiLayout.BottomRight(176f, 176f, 60f, 60f), MissionSprites.Disc, new Color(0.66f, 0.2f, 0.14f, 0.85f));
+        UiBuilder.Label(fire, "Label", "FIRE", 34).Bold = true;
+        fire.SceneObject.AddComponent<TouchHoldButton>().ButtonName = "Fire";
+        p.FireButton = fire.SceneObject;
+
+        var controls = UiBuilder.Group(canvas, "WeaponControls", UiLayout.BottomRight(420f, 400f));
+        var next = UiBuilder.Panel(controls, "WeaponSwitchButton", UiLayout.BottomRight(124f, 62f, 262f, 170f), MissionUi.Steel);
+        UiBuilder.Label(next, "Label", "SWITCH", 22).Bold = true;
+        var switcher = next.SceneObject.AddComponent<TouchHoldButton>();
+        switcher.ButtonName = "Next Weapon";
+        switcher.Pressed = starter.WeaponSitched;
+        p.WeaponSwitchButton = next.SceneObject;
+
+        var zoom = MissionUi.Button(controls, "ZoomButton", "AIM", UiLayout.BottomRight(112f, 62f, 92f, 262f), player.Aim.ToggleAim, MissionUi.Steel, 24);
+        p.ZoomButton = zoom.SceneObject;
+
+        var crouch = UiBuilder.Panel(controls, "CrouchButton", UiLayout.BottomRight(124f, 62f, 262f, 92f), MissionUi.Steel);
+        UiBuilder.Label(crouch, "Label", "CROUCH", 22).Bold = true;
+        crouch.SceneObject.AddComponent<TouchHoldButton>().ButtonName = "Crouch";
+        p.CrouchButton = crouch.SceneObject;
+
+        Tutorial(canvas, p);
+        return p;
+    }
+
+    static void Crosshair(Canvas canvas)
+    {
+        var c = UiBuilder.Group(canvas, "Crosshair", UiLayout.Center(40f, 40f));
+        var colour = new Color(1f, 1f, 1f, 0.85f);
+        UiBuilder.Panel(c, "Up", UiLayout.Center(3f, 11f, 0f, 12f), colour).RaycastTarget = false;
+        UiBuilder.Panel(c, "Down", UiLayout.Center(3f, 11f, 0f, -12f), colour).RaycastTarget = false;
+        UiBuilder.Panel(c, "Left", UiLayout.Center(11f, 3f, -12f, 0f), colour).RaycastTarget = false;
+        UiBuilder.Panel(c, "Right", UiLayout.Center(11f, 3f, 12f, 0f), colour).RaycastTarget = false;
+        UiBuilder.Panel(c, "Dot", UiLayout.Center(3f, 3f), new Color(1f, 0.3f, 0.2f, 0.9f)).RaycastTarget = false;
+    }
+
+    static void Health(Canvas canvas, InGameGUI gui)
+    {
+        var plate = UiBuilder.Panel(canvas, "Health", UiLayout.TopLeft(360f, 64f, 20f, 18f), MissionUi.Plate);
+        plate.RaycastTarget = false;
+        var cross = UiBuilder.Panel(plate, "Cross", UiLayout.Left(44f, 44f, 12f), new Color(0.85f, 0.85f, 0.8f, 1f));
+        UiBuilder.Panel(cross, "V", UiLayout.Center(12f, 32f), new Color(0.75f, 0.14f, 0.1f, 1f)).RaycastTarget = false;
+        UiBuilder.Panel(cross, "H", UiLayout.Center(32f, 12f), new Color(0.75f, 0.14f, 0.1f, 1f)).RaycastTarget = false;
+        var track = UiBuilder.Panel(plate, "Track", new UiLayout(new(0, 0.5f), new(0, 0.5f), new(0, 0.5f), new Vector2(68f, 0f), new Vector2(210f, 22f)), new Color(0f, 0f, 0f, 0.6f));
+        var fill = UiBuilder.Panel(track, "Fill", UiLayout.Stretch(2f), new Color(0.55f, 0.78f, 0.3f, 1f));
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 1f;
+        gui.health_image = fill;
+        var value = UiBuilder.Label(plate, "HealthValue", "100", 34, UiLayout.Right(72f, 56f, 6f), TextAnchor.MiddleRight, Color.White);
+        value.Bold = true;
+        gui.health_value_count = value;
+    }
+
+    static void Timer(Canvas canvas, InGameGUI gui)
+    {
+        var plate = UiBuilder.Panel(canvas, "Timer", UiLayout.Top(170f, 60f, 16f), MissionUi.Plate);
+        plate.RaycastTarget = false;
+        var t = UiBuilder.Label(plate, "TimeRemain", InGameGUI.TimerText(gui.time_remain), 40, UiLayout.Stretch(), TextAnchor.MiddleCenter, Color.White);
+        t.Bold = true;
+        gui.time_remain_text = t;
+    }
+
+    static void Kills(Canvas canvas, InGameGUI gui)
+    {
+        var plate = UiBuilder.Panel(canvas, "Kills", UiLayout.TopRight(196f, 64f, 108f, 18f), MissionUi.Plate);
+        plate.RaycastTarget = false;
+        UiBuilder.Label(plate, "Caption", "KILLS", 24, UiLayout.Left(90f, 56f, 14f), TextAnchor.MiddleLeft, MissionUi.Faded);
+        var value = UiBuilder.Label(plate, "EnemiesKilled", "0", 40, UiLayout.Right(80f, 56f, 14f), TextAnchor.MiddleRight, MissionUi.Khaki);
+        value.Bold = true;
+        gui.enemies_killed_count = value;
+    }
+
+    static SceneObject Objective(Canvas canvas, LevelDefinition level)
+    {
+        var strip = UiBuilder.Panel(canvas, "ingame_penel", UiLayout.Top(420f, 36f, 84f), new Color(0f, 0f, 0f, 0.35f));
+        strip.RaycastTarget = false;
+        string waves = level.Waves.Count == 1 ? "1 WAVE" : level.Waves.Count + " WAVES";
+        UiBuilder.Label(strip, "Objective", $"LEVEL {level.Number}  ·  CLEAR {waves}", 22, UiLayout.Stretch(), TextAnchor.MiddleCenter, MissionUi.Faded);
+        return strip.SceneObject;
+    }
+
+    static Button Consumable(Canvas canvas, string name, string label, float fromTop, Action onClick, out Text? count)
+    {
+        var b = MissionUi.Button(canvas, name, label, UiLayout.TopRight(112f, 96f, 20f, fromTop), onClick, MissionUi.Steel, 22);
+        var badge = UiBuilder.Panel(b, "Badge", UiLayout.TopLeft(40f, 34f, -14f, -12f), MissionUi.Gold);
+        badge.RaycastTarget = false;
+        var text = UiBuilder.Label(badge, "Count", "0", 24, UiLayout.Stretch(), TextAnchor.MiddleCenter, new Color(0.12f, 0.1f, 0.05f, 1f));
+        text.Bold = true;
+        count = text;
+        return b;
+    }
+
+    static void Tutorial(Canvas canvas, Parts p)
+    {
+        var frame = UiBuilder.Panel(canvas, "TutorialMian", UiLayout.Top(640f, 92f, 132f), new Color(0.05f, 0.06f, 0.04f, 0.78f));
+        frame.RaycastTarget = false;
+        var first = UiBuilder.Label(frame, "TutFirstLevel", "Move with the stick (W A S D). When the enemy opens fire,\nthe FIRE button appears: aim at him and shoot back!", 24,
+            UiLayout.Stretch(10f), TextAnchor.MiddleCenter, MissionUi.Khaki);
+        var second = UiBuilder.Label(frame, "TutSecondLevel", "New weapons are waiting: tap SWITCH (or Q) to change weapon.", 26,
+            UiLayout.Stretch(10f), TextAnchor.MiddleCenter, MissionUi.Khaki);
+        p.TutorialMian = frame.SceneObject;
+        p.TutFirstLevel = first.SceneObject;
+        p.TutSecondLevel = second.SceneObject;
+        frame.SceneObject.SetActive(false);
+        first.SceneObject.SetActive(false);
+        second.SceneObject.SetActive(false);
+    }
+}

@@ -1,0 +1,135 @@
+using System.Numerics;
+using Brokadia.Engine;
+
+namespace Brokadia.Game;
+
+/// <summary>
+/// Builds the player: the body (motor, controls, vitals, aim), the eye with its look and the main
+/// camera, and the weapon holder with the mission's weapons in the framework's order.
+/// </summary>
+public static class MissionScenePlayer
+{
+    /// <summary>What the scene wires to the player.</summary>
+    public sealed class Rig
+    {
+        public SceneObject Root = null!;
+        public PlayerVitals Vitals = null!;
+        public PlayerMotor Motor = null!;
+        public InputState Input = null!;
+        public SightAim Aim = null!;
+        public LookSmoother Look = null!;
+        public Camera Camera = null!;
+        public SceneObject WeaponHolder = null!;
+        public PlayerArsenal Arsenal = null!;
+        public FirearmState[] Weapons = [];
+    }
+
+    public static Rig Build(Vector3 at, Quaternion facing)
+    {
+        var rig = new Rig();
+        var root = new SceneObject("Player") { Tag = "Player", Layer = Layers.PlayerBody };
+        // Standing: the body's origin is the centre of its capsule.
+        root.Transform.SetPositionAndRotation(at + new Vector3(0f, 0.9f, 0f), facing);
+        rig.Root = root;
+        rig.Input = root.AddComponent<InputState>();
+        rig.Vitals = root.AddComponent<PlayerVitals>();
+        rig.Motor = root.AddComponent<PlayerMotor>();
+        // The speed setting: walking speed is the stored value times 19.
+        rig.Motor.WalkSpeed = Math.Clamp(PrefStore.GetFloat(PrefKeys.PlayerSen, 0.5f), 0.05f, 1f) * 19f;
+        rig.Aim = root.AddComponent<SightAim>();
+        rig.Aim.DefaultFieldOfView = 65f;
+        root.AddComponent<ViewAnimator>();
+
+        var eye = new SceneObject("Eye", root) { Layer = Layers.PlayerBody };
+        eye.Transform.LocalPosition = new Vector3(0f, rig.Motor.MidPosition, 0f);
+        eye.AddComponent<MissionEyePoint>().Motor = rig.Motor;
+        rig.Look = eye.AddComponent<LookSmoother>();
+        rig.Look.Player = rig.Motor;
+        rig.Look.Input = rig.Input;
+        rig.Look.SensitivityPrefKey = PrefKeys.SenValue;
+        rig.Motor.Look = rig.Look;
+        rig.Aim.Look = rig.Look;
+
+        var camObj = new SceneObject("Main Camera", eye) { Tag = Camera.MainCameraTag };
+        rig.Camera = camObj.AddComponent<Camera>();
+        rig.Camera.FieldOfView = 65f;
+        rig.Camera.NearClip = 0.05f;
+        rig.Camera.FarClip = 600f;
+        camObj.AddComponent<AudioListener>();
+        camObj.AddComponent<MissionCameraZoom>().Aim = rig.Aim;
+
+        var holder = new SceneObject("Weapons", camObj) { Layer = Layers.PlayerWeapon };
+        holder.Transform.LocalPosition = new Vector3(0.2f, -0.19f, -0.42f);
+        rig.WeaponHolder = holder;
+        var sway = holder.AddComponent<WeaponSway>();
+        sway.HipPosition = holder.Transform.LocalPosition;
+        sway.AimPosition = new Vector3(0f, -0.105f, -0.3f);
+        sway.PosesSet = true;
+        sway.Aim = rig.Aim;
+        rig.Arsenal = holder.AddComponent<PlayerArsenal>();
+        rig.Arsenal.Player = rig.Vitals;
+        rig.Arsenal.Input = rig.Input;
+        rig.Arsenal.Aim = rig.Aim;
+        rig.Arsenal.Look = rig.Look;
+        rig.Arsenal.AimOrigin = camObj.Transform;
+        rig.Vitals.WeaponObject = holder;
+
+        var specs = PlayerWeapons.All;
+        rig.Weapons = new FirearmState[specs.Length];
+        for (int i = 0; i < specs.Length; i++)
+        {
+            rig.Weapons[i] = Weapon(holder, specs[i]);
+            rig.Arsenal.Weapons.Add(rig.Weapons[i]);
+        }
+        // The first weapon is always carried; a bought one is carried too.
+        for (int i = 0; i < specs.Length; i++)
+            rig.Weapons[i].haveWeapon = i == 0 || PrefStore.GetInt(PrefKeys.WeaponUnlocked(i + 1)) == 1;
+        // Position n holds weapon n, and both ends of the wrap are positions.
+        var order = new int[specs.Length + 1];
+        for (int i = 0; i < order.Length; i++) order[i] = i % specs.Length;
+        rig.Arsenal.WeaponOrder = order;
+        return rig;
+    }
+
+    static FirearmState Weapon(SceneObject holder, PlayerWeapons.Spec spec)
+    {
+        var obj = new SceneObject(spec.Name, holder) { Layer = Layers.PlayerWeapon };
+        var w = obj.AddComponent<FirearmState>();
+        w.WeaponName = spec.Name;
+        w.Automatic = spec.Automatic;
+        w.FireInterval = spec.FireInterval;
+        w.BulletsPerClip = spec.Clip;
+        w.BulletsLeft = spec.Clip;
+        w.ReloadTime = spec.Reload;
+        w.Damage = spec.Damage;
+        w.HipSpread = spec.HipSpread;
+        w.AimSpread = spec.AimSpread;
+        w.ZoomLevel = spec.Zoom;
+        w.RecoilKick = spec.Recoil;
+        w.Range = 300f;
+        // Shots stop at the world and soldiers, not at leaves or the player's own body.
+        w.HitMask = (1 << Layers.World) | (1 << Layers.Soldier) | (1 << Layers.Vehicle);
+
+        var stockMat = spec.WoodStock ? MissionPalette.GunWood : MissionPalette.GunMetalView;
+        float barrel = spec.BarrelLength * 0.55f;
+        var model = new SceneObject("Model", obj) { Layer = Layers.PlayerWeapon };
+        model.Transform.LocalScale = new Vector3(0.6f);
+        MissionProps.Part(model, "Receiver", Mesh.Box, new Vector3(0f, 0f, -0.05f), new Vector3(0.055f, 0.07f, 0.3f), MissionPalette.GunMetalView);
+        MissionProps.Part(model, "Stock", Mesh.Box, new Vector3(0f, -0.035f, 0.22f), new Vector3(0.05f, 0.1f, 0.3f), stockMat);
+        MissionProps.Part(model, "Fore", Mesh.Box, new Vector3(0f, -0.012f, -0.22f - barrel * 0.4f), new Vector3(0.06f, 0.055f, barrel * 0.9f), stockMat);
+        MissionProps.Part(model, "Barrel", Mesh.Cylinder, new Vector3(0f, 0.014f, -0.2f - barrel), new Vector3(0.024f, barrel, 0.024f),
+            MissionPalette.GunMetalView, MathX.Euler(90f, 0f, 0f));
+        MissionProps.Part(model, "Sight", Mesh.Box, new Vector3(0f, 0.05f, -0.18f - barrel * 1.8f), new Vector3(0.012f, 0.03f, 0.012f), MissionPalette.GunMetalView);
+        if (spec.Automatic)
+            MissionProps.Part(model, "Magazine", Mesh.Box, new Vector3(0f, -0.11f, -0.1f), new Vector3(0.035f, 0.17f, 0.06f), MissionPalette.GunMetalView);
+        if (spec.Zoom >= 2.4f)
+            MissionProps.Part(model, "Scope", Mesh.Cylinder, new Vector3(0f, 0.075f, -0.08f), new Vector3(0.04f, 0.13f, 0.04f),
+                MissionPalette.GunMetalView, MathX.Euler(90f, 0f, 0f));
+        // The front hand under the fore-end.
+        MissionProps.Part(model, "FrontHand", Mesh.Box, new Vector3(-0.005f, -0.05f, -0.3f - barrel * 0.3f), new Vector3(0.075f, 0.06f, 0.11f), MissionPalette.Skin);
+        var muzzle = new SceneObject("Muzzle", obj) { Layer = Layers.PlayerWeapon };
+        muzzle.Transform.LocalPosition = new Vector3(0f, 0.014f * 0.6f, (-0.2f - 2f * barrel) * 0.6f);
+        w.Muzzle = muzzle.Transform;
+        return w;
+    }
+}

@@ -1,0 +1,71 @@
+using System.Globalization;
+using Brokadia.Engine;
+
+namespace Brokadia.Game;
+
+/// <summary>
+/// The armoury: one weapon at a time with its picture, levels and either its price and a buy
+/// button (locked) or "READY" (unlocked); arrows to browse, a row of markers, upgrade and play.
+/// </summary>
+public static class ArmouryPanel
+{
+    /// <summary>Builds the panel (inactive parts included) and returns its controller.</summary>
+    public static weapon_selection Build(UiParent canvas, SceneObject? notice, SceneObject? loader, SceneObject? upgrade)
+    {
+        var panel = MenuStyle.Frame(canvas, "Armoury Panel", "ARMOURY", 1000, 600);
+        var box = MenuStyle.Box(panel);
+        var armoury = panel.AddComponent<weapon_selection>();
+        armoury.not_enough_coinobj = notice;
+        armoury.loading_panel = loader;
+        armoury.upgrade_panel = upgrade;
+        armoury.guns.Add(null);
+        armoury.guns_activated_blip.Add(null);
+
+        int count = WeaponCatalogue.Count;
+        var markers = UiBuilder.Group(box, "Markers", UiLayout.Bottom(40f * count, 30, 96)).SceneObject;
+        for (int n = 1; n <= count; n++)
+        {
+            armoury.guns.Add(Entry(box, armoury, WeaponCatalogue.Get(n)));
+            float x = (n - (count + 1) / 2f) * 40f;
+            UiBuilder.Panel(markers, "Dot " + n, UiLayout.Center(18, 18, x, 0), MenuStyle.FieldGrey).RaycastTarget = false;
+            var marker = UiBuilder.Panel(markers, "Marker " + n, UiLayout.Center(26, 26, x, 0), MenuStyle.Gold);
+            marker.RaycastTarget = false;
+            armoury.guns_activated_blip.Add(marker.SceneObject);
+        }
+
+        MenuStyle.Button(box, "Previous Weapon", "<", UiLayout.Left(80, 120, 20, 40), () => armoury.prev_weapon_btn_click(), MenuStyle.OliveDark, 56);
+        MenuStyle.Button(box, "Next Weapon", ">", UiLayout.Right(80, 120, 20, 40), () => armoury.next_weapon_btn_click(), MenuStyle.OliveDark, 56);
+        MenuStyle.Button(box, "Armoury Back Button", "BACK", UiLayout.Bottom(220, 70, 20, -260), () => armoury.back_pressed(), MenuStyle.Steel);
+        MenuStyle.Button(box, "Upgrade Button", "UPGRADE", UiLayout.Bottom(220, 70, 20), () => armoury.upgrade_btn_pressed(armoury.current_weapon));
+        MenuStyle.Button(box, "Armoury Play Button", "PLAY", UiLayout.Bottom(220, 70, 20, 260), () => armoury.next_pressed(), MenuStyle.Brick);
+        return armoury;
+    }
+
+    static SceneObject Entry(SceneObject box, weapon_selection armoury, WeaponCard card)
+    {
+        var entry = UiBuilder.Group(box, "Weapon " + card.Number, UiLayout.Stretch()).SceneObject;
+        UiBuilder.Label(entry, "Name", card.Name.ToUpperInvariant(), 40, UiLayout.Top(700, 56, 80), TextAnchor.MiddleCenter, MenuStyle.Gold).Bold = true;
+        MenuStyle.Body(entry, "Blurb", card.Blurb, UiLayout.Top(700, 36, 134), MenuStyle.BodySize, colour: MenuStyle.Sky);
+        WeaponPicture.Build(entry, card.Number);
+        var stats = MenuStyle.Body(entry, "Levels", "", UiLayout.Center(700, 36, 0, -80), MenuStyle.SmallSize);
+        var levels = stats.SceneObject.AddComponent<WeaponStatsLabel>();
+        levels.weapon_number = card.Number;
+        levels.label = stats;
+
+        var locked = UiBuilder.Group(entry, "Locked", UiLayout.Center(600, 70, 0, -130)).SceneObject;
+        var price = UiBuilder.Label(locked, "Price", card.Price.ToString(CultureInfo.InvariantCulture), 34,
+            UiLayout.Center(200, 70, -110, 0), TextAnchor.MiddleRight, MenuStyle.Gold);
+        price.Bold = true;
+        MenuStyle.Body(locked, "Coins Word", "COINS", UiLayout.Center(100, 70, 40, 0), MenuStyle.SmallSize, TextAnchor.MiddleLeft);
+        MenuStyle.Button(locked, "Buy Button", "BUY", UiLayout.Center(180, 64, 200, 0), () => armoury.buy_weapon(price), MenuStyle.Brick);
+
+        var unlocked = UiBuilder.Group(entry, "Unlocked", UiLayout.Center(600, 70, 0, -130)).SceneObject;
+        UiBuilder.Label(unlocked, "Ready", "READY FOR DUTY", 32, UiLayout.Stretch(), TextAnchor.MiddleCenter, MenuStyle.Khaki).Bold = true;
+
+        var view = entry.AddComponent<guns>();
+        view.this_weapon_no = card.Number;
+        view.locked_obj = locked;
+        view.unlocked_obj = unlocked;
+        return entry;
+    }
+}

@@ -1,0 +1,59 @@
+using Brokadia.Engine;
+
+namespace Brokadia.Game;
+
+/// <summary>The small pop-ups over the menus: not enough coins, quit or rate, the rating question and the reward.</summary>
+public static class Popups
+{
+    /// <summary>The not-enough-coins notice (built hidden); its OK brings back the panel it covers.</summary>
+    public static SceneObject Notice(UiParent parent)
+    {
+        var (panel, box) = Popup(parent, "Not Enough Coins", "NOT ENOUGH COINS");
+        var notice = panel.AddComponent<NoticePanel>();
+        MenuStyle.Body(box, "Message", "Win missions to earn more coins.", UiLayout.Center(520, 90, 0, 20));
+        MenuStyle.Button(box, "Notice OK Button", "OK", UiLayout.Bottom(200, 66, 30), () => notice.close_pressed());
+        return panel;
+    }
+
+    /// <summary>The quit-or-rate panel of the main menu.</summary>
+    public static SceneObject QuitOrRate(UiParent parent, SceneObject mainPanel)
+    {
+        var (panel, box) = Popup(parent, "Quit Or Rate", "LEAVING THE FRONT?");
+        var rate = panel.AddComponent<rate_us_panel>();
+        rate.mainMenuPanel = mainPanel;
+        MenuStyle.Body(box, "Message", "Tell us what you think of Brokadia before you go.", UiLayout.Center(520, 90, 0, 30));
+        MenuStyle.Button(box, "Rate Now Button", "RATE", UiLayout.Bottom(160, 66, 30, -180), () => rate.rate_us_pressed(), MenuStyle.Olive);
+        MenuStyle.Button(box, "Stay Button", "STAY", UiLayout.Bottom(160, 66, 30), () => rate.NoooPressed(), MenuStyle.Steel);
+        MenuStyle.Button(box, "Quit Button", "QUIT", UiLayout.Bottom(160, 66, 30, 180), () => rate.YessPressed(), MenuStyle.Brick);
+        return panel;
+    }
+
+    /// <summary>The question whether the player will rate the game.</summary>
+    public static SceneObject RateQuestion(UiParent parent, MenuWiring w)
+    {
+        var (panel, box) = Popup(parent, "Rate Question", "ENJOYING BROKADIA?");
+        MenuStyle.Body(box, "Message", "Would you rate the game?", UiLayout.Center(520, 90, 0, 30));
+        MenuStyle.Button(box, "Rate Yes Button", "YES", UiLayout.Bottom(200, 66, 30, -120), () => w.Menu.yes_or_no(1), MenuStyle.Olive);
+        MenuStyle.Button(box, "Rate No Button", "NO", UiLayout.Bottom(200, 66, 30, 120), () => w.Menu.yes_or_no(0), MenuStyle.Steel);
+        return panel;
+    }
+
+    /// <summary>The reward message panel.</summary>
+    public static SceneObject Reward(UiParent parent, MenuWiring w)
+    {
+        var (panel, box) = Popup(parent, "Reward", "REWARD");
+        MenuStyle.Body(box, "Message", "Your reward has been added.", UiLayout.Center(520, 90, 0, 30));
+        MenuStyle.Button(box, "Reward Close Button", "GREAT", UiLayout.Bottom(200, 66, 30), () => w.Menu.close_reward_panel(), MenuStyle.Olive);
+        return panel;
+    }
+
+    static (SceneObject Panel, SceneObject Box) Popup(UiParent parent, string name, string title)
+    {
+        var panel = UiBuilder.Panel(parent, name, UiLayout.Stretch(), new Color(0f, 0f, 0f, 0.55f)).SceneObject;
+        var box = UiBuilder.Panel(panel, "Box", UiLayout.Center(640, 320), MenuStyle.PopupBack).SceneObject;
+        UiBuilder.Panel(box, "Edge", UiLayout.TopBar(6f), MenuStyle.Brick);
+        UiBuilder.Label(box, "Title", title, 36, UiLayout.Top(600, 60, 20), TextAnchor.MiddleCenter, MenuStyle.Khaki).Bold = true;
+        panel.SetActive(false);
+        return (panel, box);
+    }
+}

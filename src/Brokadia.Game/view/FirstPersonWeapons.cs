@@ -1,0 +1,32 @@
+namespace Brokadia.Game;
+
+/// <summary>
+/// The weapons the view builds for a player that has none: the mission's weapon table in its order,
+/// each with the model of its kind; a weapon zoomed as far as a telescopic sight gets one.
+/// </summary>
+public static class FirstPersonWeapons
+{
+    /// <summary>A weapon aims through a scope from this zoom on (the mission's models carry one from there too).</summary>
+    public const float ScopeFromZoom = 2.4f;
+
+    static readonly WeaponModelKind[] Models =
+    [
+        WeaponModelKind.Rifle, WeaponModelKind.Carbine, WeaponModelKind.SubmachineGun,
+        WeaponModelKind.MarksmanRifle, WeaponModelKind.SupportGun,
+    ];
+
+    public static readonly IReadOnlyList<FirstPersonWeapon> Default = Build();
+
+    static FirstPersonWeapon[] Build()
+    {
+        var specs = PlayerWeapons.All;
+        var list = new FirstPersonWeapon[specs.Length];
+        for (int i = 0; i < specs.Length; i++)
+        {
+            var s = specs[i];
+            list[i] = new FirstPersonWeapon(s.Name, Models[Math.Min(i, Models.Length - 1)], s.Zoom >= ScopeFromZoom, s.Automatic,
+                s.FireInterval, s.Clip, s.Reload, s.Damage, s.Zoom, s.HipSpread, s.Recoil, s.AimSpread);
+        }
+        return list;
+    }
+}

@@ -1,0 +1,11 @@
+namespace Brokadia.Game;
+
+/// <summary>The shapes of first-person weapon models.</summary>
+public enum WeaponModelKind
+{
+    Rifle,
+    Carbine,
+    SubmachineGun,
+    MarksmanRifle,
+    SupportGun,
+}
