@@ -9,7 +9,7 @@ namespace Brokadia.Engine;
 /// </summary>
 internal static class UiWalker
 {
-    public static void Build(RenderWorld rw, UiDrawList into, bool forHitTest)
+    public static void Build(RenderWorld rw, UiDrawList into)
     {
         into.Clear();
         into.Frame = GameTime.FrameCount;

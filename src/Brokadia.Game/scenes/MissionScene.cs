@@ -46,6 +46,10 @@ public sealed class MissionScene : ISceneBuilder
         var hud = MissionSceneHud.Build(gui, starter, player, level);
         PlayerViewRig.Build(player, hud.Canvas.SceneObject, gui);
         var panels = MissionScenePanels.Build(gui, starter, level);
+        if (gui.store_panel != null) InMissionShop.Build(gui.store_panel, gui.loading_obj);
+        GameManager1.Ensure();
+        // The end screen's rating and more-games links, also when the game starts on this scene.
+        new SceneObject("Links").AddComponent<links>();
         gui.manager_script = manager;
         gui.WaveSystem = waves;
         gui.StarterScript = starter;

@@ -270,6 +270,7 @@ public sealed class PlayerViewRig
         gun.Damage = w.Damage;
         gun.ZoomLevel = w.ZoomLevel;
         gun.HipSpread = w.HipSpread;
+        gun.AimSpread = w.AimSpread;
         gun.RecoilKick = w.RecoilKick;
         gun.Muzzle = WeaponModels.Build(o, w.Model, w.Scoped, WeaponLayer);
         // Shots start at the eye; the player's weapon layer keeps them off the model itself.

@@ -15,4 +15,5 @@ public sealed record FirstPersonWeapon(
     float Damage,
     float ZoomLevel,
     float HipSpread,
-    float RecoilKick);
+    float RecoilKick,
+    float AimSpread = 0.3f);

@@ -31,7 +31,7 @@ public sealed class PlayerViewOptions
     public float RadarRange = 80f;
 
     /// <summary>A weapon the mission built aims through a scope when its zoom is at least this (the mission models a scope from there).</summary>
-    public float ScopeFromZoom = 2.4f;
+    public float ScopeFromZoom = FirstPersonWeapons.ScopeFromZoom;
 
     public float NearClip = 0.05f;
     public float FarClip = 800f;

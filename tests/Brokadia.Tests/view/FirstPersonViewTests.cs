@@ -110,4 +110,24 @@ public sealed class FirstPersonViewTests
         Assert.True(roll > 180f && roll < 359.5f, $"roll {roll}: the right side should go down");
         Assert.True(s.Camera.Position.X > 0.2f, "the eye moves out to the right with the lean");
     }
+
+    [Fact]
+    public void A_player_without_weapons_gets_the_missions_weapon_table_with_models()
+    {
+        using var s = new ViewScene(configure: o => o.Weapons = null);
+        s.Step(2);
+        var guns = s.Rig.Firearms;
+        Assert.Equal(PlayerWeapons.All.Length, guns.Length);
+        for (int i = 0; i < guns.Length; i++)
+        {
+            var spec = PlayerWeapons.All[i];
+            Assert.Equal(spec.Name, guns[i].WeaponName);
+            Assert.Equal(spec.Clip, guns[i].BulletsPerClip);
+            Assert.Equal(spec.Zoom >= FirstPersonWeapons.ScopeFromZoom, guns[i].GetComponent<ScopedSight>() != null);
+            Assert.NotNull(guns[i].Muzzle);
+            foreach (var r in guns[i].SceneObject.GetComponentsInChildren<MeshRenderer>(true))
+                Assert.Equal(PlayerViewRig.WeaponLayer, r.SceneObject.Layer);
+        }
+        Assert.Same(guns[0], s.Rig.Arsenal.CurrentWeapon);
+    }
 }
