@@ -58,6 +58,8 @@ public sealed class LanguageFileLintTests
         var texts = Read(LanguageCatalogue.Arabic).Texts;
         int arabic = texts.Values.Count(v => v.Any(c => c >= '\u0621' && c <= '\u064A'));
         Assert.Equal(texts.Count, arabic);
+        // Short vowels and shadda have no presentation forms: the label font would draw them apart from their letter.
+        Assert.DoesNotContain(texts.Values, v => v.Any(c => (c >= '\u064B' && c <= '\u065F') || c == '\u0670'));
     }
 
     [Theory]
