@@ -1,3 +1,4 @@
+using System.Numerics;
 using Brokadia.Engine;
 
 namespace Brokadia.Game;
@@ -110,8 +111,10 @@ public static class MissionScenePanels
     /// <summary>A brick-red stroke that is scratched in behind a line of the box and then swells (built hidden).</summary>
     static SceneObject Stamp(RectTransform box, float top, float height)
     {
-        var stamp = UiBuilder.Group(box, "Stamp", UiLayout.Top(120f, height, top));
-        var stroke = UiBuilder.Image(stamp, "Scratch", UiLayout.Stretch(), null, new Color(0.62f, 0.22f, 0.16f, 0.85f));
+        // Pivoted at its middle, so it swells about the line it sits behind.
+        var layout = new UiLayout(new(0.5f, 1f), new(0.5f, 1f), new(0.5f, 0.5f), new Vector2(0f, -(top + height * 0.5f)), new Vector2(120f, height * 0.8f));
+        var stamp = UiBuilder.Group(box, "Stamp", layout);
+        var stroke = UiBuilder.Image(stamp, "Scratch", UiLayout.Stretch(), null, new Color(0.62f, 0.22f, 0.16f, 0.7f));
         stroke.RaycastTarget = false;
         stroke.Type = ImageType.Filled;
         stroke.FillMethod = FillMethod.Horizontal;
