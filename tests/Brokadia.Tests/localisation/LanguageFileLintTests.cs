@@ -70,6 +70,15 @@ public sealed class LanguageFileLintTests
             Assert.True(key.Count(c => c == '\n') == text.Count(c => c == '\n'), $"language {n}: \"{key}\"");
     }
 
+    [Theory]
+    [MemberData(nameof(Numbers))]
+    public void A_caption_template_takes_the_same_values_in_every_language(int n)
+    {
+        static string Holes(string s) => string.Join(",", System.Text.RegularExpressions.Regex.Matches(s, @"\{\d+\}").Select(m => m.Value).Order());
+        foreach (var (key, text) in Read(n).Texts)
+            Assert.True(Holes(key) == Holes(text), $"language {n}: \"{key}\" has the values {Holes(text)}");
+    }
+
     [Fact]
     public void The_switch_terms_are_in_the_files_for_the_label_package()
     {
