@@ -18,17 +18,9 @@ internal static class GameRunner
         host.GetSystem<AudioSystem>();
         if (!options.Headless) Application.UrlOpener = SystemUrlOpener.Open;
 
-        // Until the game has its boot scene, a plain start opens the backend's demo scene.
-        GameScenes.RegisterAll();
-        string? scene = options.Scene;
-        if (scene == null && !Scenes.IsRegistered("boot") && Scenes.IsRegistered("demo"))
-        {
-            Log.Warning("There is no boot scene yet; opening the demo scene");
-            scene = "demo";
-        }
         var launch = new LaunchSettings
         {
-            Scene = scene,
+            Scene = options.Scene,
             Level = options.Level,
             Autoplay = options.Autoplay,
             DataFolder = dataDir,

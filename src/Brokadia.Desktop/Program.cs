@@ -19,6 +19,13 @@ public static class Program
             Console.WriteLine(ProgramOptions.Usage);
             return 0;
         }
+        Brokadia.Game.GameScenes.RegisterAll();
+        if (options.Scene != null && !Scenes.IsRegistered(options.Scene))
+        {
+            Console.Error.WriteLine($"brokadia: unknown scene '{options.Scene}'");
+            Console.Error.WriteLine(ProgramOptions.Usage);
+            return 2;
+        }
         if (!options.Headless && !DisplayProbe.IsUsable(out var why))
         {
             Console.Error.WriteLine($"brokadia: no display to open a window on ({why}). Set DISPLAY, or run with --headless.");

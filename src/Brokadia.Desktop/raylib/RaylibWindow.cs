@@ -53,6 +53,8 @@ internal sealed class RaylibWindow
                 stats?.BeginFrame();
                 float dt = _options.FixedDt ?? RealDelta();
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+                // F3 shows what components draw in the debug-draw pass (the soldiers' sight lines).
+                if (Raylib.IsKeyPressed(KeyboardKey.F3)) _host.DebugDraw = !_host.DebugDraw;
                 bool userShot = Raylib.IsKeyPressed(KeyboardKey.F12);
 
                 backend.BeforeStep();

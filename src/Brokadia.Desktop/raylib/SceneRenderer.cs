@@ -125,8 +125,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawOpaque();
         _effects.Draw(world, rlCam, cam, vh);
         DrawTransparent();
+        DrawDebugShapes();
         Raylib.EndMode3D();
         if (!full) Rlgl.Viewport(0, 0, targetW, targetH);
+    }
+
+    /// <summary>The shapes of this frame's debug-draw pass (it runs only while the host's switch is on).</summary>
+    static void DrawDebugShapes()
+    {
+        if (DebugShapes.Frame != GameTime.FrameCount) return;
+        var shapes = DebugShapes.Shapes;
+        for (int i = 0; i < shapes.Count; i++)
+        {
+            var s = shapes[i];
+            if (s.Kind == DebugShapeKind.Line) Raylib.DrawLine3D(s.A, s.B, ToRl(s.Color));
+            else Raylib.DrawSphereWires(s.A, s.Radius, 6, 8, ToRl(s.Color));
+        }
     }
 
     void Clear(Camera cam, Vector3 forward, Vector3 up, int w, int h)

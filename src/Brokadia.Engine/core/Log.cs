@@ -27,6 +27,9 @@ public static class Log
         if (InfoEnabled) Write(LogLevel.Info, message);
     }
 
+    /// <summary>An informational line written whatever <see cref="InfoEnabled"/> says.</summary>
+    public static void Always(string message) => Write(LogLevel.Info, message);
+
     public static void Warning(string message) => Write(LogLevel.Warning, message);
 
     public static void Error(string message) => Write(LogLevel.Error, message);

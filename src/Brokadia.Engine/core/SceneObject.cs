@@ -17,6 +17,12 @@ public sealed class SceneObject
     internal int _sceneSerial;
     int _layer;
 
+    /// <summary>Rises whenever a component joins, leaves or is destroyed, so per-object caches can tell they are stale.</summary>
+    internal int _componentsVersion;
+
+    /// <summary>The UI pass's record of this object's UI components (see <see cref="UiParts"/>).</summary>
+    internal UiParts? _uiParts;
+
     public SceneObject(string name = "Object", SceneObject? parent = null)
     {
         Name = name;
@@ -53,7 +59,8 @@ public sealed class SceneObject
     /// <summary>Kept when another scene loads. Applies to the root of its hierarchy.</summary>
     public bool IsKeptAcrossScenes => Transform.Root.SceneObject._persistent;
 
-    internal IReadOnlyList<Component> ComponentList => _components;
+    // A list, not an interface: the engine walks it in its hottest loops (UI layout, event routing).
+    internal List<Component> ComponentList => _components;
 
     public void SetActive(bool active)
     {
@@ -90,10 +97,15 @@ public sealed class SceneObject
         if (c._owner != null) throw new InvalidOperationException($"{c.GetType().Name} is already on '{c._owner.Name}'");
         c._owner = this;
         _components.Add(c);
+        _componentsVersion++;
         EngineHost.Current?.World.QueueCreated(c);
     }
 
-    internal void RemoveComponent(Component c) => _components.Remove(c);
+    internal void RemoveComponent(Component c)
+    {
+        _components.Remove(c);
+        _componentsVersion++;
+    }
 
     public T? GetComponent<T>() where T : class
     {

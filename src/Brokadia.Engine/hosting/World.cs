@@ -233,6 +233,7 @@ internal sealed class World
         if (c._destroyed) return;
         bool created = c._created;
         c._destroyed = true;
+        if (c._owner != null) c._owner._componentsVersion++;
         _host.Routines.StopAll(c);
         _host.Scheduler.Cancel(c, null);
         if (created) Call(c, Moment.Destroy);

@@ -10,6 +10,7 @@ public abstract class RenderEffect : Component
 {
     internal bool Pooled;
     internal bool InPool;
+    bool _explicitStart; // started by Spawn or Play: the moment counts, not the later flush that enables it
 
     /// <summary>Seconds of game time the effect lasts.</summary>
     public float Duration { get; set; } = 0.1f;
@@ -36,30 +37,29 @@ public abstract class RenderEffect : Component
     public void Play()
     {
         StartTime = GameTime.Time;
+        _explicitStart = true;
         Enabled = true;
         if (!SceneObject.IsActiveSelf) SceneObject.SetActive(true);
     }
 
     protected override void OnEnable()
     {
-        StartTime = GameTime.Time;
+        if (!_explicitStart) StartTime = GameTime.Time;
         RenderWorld.Current?.Effects.Add(this);
     }
 
-    protected override void OnDisable() => RenderWorld.Current?.Effects.Remove(this);
+    protected override void OnDisable()
+    {
+        _explicitStart = false;
+        RenderWorld.Current?.Effects.Remove(this);
+    }
 
     internal void Expire()
     {
         var rw = RenderWorld.Current;
-        if (Pooled && rw != null)
-        {
-            SceneObject.SetActive(false);
-            rw.ReturnToPool(this);
-        }
-        else
-        {
-            Enabled = false;
-        }
+        // Only the component is switched off: re-activating an object costs more than an effect should.
+        Enabled = false;
+        if (Pooled && rw != null) rw.ReturnToPool(this);
     }
 
     /// <summary>Takes an effect of type T from the pool (or makes one), placed at a point and started now.</summary>
@@ -71,8 +71,9 @@ public abstract class RenderEffect : Component
         e.Transform.Position = position;
         e.Duration = duration;
         e.StartTime = GameTime.Time;
+        e._explicitStart = true;
+        if (!e.SceneObject.IsActiveSelf) e.SceneObject.SetActive(true);
         e.Enabled = true;
-        e.SceneObject.SetActive(true);
         return e;
     }
 }

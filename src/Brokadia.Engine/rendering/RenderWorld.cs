@@ -67,7 +67,7 @@ public sealed class RenderWorld : EngineSystem
         ExpireEffects();
         SortCameras();
         SortCanvases();
-        UiWalker.Build(this, UiDrawList, forHitTest: false);
+        UiWalker.Build(this, UiDrawList);
     }
 
     protected internal override void OnSceneUnloading()

@@ -126,29 +126,28 @@ public sealed class Texture2D : Texture
             Log.Warning($"Image decode: {bytes.Length} bytes is more than the limit of {maxBytes}");
             return null;
         }
-        if (!IsPng(bytes) && !IsJpeg(bytes))
+        bool png = ImageHeader.IsPng(bytes), jpeg = !png && ImageHeader.IsJpeg(bytes);
+        if (!png && !jpeg)
         {
             Log.Warning($"Image decode: not a PNG or JPEG file ({bytes.Length} bytes)");
             return null;
         }
+        int width, height;
+        if (png ? !ImageHeader.TryPngSize(bytes, out width, out height) : !ImageHeader.TryJpegSize(bytes, out width, out height))
+        {
+            Log.Warning($"Image decode: damaged {(png ? "PNG" : "JPEG")} header ({bytes.Length} bytes)");
+            return null;
+        }
+        if ((long)width * height > maxPixels)
+        {
+            Log.Warning($"Image decode: {width}x{height} is more than the limit of {maxPixels} pixels");
+            return null;
+        }
         try
         {
-            var data = bytes.ToArray();
-            ImageInfo? info;
-            using (var probe = new MemoryStream(data, false)) info = ImageInfo.FromStream(probe);
-            if (info == null)
-            {
-                Log.Warning("Image decode: unreadable header");
-                return null;
-            }
-            long pixels = (long)info.Value.Width * info.Value.Height;
-            if (info.Value.Width <= 0 || info.Value.Height <= 0 || pixels > maxPixels)
-            {
-                Log.Warning($"Image decode: {info.Value.Width}x{info.Value.Height} is outside the limit of {maxPixels} pixels");
-                return null;
-            }
-            var image = ImageResult.FromMemory(data, ColorComponents.RedGreenBlueAlpha);
-            if (image == null || image.Data == null || image.Data.Length != image.Width * image.Height * 4)
+            var image = ImageResult.FromMemory(bytes.ToArray(), ColorComponents.RedGreenBlueAlpha);
+            if (image == null || image.Data == null || image.Width != width || image.Height != height
+                || image.Data.Length != image.Width * image.Height * 4)
             {
                 Log.Warning("Image decode: the decoder returned no pixels");
                 return null;
@@ -161,9 +160,4 @@ public sealed class Texture2D : Texture
             return null;
         }
     }
-
-    static bool IsPng(ReadOnlySpan<byte> b) =>
-        b.Length >= 8 && b[0] == 0x89 && b[1] == 0x50 && b[2] == 0x4E && b[3] == 0x47 && b[4] == 0x0D && b[5] == 0x0A && b[6] == 0x1A && b[7] == 0x0A;
-
-    static bool IsJpeg(ReadOnlySpan<byte> b) => b.Length >= 3 && b[0] == 0xFF && b[1] == 0xD8 && b[2] == 0xFF;
 }

@@ -93,7 +93,7 @@ public sealed class EventSystem : EngineSystem
     {
         var rw = RenderWorld.Current;
         if (rw == null) { _hits.Clear(); return; }
-        UiWalker.Build(rw, _hits, forHitTest: true);
+        UiWalker.Build(rw, _hits);
         _hitsHost = Host;
     }
 

@@ -38,6 +38,9 @@ public abstract class Graphic : Component
     /// <summary>The nearest canvas above (or on) its object.</summary>
     public Canvas? Canvas => SceneObject.GetComponentInParent<Canvas>();
 
+    /// <summary>A graphic is laid out by its object's rectangle: one is added if the builder forgot it.</summary>
+    protected override void OnCreate() => _ = RectTransform;
+
     /// <summary>Sets the colour's alpha only.</summary>
     public void SetAlpha(float alpha) => Color = _color.WithAlpha(alpha);
 }

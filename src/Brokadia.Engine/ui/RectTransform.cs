@@ -117,12 +117,15 @@ public sealed class RectTransform : Component
         get
         {
             var parent = Parent;
-            if (parent == null) return Vector2.Zero;
-            var pr = parent.Rect;
-            var lo = pr.Min + pr.Size * _anchorMin;
-            var hi = pr.Min + pr.Size * _anchorMax;
-            return lo + (hi - lo) * _pivot;
+            return parent == null ? Vector2.Zero : AnchorIn(parent.Rect);
         }
+    }
+
+    Vector2 AnchorIn(Rect parentRect)
+    {
+        var lo = parentRect.Min + parentRect.Size * _anchorMin;
+        var hi = parentRect.Min + parentRect.Size * _anchorMax;
+        return lo + (hi - lo) * _pivot;
     }
 
     /// <summary>Takes a local position written by someone else as the new anchored position.</summary>
@@ -153,6 +156,38 @@ public sealed class RectTransform : Component
     {
         Pull();
         Push();
+    }
+
+    // The UI pass walks the tree top-down and knows each parent's rectangle: these take it instead of
+    // asking up the chain, which costs a walk to the root per call. Same arithmetic as Size, Rect and Sync.
+
+    /// <summary><see cref="Size"/> for a parent of size <paramref name="parentSize"/> (zero without a parent rectangle).</summary>
+    internal Vector2 SizeWithin(Vector2 parentSize) =>
+        _drivingCanvas != null ? _drivingCanvas.ReferenceSize : parentSize * (_anchorMax - _anchorMin) + _sizeDelta;
+
+    /// <summary><see cref="Rect"/> for a known <see cref="Size"/>.</summary>
+    internal Rect RectOfSize(Vector2 size)
+    {
+        var p = _drivingCanvas != null ? new Vector2(0.5f, 0.5f) : _pivot;
+        return new Rect(-p.X * size.X, -p.Y * size.Y, size.X, size.Y);
+    }
+
+    /// <summary><see cref="Sync"/> with the parent's rectangle known (<paramref name="hasParent"/> false: no parent rectangle).</summary>
+    internal void SyncWithin(bool hasParent, Rect parentRect)
+    {
+        if (_drivingCanvas != null || _owner == null) return;
+        var lp = Transform.LocalPosition;
+        if (_hasWritten && (lp.X != _written.X || lp.Y != _written.Y))
+        {
+            _anchoredPosition = new Vector2(lp.X, lp.Y) - (hasParent ? AnchorIn(parentRect) : Vector2.Zero);
+            _written = lp;
+        }
+        var local = (hasParent ? AnchorIn(parentRect) : Vector2.Zero) + _anchoredPosition;
+        if (_hasWritten && lp.X == local.X && lp.Y == local.Y) { _written = lp; return; }
+        var v = new Vector3(local.X, local.Y, lp.Z);
+        Transform.LocalPosition = v;
+        _written = v;
+        _hasWritten = true;
     }
 
     /// <summary>Syncs every ancestor from the root down, then itself, so positions read now are current.</summary>

@@ -43,13 +43,28 @@ public abstract class Selectable : Component, IPointerEnterHandler, IPointerExit
     /// <summary>The tint for the current state.</summary>
     public Color CurrentTint => Colors.For(State);
 
+    /// <summary><see cref="CurrentTint"/> when the canvas groups above are already known to allow (or lock) interaction.</summary>
+    internal Color TintGiven(bool groupsAllow)
+    {
+        var state = !(_interactable && IsActiveAndEnabled && groupsAllow) ? SelectionState.Disabled
+            : IsPointerDown ? SelectionState.Pressed
+            : IsPointerInside ? SelectionState.Highlighted
+            : SelectionState.Normal;
+        return Colors.For(state);
+    }
+
     public RectTransform RectTransform => SceneObject.GetComponent<RectTransform>() ?? SceneObject.AddComponent<RectTransform>();
 
     /// <summary>Interactable itself, enabled, and not locked by a canvas group above.</summary>
     public bool IsInteractable()
     {
-        if (!_interactable || !IsActiveAndEnabled) return false;
-        for (var t = Transform; t != null; t = t.Parent)
+        return _interactable && IsActiveAndEnabled && GroupsAllow(Transform);
+    }
+
+    /// <summary>Whether the canvas groups at and above <paramref name="from"/> leave selectables interactable.</summary>
+    internal static bool GroupsAllow(Transform? from)
+    {
+        for (var t = from; t != null; t = t.Parent)
         {
             var g = t.SceneObject.GetComponent<CanvasGroup>();
             if (g == null || !g.IsActiveAndEnabled) continue;

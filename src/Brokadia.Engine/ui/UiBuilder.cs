@@ -100,7 +100,7 @@ public static class UiBuilder
         Action<float>? onChanged = null, SliderDirection direction = SliderDirection.LeftToRight, bool wholeNumbers = false)
     {
         var root = Group(parent, name, layout);
-        var track = Panel(root, "Background", UiLayout.Stretch(), TrackColor);
+        Panel(root, "Background", UiLayout.Stretch(), TrackColor);
         bool horizontal = direction is SliderDirection.LeftToRight or SliderDirection.RightToLeft;
         var fillArea = Group(root, "Fill Area", UiLayout.Stretch());
         var fill = Panel(fillArea, "Fill", UiLayout.Stretch(), FillColor);
@@ -120,7 +120,6 @@ public static class UiBuilder
         slider.FillRect = fill.RectTransform;
         slider.HandleRect = handle.RectTransform;
         slider.SetValueWithoutNotify(value);
-        _ = track;
         if (onChanged != null) slider.OnValueChanged.AddPersistentListener(onChanged);
         return slider;
     }

@@ -9,7 +9,7 @@ namespace Brokadia.Engine;
 /// </summary>
 internal static class UiWalker
 {
-    public static void Build(RenderWorld rw, UiDrawList into, bool forHitTest)
+    public static void Build(RenderWorld rw, UiDrawList into)
     {
         into.Clear();
         into.Frame = GameTime.FrameCount;
@@ -20,37 +20,54 @@ internal static class UiWalker
             var canvas = canvases[i];
             if (!canvas.IsActiveAndEnabled) continue;
             canvas.UpdateRootTransform();
-            Walk(canvas.SceneObject, canvas, into, 1f, true, default, false);
+            bool interactable = Selectable.GroupsAllow(canvas.Transform.Parent);
+            Walk(canvas.SceneObject, canvas, into, 1f, true, interactable, default, false, default, false);
         }
     }
 
-    static void Walk(SceneObject obj, Canvas root, UiDrawList into, float alpha, bool blocks, Rect clip, bool hasClip)
+    // The walk runs twice a frame over every active UI object (hit list, then drawing), so it stays
+    // linear in the size of the tree: an object's UI components come from its cached UiParts, and each
+    // rectangle's size from its parent's, passed down, rather than from a walk up to the root.
+    static void Walk(SceneObject obj, Canvas root, UiDrawList into, float alpha, bool blocks, bool interactable,
+        Rect clip, bool hasClip, Rect parentRect, bool hasParentRect)
     {
         if (!obj.IsActiveInHierarchy || obj.IsDestroyed) return;
-        var nested = obj.GetComponent<Canvas>();
+        var parts = UiParts.Of(obj);
+        var rt = parts.Rect;
+        var nested = parts.Canvas;
+        var group = parts.Group;
+        var mask = parts.Mask;
+        var rectMask = parts.RectMask;
+        var graphic = parts.Graphic;
         if (nested != null && nested != root && !nested.Enabled) return;
-        var rt = obj.GetComponent<RectTransform>();
-        if (rt != null && rt._drivingCanvas == null) rt.Sync();
 
-        var group = obj.GetComponent<CanvasGroup>();
+        Vector2 size = default;
+        Rect rect = default;
+        if (rt != null)
+        {
+            if (rt._drivingCanvas == null) rt.SyncWithin(hasParentRect, parentRect);
+            size = rt.SizeWithin(hasParentRect ? parentRect.Size : Vector2.Zero);
+            rect = rt.RectOfSize(size);
+        }
+
         if (group != null && group.IsActiveAndEnabled)
         {
             if (group.IgnoreParentGroups) { alpha = group.Alpha; blocks = group.BlocksRaycasts; }
             else { alpha *= group.Alpha; blocks &= group.BlocksRaycasts; }
+            if (!group.Interactable) interactable = false;
+            else if (group.IgnoreParentGroups) interactable = true;
         }
 
-        var mask = obj.GetComponent<Mask>();
-        bool masked = (mask != null && mask.IsActiveAndEnabled) || (obj.GetComponent<RectMask2D>()?.IsActiveAndEnabled ?? false);
+        bool masked = (mask != null && mask.IsActiveAndEnabled) || (rectMask?.IsActiveAndEnabled ?? false);
 
-        var graphic = obj.GetComponent<Graphic>();
         if (rt != null && (graphic != null && graphic.IsActiveAndEnabled || masked))
         {
             Span<Vector2> c = stackalloc Vector2[4];
-            Corners(rt, root, c);
+            Corners(rt, rect, root, c);
             if (graphic != null && graphic.IsActiveAndEnabled)
             {
                 ref var item = ref into.Add();
-                Fill(ref item, graphic, root, rt, c, alpha, blocks, clip, hasClip);
+                Fill(ref item, graphic, obj, root, rt, size, c, alpha, blocks, interactable, clip, hasClip);
                 if (mask != null && mask.IsActiveAndEnabled && !mask.ShowMaskGraphic) item.Visible = false;
             }
             if (masked)
@@ -63,12 +80,11 @@ internal static class UiWalker
 
         var t = obj.Transform;
         for (int i = 0; i < t.ChildCount; i++)
-            Walk(t.GetChild(i).SceneObject, root, into, alpha, blocks, clip, hasClip);
+            Walk(t.GetChild(i).SceneObject, root, into, alpha, blocks, interactable, clip, hasClip, rect, rt != null);
     }
 
-    static void Corners(RectTransform rt, Canvas root, Span<Vector2> c)
+    static void Corners(RectTransform rt, Rect r, Canvas root, Span<Vector2> c)
     {
-        var r = rt.Rect;
         var m = rt.Transform.LocalToWorld;
         c[0] = Canvas.WorldToScreen(root, Vector3.Transform(new Vector3(r.XMin, r.YMin, 0), m));
         c[1] = Canvas.WorldToScreen(root, Vector3.Transform(new Vector3(r.XMin, r.YMax, 0), m));
@@ -83,8 +99,8 @@ internal static class UiWalker
         return Rect.MinMax(min.X, min.Y, max.X, max.Y);
     }
 
-    static void Fill(ref UiDrawItem item, Graphic g, Canvas root, RectTransform rt, ReadOnlySpan<Vector2> c,
-        float alpha, bool blocks, Rect clip, bool hasClip)
+    static void Fill(ref UiDrawItem item, Graphic g, SceneObject obj, Canvas root, RectTransform rt, Vector2 size, ReadOnlySpan<Vector2> c,
+        float alpha, bool blocks, bool interactable, Rect clip, bool hasClip)
     {
         item.Graphic = g;
         item.Canvas = root;
@@ -97,9 +113,12 @@ internal static class UiWalker
         item.Pivot = p;
         item.Rotation = w > 1e-6f ? MathF.Atan2(right.Y, right.X) * MathX.Rad2Deg : 0f;
         item.Rect = new Rect(p.X - pivot.X * w, p.Y - (1f - pivot.Y) * h, w, h);
-        var size = rt.Size;
         item.Scale = size.Y > 1e-6f ? h / size.Y : (size.X > 1e-6f ? w / size.X : root.ScaleFactor);
-        var tint = g._tintSource != null && !g._tintSource.IsDestroyed ? g._tintSource.CurrentTint : Color.White;
+        var source = g._tintSource;
+        // A selectable on the graphic's own object sees the canvas groups this walk has just passed.
+        var tint = source == null || source.IsDestroyed ? Color.White
+            : source.SceneObject == obj ? source.TintGiven(interactable)
+            : source.CurrentTint;
         var col = g.Color * tint;
         item.Color = col.WithAlpha(col.A * alpha);
         item.Clip = clip;

@@ -11,6 +11,13 @@ public static class GameSetup
     /// <summary>Set when the game has finished what the program asked (the bot's run is over, or the player quit).</summary>
     public static bool QuitRequested { get; set; }
 
+    /// <summary>Forgets the launch settings, so a bot asked for by one run does not reach the next.</summary>
+    public static void Reset()
+    {
+        Launch = new LaunchSettings();
+        QuitRequested = false;
+    }
+
     public static void Start(LaunchSettings launch)
     {
         Launch = launch;

@@ -5,13 +5,7 @@ namespace Brokadia.Game;
 /// <summary>Informational lines that are written whatever the logging switch says.</summary>
 public static class MenuLog
 {
-    public static void Always(string message)
-    {
-        bool was = Log.InfoEnabled;
-        Log.InfoEnabled = true;
-        try { Log.Info(message); }
-        finally { Log.InfoEnabled = was; }
-    }
+    public static void Always(string message) => Log.Always(message);
 
     /// <summary>A line written only while the game's logging switch is on.</summary>
     public static void Debug(string message)

@@ -30,11 +30,16 @@ public sealed class levelSelection_Scroll : Component
 
     public const float ClampSpeed = 10f;
 
+    // Which side of the centre marker the newest button was on last frame: a long frame can carry
+    // the button across the marker without the two ever touching.
+    float _lastSide;
+
     protected override void OnEnable()
     {
         speed = 0.2f;
         if (panel != null) panel.AnchoredPosition = Vector2.Zero;
         start = true;
+        _lastSide = 0f;
         unlocked_level_number = PrefStore.GetInt(PrefKeys.LevelsUnlocked);
         var newest = Button(unlocked_level_number)?.GetComponent<BoxCollider2D>();
         if (newest != null)
@@ -49,11 +54,18 @@ public sealed class levelSelection_Scroll : Component
     {
         var newest = Button(unlocked_level_number);
         var collider = newest?.GetComponent<BoxCollider2D>();
-        if (collider != null && mid_coll != null && Near(collider, mid_coll))
+        if (collider != null && mid_coll != null)
         {
-            speed = ClampSpeed;
-            start = false;
-            RemoveBody(newest);
+            float side = Side(collider, mid_coll);
+            bool crossed = start && _lastSide != 0f && side != 0f && side != _lastSide;
+            _lastSide = side;
+            if (crossed || Near(collider, mid_coll))
+            {
+                if (crossed) CentreOn(newest!.GetComponent<RectTransform>());
+                speed = ClampSpeed;
+                start = false;
+                RemoveBody(newest);
+            }
         }
         if (bttn.Count == 0 || bttn[0] == null || bttn[^1] == null || panel == null) return;
         bool horizontal = Scroll_Type == ScrollType.HORIZONTAL;
@@ -95,6 +107,22 @@ public sealed class levelSelection_Scroll : Component
         panel.AnchoredPosition = Scroll_Type == ScrollType.HORIZONTAL
             ? new Vector2(p.X + (position - p.X) * t, p.Y)
             : new Vector2(p.X, p.Y + (position - p.Y) * t);
+    }
+
+    float Side(Collider2D button, Collider2D mid)
+    {
+        var d = button.Transform.Position - mid.Transform.Position;
+        return MathF.Sign(Scroll_Type == ScrollType.HORIZONTAL ? d.X : d.Y);
+    }
+
+    /// <summary>Puts the strip where the button stands at the centre, as a touch of the marker would have.</summary>
+    void CentreOn(RectTransform? button)
+    {
+        if (panel == null || button == null) return;
+        var p = panel.AnchoredPosition;
+        panel.AnchoredPosition = Scroll_Type == ScrollType.HORIZONTAL
+            ? new Vector2(-button.AnchoredPosition.X, p.Y)
+            : new Vector2(p.X, -button.AnchoredPosition.Y);
     }
 
     public void StartDrag() => dragging = true;

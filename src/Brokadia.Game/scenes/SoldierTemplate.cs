@@ -72,6 +72,8 @@ public static class SoldierTemplate
         ai.factionNum = 2;
         // A stray round from a comrade's scattered shot would empty waves without the player.
         ai.ignoreFriendlyFire = true;
+        // Drawn only while the debug-draw switch (F3 in the window) is on.
+        ai.drawDebugGizmos = true;
         ai.runSpeed = tuning.RunSpeed;
         ai.walkSpeed = tuning.WalkSpeed;
         ai.shootRange = tuning.ShootRange;

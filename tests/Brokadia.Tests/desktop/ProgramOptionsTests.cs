@@ -85,6 +85,7 @@ public sealed class ProgramOptionsTests
     [Theory]
     [InlineData("--bogus")]
     [InlineData("--frames -3")]
+    [InlineData("--headless --scene no_such_scene")]
     public void The_program_exits_2_with_the_error_and_the_usage(string line)
     {
         var err = new StringWriter();

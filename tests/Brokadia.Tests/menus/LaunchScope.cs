@@ -1,4 +1,3 @@
-using System.Reflection;
 using Brokadia.Game;
 
 namespace Brokadia.Tests.Menus;
@@ -6,8 +5,6 @@ namespace Brokadia.Tests.Menus;
 /// <summary>Starts the game as the program would, and puts the launch settings back afterwards so no bot reaches later tests.</summary>
 public sealed class LaunchScope : IDisposable
 {
-    static readonly PropertyInfo LaunchProperty = typeof(GameSetup).GetProperty(nameof(GameSetup.Launch))!;
-
     public LaunchScope(LaunchSettings launch)
     {
         GameSetup.Start(launch);
@@ -15,7 +12,6 @@ public sealed class LaunchScope : IDisposable
 
     public void Dispose()
     {
-        LaunchProperty.SetValue(null, new LaunchSettings());
-        GameSetup.QuitRequested = false;
+        GameSetup.Reset();
     }
 }

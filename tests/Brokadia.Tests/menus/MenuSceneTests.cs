@@ -138,24 +138,29 @@ public sealed class MenuSceneTests : IDisposable
         Assert.True(Shown("Main Menu Panel"));
     }
 
-    [Fact]
-    public void The_strip_opens_the_reached_levels_and_scrolls_the_newest_to_the_centre()
+    [Theory]
+    [InlineData(12, 1f / 60f)]
+    // Long frames carry the strip past the marker in one step; it must still stop on the newest level.
+    [InlineData(1, 0.1f)]
+    [InlineData(12, 0.1f)]
+    public void The_strip_opens_the_reached_levels_and_scrolls_the_newest_to_the_centre(int reached, float frame)
     {
         OpenMenu(() =>
         {
             PrefStore.SetInt("language_selected", 1);
-            PrefStore.SetInt("levels_unlocked", 12);
+            PrefStore.SetInt("levels_unlocked", reached);
         });
         Click("Play Button");
-        Assert.True(Shown(LevelPanel.ButtonName(12)));
-        Assert.False(Shown(LevelPanel.ButtonName(13)));
-        Assert.True(Shown(LevelPanel.ButtonName(13) + " Locked"));
+        Assert.True(Shown(LevelPanel.ButtonName(reached)));
+        Assert.False(Shown(LevelPanel.ButtonName(reached + 1)));
+        Assert.True(Shown(LevelPanel.ButtonName(reached + 1) + " Locked"));
         var scroll = SceneObject.FindFirst<levelSelection_Scroll>()!;
-        _w.T.RunUntil(() => !scroll.start, 1200, what: "the strip stops");
+        _w.T.RunUntil(() => !scroll.start, 1200, frame, what: "the strip stops");
+        _w.T.Step(30, frame);
         var marker = SceneObject.FindByName("Centre Marker")!.GetComponent<RectTransform>()!.GetScreenRect().Center;
-        var newest = SceneObject.FindByName(LevelPanel.ButtonName(12))!.GetComponent<RectTransform>()!.GetScreenRect().Center;
+        var newest = SceneObject.FindByName(LevelPanel.ButtonName(reached))!.GetComponent<RectTransform>()!.GetScreenRect().Center;
         Assert.InRange(MathF.Abs(marker.X - newest.X), 0f, 130f);
-        Assert.True(UiTestPointer.Click(LevelPanel.ButtonName(13) + " Locked"));
+        Assert.True(UiTestPointer.Click(LevelPanel.ButtonName(reached + 1) + " Locked"));
         // The camera of the real scene has no effect player yet, and the locked sound needs one.
         Assert.Contains(_w.T.Errors, e => e.Contains("LockButton"));
     }

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Engine;
 
 /// <summary>One debug shape: a wire sphere at <see cref="A"/>, or a line from <see cref="A"/> to <see cref="B"/>.</summary>
 public readonly record struct DebugShape(DebugShapeKind Kind, Vector3 A, Vector3 B, float Radius, Color Color);

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Engine;
 
 /// <summary>
 /// The shapes components draw in the debug-draw pass of the current frame, for a renderer to

@@ -1,4 +1,4 @@
-namespace Brokadia.Game;
+namespace Brokadia.Engine;
 
 /// <summary>What a <see cref="DebugShape"/> draws.</summary>
 public enum DebugShapeKind

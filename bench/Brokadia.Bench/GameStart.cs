@@ -1,0 +1,61 @@
+using Brokadia.Engine;
+using Brokadia.Game;
+
+namespace Brokadia.Bench;
+
+/// <summary>Starts the real game headless as the program does (input and audio systems, in-memory preferences), on a chosen scene.</summary>
+internal static class GameStart
+{
+    public const float Frame = 1f / 60f;
+
+    public static EngineHost Open(LaunchSettings launch, int seed = 1)
+    {
+        Log.WriteToStandardError = false;
+        var host = new EngineHost(new EngineOptions { Seed = seed });
+        PrefStore.Current = PrefDocument.InMemory();
+        host.GetSystem<InputSystem>();
+        host.GetSystem<AudioSystem>();
+        MissionReport.Output = TextWriter.Null;
+        GameSetup.Start(launch);
+        return host;
+    }
+
+    /// <summary>
+    /// Level 30 played by the bot, held in its firefight: once the first wave is engaged, the
+    /// soldiers and the player stop taking lethal damage and the clock stays up, so every measured
+    /// frame is one of shooting, hits, soldiers attacking and the HUD counting.
+    /// </summary>
+    public static EngineHost Firefight(int warmFrames = 60 * 12)
+    {
+        var host = Open(new LaunchSettings { Scene = SceneNames.Mission, Level = 30, Autoplay = AutoPilot.Win, EndWhenDone = false });
+        host.StepFrames(60 * 3, Frame);
+        HoldFight();
+        host.StepFrames(warmFrames, Frame);
+        return host;
+    }
+
+    /// <summary>Keeps the mission from ending: call before and between measured stretches.</summary>
+    public static void HoldFight()
+    {
+        foreach (var health in SceneObject.FindAll<NpcHealth>()) health.HitPoints = 1e9f;
+        var vitals = SceneObject.FindFirst<PlayerVitals>();
+        if (vitals != null) vitals.Invulnerable = true;
+        var gui = SceneObject.FindFirst<InGameGUI>();
+        if (gui != null) gui.time_remain = 300f;
+    }
+
+    /// <summary>The main menu on its mission selection: the strip of 200 level buttons, 30 of them open.</summary>
+    public static EngineHost MissionSelection()
+    {
+        var host = Open(new LaunchSettings { Scene = SceneNames.MainMenu });
+        PrefStore.SetInt(PrefKeys.LevelsUnlocked, 30);
+        host.StepFrames(30, Frame);
+        Button.FindByName("Language 1")?.Press();
+        host.StepFrames(30, Frame);
+        Button.FindByName("Play Button")?.Press();
+        host.StepFrames(120, Frame);
+        if (SceneObject.FindByName("Level Selection Panel") == null)
+            throw new InvalidOperationException("The mission selection did not open");
+        return host;
+    }
+}
