@@ -4,7 +4,7 @@ using Brokadia.Game;
 
 namespace Brokadia.Tests.UiWidgets;
 
-/// <summary>The panels of the real scenes coming on screen: the win screen waits under a gift, pause slides in frozen, popups grow.</summary>
+/// <summary>The panels of the real scenes coming on screen: the win screen waits under a gift, pause slides in frozen, popups grow, the loader's tip.</summary>
 public sealed class PanelMotionTests : IDisposable
 {
     readonly WidgetWorld _w = new();
@@ -88,5 +88,17 @@ public sealed class PanelMotionTests : IDisposable
             Assert.True(UiTestPointer.Click("Reward Close Button"));
             Assert.False(reward.IsActiveSelf);
         }
+    }
+
+    [Fact]
+    public void The_loading_panel_shows_one_of_its_tips()
+    {
+        PrefStore.SetInt(PrefKeys.LanguageSelected, 1);
+        GameSetup.Start(new LaunchSettings { Scene = SceneNames.MainMenu });
+        _w.Step(2);
+        var loader = SceneObject.FindFirst<main_menu_1>()!.loading_panel!;
+        loader.SetActive(true);
+        _w.Step();
+        Assert.Contains(Child(loader, "Tip").GetComponent<Text>()!.Value, LoaderPanel.Tips);
     }
 }
