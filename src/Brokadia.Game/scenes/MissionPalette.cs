@@ -2,7 +2,7 @@ using Brokadia.Engine;
 
 namespace Brokadia.Game;
 
-/// <summary>The mission's shared materials: olive, field grey, khaki, brick, timber, earth and sky.</summary>
+/// <summary>The mission's shared materials: olive, field grey, khaki, brick, timber, and earth (the skies are the moods', <see cref="MissionMoods"/>).</summary>
 public static class MissionPalette
 {
     static Material Lit(string name, float r, float g, float b) => new(Material.Lit, new Color(r, g, b), name);
@@ -45,13 +45,4 @@ public static class MissionPalette
     public static readonly Material JetBody = Lit("JetBody", 0.36f, 0.40f, 0.30f);
     public static readonly Material JetBelly = Lit("JetBelly", 0.56f, 0.60f, 0.62f);
     public static readonly Material Bomb = Lit("Bomb", 0.18f, 0.19f, 0.17f);
-
-    /// <summary>Noon: a pale blue sky, a warm sun, light haze.</summary>
-    public static Material Sky()
-    {
-        var sky = new Material(Material.Sky, new Color(0.36f, 0.55f, 0.80f), "Sky");
-        sky.SetColor("_HorizonColor", new Color(0.78f, 0.83f, 0.84f));
-        sky.SetColor("_GroundColor", new Color(0.42f, 0.44f, 0.36f));
-        return sky;
-    }
 }

@@ -45,8 +45,8 @@ public static class MissionSceneHud
         gui.AutoShootImage = autoImage;
         gui.AutoShootChanged += on => autoImage.Color = on ? MissionUi.OliveBright : MissionUi.Steel;
 
-        p.AirStrike = Consumable(canvas, "AirStrikeButton", "AIR\nSTRIKE", 172f, gui.air_strike_pressed, out gui.air_strike_count);
-        p.Medic = Consumable(canvas, "MedicButton", "MEDIC", 280f, gui.medi_kit_pressed, out gui.medi_kit_count);
+        p.AirStrike = Consumable(canvas, "AirStrikeButton", "AIR\nSTRIKE", 222f, gui.air_strike_pressed, out gui.air_strike_count);
+        p.Medic = Consumable(canvas, "MedicButton", "MEDIC", 312f, gui.medi_kit_pressed, out gui.medi_kit_count);
 
         // Movement stick, bottom left.
         var stickArea = UiBuilder.Group(canvas, "JoyStickPanel", UiLayout.BottomLeft(380f, 330f));
@@ -76,7 +76,7 @@ public static class MissionSceneHud
         switcher.Pressed = starter.WeaponSitched;
         p.WeaponSwitchButton = next.SceneObject;
 
-        var zoom = MissionUi.Button(controls, "ZoomButton", "AIM", UiLayout.BottomRight(112f, 62f, 92f, 262f), player.Aim.ToggleAim, MissionUi.Steel, 24);
+        var zoom = MissionUi.Button(controls, "ZoomButton", "AIM", UiLayout.BottomRight(112f, 62f, 92f, 250f), player.Aim.ToggleAim, MissionUi.Steel, 24);
         p.ZoomButton = zoom.SceneObject;
 
         var crouch = UiBuilder.Panel(controls, "CrouchButton", UiLayout.BottomRight(124f, 62f, 262f, 92f), MissionUi.Steel);
@@ -147,7 +147,7 @@ public static class MissionSceneHud
 
     static Button Consumable(Canvas canvas, string name, string label, float fromTop, Action onClick, out Text? count)
     {
-        var b = MissionUi.Button(canvas, name, label, UiLayout.TopRight(112f, 96f, 20f, fromTop), onClick, MissionUi.Steel, 22);
+        var b = MissionUi.Button(canvas, name, label, UiLayout.TopRight(112f, 84f, 20f, fromTop), onClick, MissionUi.Steel, 22);
         var badge = UiBuilder.Panel(b, "Badge", UiLayout.TopLeft(40f, 34f, -14f, -12f), MissionUi.Gold);
         badge.RaycastTarget = false;
         var text = UiBuilder.Label(badge, "Count", "0", 24, UiLayout.Stretch(), TextAnchor.MiddleCenter, new Color(0.12f, 0.1f, 0.05f, 1f));

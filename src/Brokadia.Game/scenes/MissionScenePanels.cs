@@ -1,3 +1,4 @@
+using System.Numerics;
 using Brokadia.Engine;
 
 namespace Brokadia.Game;
@@ -71,6 +72,7 @@ public static class MissionScenePanels
         MissionUi.Line(box, "TimeLimit", "Time limit  " + InGameGUI.TimerText(level.TimeLimit), 26, 206f, 40f, MissionUi.Faded);
         MissionUi.Line(box, "Controls", "W A S D move · mouse aim · left click fire · right click sight · R reload\nF air strike · H medic kit · Esc pause · Tab free the pointer", 20, 262f, 64f, MissionUi.Faded);
         start = MissionUi.Button(box, "StartButton", "START", UiLayout.Bottom(300f, 84f, 34f), starter.start_the_game, MissionUi.OliveBright, 40);
+        PanelMotion.SlideModal(root);
         return root.SceneObject;
     }
 
@@ -80,12 +82,14 @@ public static class MissionScenePanels
         resume = MissionUi.Button(box, "ResumeButton", "RESUME", UiLayout.Top(340f, 78f, 104f), gui.resume_pressed, MissionUi.OliveBright, 34);
         MissionUi.Button(box, "RestartButton", "RESTART", UiLayout.Top(340f, 78f, 200f), gui.restart_btn_pressed, MissionUi.Olive, 34);
         MissionUi.Button(box, "HomeButton", "MAIN MENU", UiLayout.Top(340f, 78f, 296f), gui.home_btn_pressed, MissionUi.Steel, 34);
+        PanelMotion.SlideModal(root);
         return Hidden(root.SceneObject);
     }
 
     static SceneObject Success(Canvas canvas, InGameGUI gui)
     {
         var (root, box) = MissionUi.Modal(canvas, "level_success_panel", "MISSION ACCOMPLISHED", 760f, 500f, MissionUi.Gold);
+        var stamp = Stamp(box, 92f, 56f);
         MissionUi.Line(box, "Medal", "LEVEL CLEARED", 34, 92f, 56f, MissionUi.Khaki);
         gui.game_end_enimies_killed_count = MissionUi.Stat(box, "KillsRow", "ENEMIES KILLED", 170f, Color.White);
         gui.game_end_total_coins = MissionUi.Stat(box, "CoinsRow", "COINS EARNED", 228f, MissionUi.Gold);
@@ -100,7 +104,22 @@ public static class MissionScenePanels
             gui.share_us_panel?.SetActive(true);
             MissionCamera.MainObject()?.Send("Click", null, false);
         }, MissionUi.Steel, 24);
+        PanelMotion.SlideModal(root, stamp);
         return Hidden(root.SceneObject);
+    }
+
+    /// <summary>A brick-red stroke that is scratched in behind a line of the box and then swells (built hidden).</summary>
+    static SceneObject Stamp(RectTransform box, float top, float height)
+    {
+        // Pivoted at its middle, so it swells about the line it sits behind.
+        var layout = new UiLayout(new(0.5f, 1f), new(0.5f, 1f), new(0.5f, 0.5f), new Vector2(0f, -(top + height * 0.5f)), new Vector2(120f, height * 0.8f));
+        var stamp = UiBuilder.Group(box, "Stamp", layout);
+        var stroke = UiBuilder.Image(stamp, "Scratch", UiLayout.Stretch(), null, new Color(0.62f, 0.22f, 0.16f, 0.7f));
+        stroke.RaycastTarget = false;
+        stroke.Type = ImageType.Filled;
+        stroke.FillMethod = FillMethod.Horizontal;
+        stamp.SceneObject.AddComponent<scratch_effect>().child_image = stroke;
+        return Hidden(stamp.SceneObject);
     }
 
     static SceneObject Failure(Canvas canvas, InGameGUI gui)
@@ -111,6 +130,7 @@ public static class MissionScenePanels
         MissionUi.Button(box, "RetryButton", "RETRY", UiLayout.Bottom(260f, 84f, 36f, 0f), gui.restart_btn_pressed, MissionUi.OliveBright, 34);
         MissionUi.Button(box, "HomeButton", "MENU", UiLayout.Bottom(170f, 70f, 43f, -245f), gui.home_btn_pressed, MissionUi.Steel, 26);
         MissionUi.Button(box, "ShopButton", "SHOP", UiLayout.Bottom(170f, 70f, 43f, 245f), gui.buy_button_pressed, MissionUi.Brick, 26);
+        PanelMotion.SlideModal(root);
         return Hidden(root.SceneObject);
     }
 
@@ -155,6 +175,7 @@ public static class MissionScenePanels
         MissionUi.Line(box, "Note", "It is yours in every mission from now on.", 22, 382f, 36f, MissionUi.Faded);
         var panel = root.SceneObject;
         MissionUi.Button(box, "GiftOkButton", "TAKE IT", UiLayout.Bottom(240f, 72f, 28f), () => gui.GiftOkPressed(panel), MissionUi.OliveBright, 30);
+        PanelMotion.GrowModal(root);
         return Hidden(panel);
     }
 
@@ -165,6 +186,7 @@ public static class MissionScenePanels
         MissionUi.Line(box, "Shield", "+10%", 60, 180f, 80f, MissionUi.Gold);
         var panel = root.SceneObject;
         MissionUi.Button(box, "ArmourOkButton", "OK", UiLayout.Bottom(220f, 72f, 26f), () => gui.GiftOkPressed(panel), MissionUi.OliveBright, 30);
+        PanelMotion.GrowModal(root);
         return Hidden(panel);
     }
 
@@ -174,6 +196,7 @@ public static class MissionScenePanels
         MissionUi.Line(box, "Text", "Tell us how the war is going.", 28, 110f, 50f, Color.White);
         MissionUi.Button(box, "YesButton", "YES", UiLayout.Bottom(200f, 72f, 30f, -120f), () => gui.yes_or_no(1), MissionUi.OliveBright, 30);
         MissionUi.Button(box, "NoButton", "NOT REALLY", UiLayout.Bottom(200f, 72f, 30f, 120f), () => gui.yes_or_no(0), MissionUi.Steel, 26);
+        PanelMotion.GrowModal(root);
         return Hidden(root.SceneObject);
     }
 
@@ -189,6 +212,7 @@ public static class MissionScenePanels
             panel.SetActive(false);
             MissionCamera.MainObject()?.Send("Click", null, false);
         }, MissionUi.Steel, 28);
+        PanelMotion.GrowModal(root);
         return Hidden(panel);
     }
 
@@ -198,6 +222,7 @@ public static class MissionScenePanels
         MissionUi.Line(box, "Text", "Share Brokadia with a friend and get 100 coins.", 26, 110f, 50f, Color.White);
         MissionUi.Button(box, "ShareButton", "SHARE", UiLayout.Bottom(200f, 72f, 30f, -120f), gui.share_game, MissionUi.OliveBright, 30);
         MissionUi.Button(box, "ShareCloseButton", "CLOSE", UiLayout.Bottom(200f, 72f, 30f, 120f), gui.share_close_btn, MissionUi.Steel, 28);
+        PanelMotion.GrowModal(root);
         return Hidden(root.SceneObject);
     }
 
@@ -208,6 +233,7 @@ public static class MissionScenePanels
         value.Bold = true;
         gui.double_coins_text = value;
         MissionUi.Button(box, "DoubledOkButton", "OK", UiLayout.Bottom(220f, 72f, 28f), gui.ok_pressed_doubled, MissionUi.OliveBright, 30);
+        PanelMotion.GrowModal(root);
         return Hidden(root.SceneObject);
     }
 
@@ -216,6 +242,7 @@ public static class MissionScenePanels
         var (root, box) = MissionUi.Modal(canvas, name, title, 580f, 310f);
         MissionUi.Line(box, "Text", text, 26, 110f, 60f, Color.White);
         MissionUi.Button(box, button + "Button", button, UiLayout.Bottom(220f, 72f, 28f), onClick, MissionUi.OliveBright, 30);
+        PanelMotion.GrowModal(root);
         return Hidden(root.SceneObject);
     }
 

@@ -13,7 +13,7 @@ public static class MissionSceneWorld
     public static void Build()
     {
         var root = new SceneObject("Battlefield");
-        Lighting();
+        Lighting(root);
         Ground(root);
         var village = new SceneObject("Village", root);
         for (int i = 0; i < BattlefieldLayout.Houses.Length; i++) House(village, BattlefieldLayout.Houses[i], i);
@@ -27,22 +27,12 @@ public static class MissionSceneWorld
         BuildNavigation();
     }
 
-    static void Lighting()
+    /// <summary>The sky, haze and sun come from the level's mood (<see cref="MissionMoods"/>).</summary>
+    static void Lighting(SceneObject root)
     {
-        var sun = new SceneObject("Sun");
-        sun.Transform.Rotation = MathX.Euler(48f, -35f, 0f);
-        var light = sun.AddComponent<Light>();
-        light.Type = LightType.Directional;
-        light.Color = new Color(1f, 0.95f, 0.84f);
-        light.Intensity = 1.05f;
-        RenderSettings.Sun = light;
-        RenderSettings.AmbientColor = new Color(0.52f, 0.55f, 0.58f);
         RenderSettings.AmbientIntensity = 1f;
-        RenderSettings.Skybox = MissionPalette.Sky();
-        RenderSettings.Fog = true;
         RenderSettings.FogMode = FogMode.Exponential;
-        RenderSettings.FogColor = new Color(0.74f, 0.78f, 0.78f);
-        RenderSettings.FogDensity = 0.0065f;
+        MissionMoods.Build(root);
     }
 
     static void Ground(SceneObject root)

@@ -111,7 +111,7 @@ public sealed class ViewHud
     // Between the HUD's auto-shoot and air-strike buttons on the right.
     static TouchHoldButton ViewToggle(RectTransform group)
     {
-        var face = UiBuilder.Panel(group, "ViewButton", UiLayout.TopRight(112f, 50f, 20f, 241f), new Color(0.28f, 0.3f, 0.31f, 0.94f));
+        var face = UiBuilder.Panel(group, "ViewButton", UiLayout.TopRight(112f, 50f, 20f, 162f), new Color(0.28f, 0.3f, 0.31f, 0.94f));
         var label = UiBuilder.Label(face, "Label", "VIEW", 22);
         label.Bold = true;
         var button = face.SceneObject.AddComponent<TouchHoldButton>();

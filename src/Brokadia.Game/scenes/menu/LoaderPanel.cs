@@ -2,9 +2,20 @@ using Brokadia.Engine;
 
 namespace Brokadia.Game;
 
-/// <summary>The loader panel (built hidden): "LOADING" with running dots, a percentage and a bar.</summary>
+/// <summary>The loader panel (built hidden): "LOADING" with running dots, a percentage, a bar and a tip.</summary>
 public static class LoaderPanel
 {
+    /// <summary>One of these shows under the bar while a mission loads.</summary>
+    public static readonly string[] Tips =
+    [
+        "TIP: Crouch behind sandbags and crates: a soldier cannot hit what he cannot see.",
+        "TIP: Aim down the sights for a steady shot at long range.",
+        "TIP: Outnumbered? Call in an air strike.",
+        "TIP: A medic kit brings you back from the brink. Keep one for the last wave.",
+        "TIP: Upgrade damage, zoom and clip size in the armoury.",
+        "TIP: Head shots end a fight sooner.",
+    ];
+
     public static SceneObject Build(UiParent parent, params SceneObject?[] hide)
     {
         var panel = UiBuilder.Panel(parent, "Loading Panel", UiLayout.Stretch(), new Color(0.06f, 0.07f, 0.05f, 0.96f)).SceneObject;
@@ -16,6 +27,8 @@ public static class LoaderPanel
         bar.FillMethod = FillMethod.Horizontal;
         bar.FillAmount = 0f;
         var percent = UiBuilder.Label(panel, "Percentage", "0%", 30, UiLayout.Center(300, 50, 0, -90), TextAnchor.MiddleCenter, MenuStyle.Sky);
+        var tip = UiBuilder.Label(panel, "Tip", "", 24, UiLayout.Center(900, 60, 0, -160), TextAnchor.MiddleCenter, MenuStyle.FieldGrey);
+        tip.SceneObject.AddComponent<show_random_texts>().texts = Tips;
         var loader = panel.AddComponent<loading_text>();
         loader.loading_string = dots;
         loader.percentage_loaded = percent;

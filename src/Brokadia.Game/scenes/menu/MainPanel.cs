@@ -1,3 +1,4 @@
+using System.Numerics;
 using Brokadia.Engine;
 
 namespace Brokadia.Game;
@@ -18,7 +19,16 @@ public static class MainPanel
         MenuStyle.Button(panel, "Shop Button", "SHOP", UiLayout.Center(204, 74, -108, -128), () => w.Menu.store_open(ShopCatalogue.MedicPage));
         MenuStyle.Button(panel, "Settings Button", "SETTINGS", UiLayout.Center(204, 74, 108, -128), () => w.Menu.setting_btn_pressed());
 
+        // Each time the menu shows, the big buttons glide in from the left, the play button first.
+        float speed = 2.6f;
+        foreach (var name in new[] { "Play Button", "Armoury Button", "Shop Button", "Settings Button" })
+        {
+            PanelMotion.Slide<CurveMoveNew>(panel.Transform.Find(name)!.SceneObject, new Vector3(-320f, 0f, 0f), speed);
+            speed -= 0.3f;
+        }
+
         var bar = UiBuilder.Panel(panel, "Small Buttons", UiLayout.BottomBar(84), new Color(0.05f, 0.06f, 0.04f, 0.6f));
+        PanelMotion.Slide<CurveMoveNew>(bar.SceneObject, new Vector3(0f, -100f, 0f), 2f);
         string[] names = ["LANGUAGE", "RATE US", "MORE GAMES", "SHARE", "PRIVACY", "EXIT"];
         Action[] actions =
         [

@@ -49,8 +49,11 @@ public static class Popups
 
     static (SceneObject Panel, SceneObject Box) Popup(UiParent parent, string name, string title)
     {
-        var panel = UiBuilder.Panel(parent, name, UiLayout.Stretch(), new Color(0f, 0f, 0f, 0.55f)).SceneObject;
+        var dim = UiBuilder.Panel(parent, name, UiLayout.Stretch(), new Color(0f, 0f, 0f, 0.55f));
+        var panel = dim.SceneObject;
         var box = UiBuilder.Panel(panel, "Box", UiLayout.Center(640, 320), MenuStyle.PopupBack).SceneObject;
+        PanelMotion.FadeIn(dim);
+        PanelMotion.Grow(box);
         UiBuilder.Panel(box, "Edge", UiLayout.TopBar(6f), MenuStyle.Brick);
         UiBuilder.Label(box, "Title", title, 36, UiLayout.Top(600, 60, 20), TextAnchor.MiddleCenter, MenuStyle.Khaki).Bold = true;
         panel.SetActive(false);

@@ -1,0 +1,9 @@
+using Brokadia.Engine;
+
+namespace Brokadia.Game;
+
+/// <summary>Starts its object's audio source when a scene event asks (<see cref="PLaySound"/>).</summary>
+public sealed class FooterSound : Component
+{
+    public void PLaySound() => GetComponent<AudioSource>()?.Play();
+}

@@ -1,0 +1,116 @@
+using Brokadia.Engine;
+
+namespace Brokadia.Game;
+
+/// <summary>
+/// What scene builders call to translate their labels: <see cref="Apply"/> puts a
+/// <see cref="Langauge_Changer_UI_Text"/> on every label under a root whose text is a translation
+/// key, and a <see cref="LocalizedLabel"/> on the switch labels ("ON"/"OFF"), and makes sure the
+/// run has its language manager first.
+/// </summary>
+public static class Localisation
+{
+    /// <summary>The terms the label package translates (the settings switches); they are not keys of the manager's labels.</summary>
+    public static readonly string[] PackageTerms = ["ON", "OFF"];
+
+    public const string ManagerObjectName = main_menu_1.LanguageManagerName;
+
+    static HashSet<string>? _keys;
+    static List<string?>? _keysFrom;
+    static Language_Changer_Manager? _made;
+    static EngineHost? _madeIn;
+
+    /// <summary>The run's language manager, made (kept across scenes) when there is none yet.</summary>
+    public static Language_Changer_Manager EnsureManager()
+    {
+        var running = Language_Changer_Manager.Instance;
+        if (running != null) return running;
+        if (_made != null && !_made.IsDestroyed && ReferenceEquals(_madeIn, EngineHost.Current)) return _made;
+        RegisterPackageTerms();
+        var holder = new SceneObject(ManagerObjectName);
+        _made = holder.AddComponent<Language_Changer_Manager>();
+        _made.languageFiles = LanguageFiles.Texts;
+        _madeIn = EngineHost.Current;
+        return _made;
+    }
+
+    /// <summary>
+    /// Makes the labels under <paramref name="root"/> (active or not) translate themselves; returns
+    /// how many it took on. Labels whose text is no key (numbers, names, texts made from values)
+    /// are left alone, as are labels already handled.
+    /// </summary>
+    public static int Apply(SceneObject? root)
+    {
+        if (root == null) return 0;
+        EnsureManager();
+        var keys = Keys;
+        int count = 0;
+        foreach (var label in root.GetComponentsInChildren<Text>(includeInactive: true))
+        {
+            var obj = label.SceneObject;
+            if (obj.GetComponent<Langauge_Changer_UI_Text>() != null || obj.GetComponent<LocalizedLabel>() != null) continue;
+            string text = label.Value;
+            if (Array.IndexOf(PackageTerms, text) >= 0)
+            {
+                obj.AddComponent<LocalizedLabel>().Term = text;
+                count++;
+            }
+            else if (keys.Contains(text))
+            {
+                obj.AddComponent<Langauge_Changer_UI_Text>();
+                count++;
+            }
+        }
+        return count;
+    }
+
+    /// <summary>
+    /// <see cref="Apply"/> over every canvas of the scene, shown or hidden (a builder calls it last,
+    /// once its labels carry their authored texts); returns how many labels it took on.
+    /// </summary>
+    public static int ApplyToScene()
+    {
+        int count = 0;
+        foreach (var canvas in SceneObject.FindAll<Canvas>(includeInactive: true))
+            count += Apply(canvas.SceneObject); // a nested canvas's labels are taken once: Apply skips labels already handled
+        return count;
+    }
+
+    /// <summary>Every key of the shipped language files (the switch terms excepted).</summary>
+    public static IReadOnlySet<string> Keys
+    {
+        get
+        {
+            var files = LanguageFiles.Texts;
+            if (_keys != null && ReferenceEquals(_keysFrom, files)) return _keys;
+            var keys = new HashSet<string>(StringComparer.Ordinal);
+            foreach (var xml in files)
+            {
+                var texts = new Dictionary<string, string>(StringComparer.Ordinal);
+                LanguageDocument.Read(xml, new Dictionary<int, string>(), texts);
+                keys.UnionWith(texts.Keys);
+            }
+            foreach (var term in PackageTerms) keys.Remove(term);
+            _keys = keys;
+            _keysFrom = files;
+            return keys;
+        }
+    }
+
+    /// <summary>Hands the switch terms of every shipped language to the label package, once per run.</summary>
+    static void RegisterPackageTerms()
+    {
+        var files = LanguageFiles.Texts;
+        for (int n = 0; n < files.Count && n < LanguageCatalogue.Count; n++)
+        {
+            string code = LanguageCatalogue.Entries[n].Code;
+            if (code.Length == 0 || LocalizationTerms.HasLanguage(code)) continue;
+            var texts = new Dictionary<string, string>(StringComparer.Ordinal);
+            LanguageDocument.Read(files[n], new Dictionary<int, string>(), texts);
+            var terms = new List<KeyValuePair<string, string>>();
+            foreach (var term in PackageTerms)
+                if (texts.TryGetValue(term, out var t)) terms.Add(new(term, n == LanguageCatalogue.Arabic ? ArabicShaper.Shape(t) : t));
+            LocalizationTerms.SetTerms(code, terms);
+        }
+    }
+}

@@ -1,0 +1,7 @@
+namespace Brokadia.Game;
+
+/// <summary>A sliding panel of the mission screens: holds still under a gift or armour reward and under a house interstitial.</summary>
+public sealed class curveMove : CurveMover
+{
+    protected override bool IsHeld => InGameGUI.IsGiftShown || Custom_Interstitial.custom_ins_started;
+}

@@ -1,0 +1,118 @@
+using Brokadia.Engine;
+using Brokadia.Game;
+using Brokadia.Tests.Audio;
+
+namespace Brokadia.Tests.Localisation;
+
+/// <summary>
+/// The real scenes with their sound and translations attached the way their builders attach
+/// them (the calls at the end of each build): labels read the chosen language, buttons click
+/// through the camera's effect player, the music plays, the mission has its voice.
+/// </summary>
+public sealed class RealScenesTests
+{
+    static void Register()
+    {
+        GameScenes.RegisterAll();
+        Scenes.Register("boot+", () =>
+        {
+            new BootScene().Build();
+            GameAudio.AttachToMainCamera();
+            GameAudio.AttachMenuMusic();
+            Game.Localisation.ApplyToScene();
+        });
+        Scenes.Register("main_menu+", () =>
+        {
+            new MainMenuScene().Build();
+            GameAudio.AttachToMainCamera();
+            GameAudio.AttachMenuMusic();
+            Game.Localisation.ApplyToScene();
+        });
+        Scenes.Register("1+", () =>
+        {
+            new MissionScene().Build();
+            GameAudio.AttachToMainCamera();
+            GameAudio.CreateVoicePlayer();
+            GameAudio.AttachMissionMusic();
+            Game.Localisation.ApplyToScene();
+        });
+    }
+
+    static IEnumerable<Text> Labels() => SceneObject.FindAll<Text>(includeInactive: true);
+
+    static Text LabelAt(string path)
+    {
+        foreach (var t in Labels())
+        {
+            string p = t.SceneObject.Name;
+            for (var parent = t.Transform.Parent; parent != null; parent = parent.Parent) p = parent.SceneObject.Name + "/" + p;
+            if (p.EndsWith(path, StringComparison.Ordinal)) return t;
+        }
+        throw new Xunit.Sdk.XunitException($"no label at {path}");
+    }
+
+    [Fact]
+    public void The_menu_in_german_clicks_and_plays_the_march()
+    {
+        using var e = new Earshot();
+        PrefStore.SetInt("language_selected", 2);
+        PrefStore.SetFloat("music_value", 1f);
+        PrefStore.SetFloat("sound_value", 1f);
+        Register();
+        Scenes.Load("main_menu+");
+        e.Step(3);
+        Assert.Equal("SPIELEN", LabelAt("Main Menu Panel/Play Button/Label").Value);
+        Assert.Equal("HALTET DIE STELLUNG", LabelAt("Main Menu Panel/Subtitle").Value);
+        Assert.Contains("march", e.TakeStarted());
+        SceneObject.FindFirst<main_menu_1>()!.setting_btn_pressed();
+        e.Step();
+        Assert.Equal(["click"], e.TakeStarted());
+        Assert.Equal("MUSIKLAUTSTÄRKE", LabelAt("Settings Panel/Frame/Music Volume Caption").Value);
+        Assert.Empty(e.T.Errors);
+    }
+
+    [Fact]
+    public void The_mission_speaks_its_end_line_and_plays_its_own_bed()
+    {
+        using var e = new Earshot();
+        PrefStore.SetInt("language_selected", 3);
+        PrefStore.SetFloat("music_value", 1f);
+        Register();
+        Scenes.Load("1+");
+        e.Step(3);
+        Assert.Contains("battle", e.TakeStarted());
+        Assert.Equal("COMMENCER", LabelAt("start_panel/Box/StartButton/Label").Value);
+        SceneObject.FindFirst<game_starter>()!.start_the_game();
+        e.Step(2);
+        Assert.Contains("open_fire", e.TakeStarted());
+        e.StepSeconds(2f);
+        e.TakeStarted();
+        SceneObject.FindByTag(GameManager.InteractiveSoundTag)!.Send("play_mission_accomplished", null, false);
+        e.Step();
+        Assert.StartsWith("mission_accomplished_", Assert.Single(e.TakeStarted()));
+        Assert.Empty(e.T.Errors);
+    }
+
+    [Theory]
+    [InlineData("boot+")]
+    [InlineData("main_menu+")]
+    [InlineData("1+")]
+    public void No_label_of_a_real_scene_reads_undefined_in_a_development_build(string scene)
+    {
+        using var dev = new Earshot(development: true);
+        PrefStore.SetInt("language_selected", 6);
+        Register();
+        Scenes.Load(scene);
+        dev.Step(3);
+        foreach (var panel in SceneObject.FindAll<Canvas>(includeInactive: true)) ShowAll(panel.SceneObject);
+        dev.Step();
+        Assert.DoesNotContain(Labels(), t => t.Value == Language_Changer_Manager.Undefined);
+        Assert.Contains(Labels(), t => t.Value.Any(c => c >= '\u0400' && c <= '\u04FF'));
+    }
+
+    static void ShowAll(SceneObject o)
+    {
+        o.SetActive(true);
+        for (int i = 0; i < o.Transform.ChildCount; i++) ShowAll(o.Transform.GetChild(i).SceneObject);
+    }
+}
