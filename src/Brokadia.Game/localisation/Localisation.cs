@@ -36,6 +36,18 @@ public static class Localisation
     }
 
     /// <summary>
+    /// The manager with its table read. One made while a scene is being built is only created when
+    /// the build ends, so its table is read here for the captions the builder makes meanwhile.
+    /// </summary>
+    static Language_Changer_Manager? Ready()
+    {
+        if (EngineHost.Current == null) return Language_Changer_Manager.Instance;
+        var manager = EnsureManager();
+        if (manager.key_text_dictionary.Count == 0 && manager.lang_dictionary.Count == 0) manager.language_has_been_changed();
+        return manager;
+    }
+
+    /// <summary>
     /// Makes the labels under <paramref name="root"/> (active or not) translate themselves; returns
     /// how many it took on. Labels whose text is no key (numbers, names, texts made from values)
     /// are left alone, as are labels already handled.
@@ -84,7 +96,7 @@ public static class Localisation
     public static string Translate(string? text)
     {
         if (string.IsNullOrEmpty(text)) return "";
-        var manager = Language_Changer_Manager.Instance;
+        var manager = Ready();
         return manager != null && Keys.Contains(text) ? manager.GetText(text) : text;
     }
 
@@ -97,7 +109,7 @@ public static class Localisation
     public static string Format(string template, params object?[] args)
     {
         template ??= "";
-        var manager = Language_Changer_Manager.Instance;
+        var manager = Ready();
         int language = PrefStore.GetInt(PrefKeys.LanguageSelected, 0);
         string text = template;
         if (manager != null && manager.lang_dictionary.ContainsKey(language) && manager.key_text_dictionary.TryGetValue(template, out var translated))
