@@ -1,3 +1,4 @@
+using System.Globalization;
 using Brokadia.Engine;
 
 namespace Brokadia.Game;
@@ -74,6 +75,47 @@ public static class Localisation
         foreach (var canvas in SceneObject.FindAll<Canvas>(includeInactive: true))
             count += Apply(canvas.SceneObject); // a nested canvas's labels are taken once: Apply skips labels already handled
         return count;
+    }
+
+    /// <summary>
+    /// The translation of a text set by code (a tip, a caption made at run time) when it is a key
+    /// of the shipped files, otherwise the text itself.
+    /// </summary>
+    public static string Translate(string? text)
+    {
+        if (string.IsNullOrEmpty(text)) return "";
+        var manager = Language_Changer_Manager.Instance;
+        return manager != null && Keys.Contains(text) ? manager.GetText(text) : text;
+    }
+
+    /// <summary>
+    /// A caption made from values: <paramref name="template"/> (a key such as "Time limit  {0}")
+    /// translated, then filled with <paramref name="args"/> (invariant culture), then shaped when
+    /// the language is Arabic. A translation that does not fit its values gives a warning and the
+    /// template filled instead.
+    /// </summary>
+    public static string Format(string template, params object?[] args)
+    {
+        template ??= "";
+        var manager = Language_Changer_Manager.Instance;
+        int language = PrefStore.GetInt(PrefKeys.LanguageSelected, 0);
+        string text = template;
+        if (manager != null && manager.lang_dictionary.ContainsKey(language) && manager.key_text_dictionary.TryGetValue(template, out var translated))
+            text = translated;
+        string filled;
+        try { filled = string.Format(CultureInfo.InvariantCulture, text, args); }
+        catch (FormatException)
+        {
+            Log.Warning($"The translation of \"{template}\" in language {language} does not take its values; the untranslated caption is shown");
+            return Fill(template, args);
+        }
+        return text != template && language == LanguageCatalogue.Arabic ? ArabicShaper.Shape(filled) : filled;
+    }
+
+    static string Fill(string template, object?[] args)
+    {
+        try { return string.Format(CultureInfo.InvariantCulture, template, args); }
+        catch (FormatException) { return template; }
     }
 
     /// <summary>Every key of the shipped language files (the switch terms excepted).</summary>

@@ -103,6 +103,11 @@ public sealed class MissionScene : ISceneBuilder
             new(Key.F, hud.AirStrike), new(Key.H, hud.Medic), new(Key.T, hud.AutoShoot),
         ];
 
+        GameAudio.AttachToMainCamera();
+        GameAudio.CreateVoicePlayer();
+        GameAudio.AttachMissionMusic();
+        Localisation.ApplyToScene();
+
         if (bot) AddBot(GameSetup.Launch.Autoplay!, gui, starter, waves, player, panels);
     }
 

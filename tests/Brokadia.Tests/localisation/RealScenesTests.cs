@@ -77,6 +77,8 @@ public sealed class RealScenesTests
         using var e = new Earshot();
         PrefStore.SetInt("language_selected", 3);
         PrefStore.SetFloat("music_value", 1f);
+        PrefStore.SetFloat("sound_value", 1f);
+        PrefStore.SetInt("air_strike_count", 2);
         Register();
         Scenes.Load("1+");
         e.Step(3);
@@ -85,6 +87,11 @@ public sealed class RealScenesTests
         SceneObject.FindFirst<game_starter>()!.start_the_game();
         e.Step(2);
         Assert.Contains("open_fire", e.TakeStarted());
+        e.StepSeconds(2f);
+        e.TakeStarted();
+        SceneObject.FindFirst<InGameGUI>()!.air_strike_pressed();
+        e.Step();
+        Assert.Contains("air_strike_request", e.TakeStarted());
         e.StepSeconds(2f);
         e.TakeStarted();
         SceneObject.FindByTag(GameManager.InteractiveSoundTag)!.Send("play_mission_accomplished", null, false);
