@@ -100,6 +100,8 @@ public sealed class NavigationMesh : EngineSystem
                 }
             }
         }
+        // Labelled while the scene is built, not by the first path an agent asks for in play.
+        grid.EnsureRegions();
         _grid = grid;
         _finder = new NavPathfinder(grid);
         Version++;

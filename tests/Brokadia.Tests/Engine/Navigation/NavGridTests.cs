@@ -12,6 +12,25 @@ public class NavGridTests
     static readonly NavObstacle Wall = NavObstacle.Rect(new Vector2(0, 0), new Vector2(1, 5), 0f, 0f, 3f);
 
     [Fact]
+    public void Regions_follow_a_gap_closed_during_play_and_relabel_without_garbage()
+    {
+        // 20 × 10 cells split by a wall at x = 10 with one gap at z = 0.
+        var grid = new NavGrid(Vector2.Zero, 20, 10, 1f, 0f);
+        for (int z = 0; z < 10; z++)
+            for (int x = 0; x < 20; x++) grid.SetWalkable(x, z, x != 10 || z == 0);
+        int left = grid.Index(2, 5), right = grid.Index(17, 5);
+        Assert.Equal(grid.RegionOf(left), grid.RegionOf(right));
+
+        grid.SetWalkable(10, 0, false);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        int leftRegion = grid.RegionOf(left), rightRegion = grid.RegionOf(right);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.NotEqual(leftRegion, rightRegion);
+        Assert.Equal(-1, grid.RegionOf(grid.Index(10, 0)));
+        Assert.Equal(0, bytes);
+    }
+
+    [Fact]
     public void Open_ground_gives_a_straight_two_corner_path()
     {
         var grid = Field();
