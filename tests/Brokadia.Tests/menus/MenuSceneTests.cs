@@ -106,6 +106,18 @@ public sealed class MenuSceneTests : IDisposable
     }
 
     [Fact]
+    public void The_armoury_price_stands_apart_from_its_coins_word()
+    {
+        OpenMenu(() => PrefStore.SetInt("language_selected", 1));
+        Click("Armoury Button");
+        Click("Next Weapon");
+        var locked = SceneObject.FindByName("Weapon 2")!.Transform.Find("Locked")!;
+        var price = locked.Find("Price")!.SceneObject.GetComponent<RectTransform>()!.GetScreenRect();
+        var word = locked.Find("Coins Word")!.SceneObject.GetComponent<RectTransform>()!.GetScreenRect();
+        Assert.True(word.XMin - price.XMax >= 8f, $"price ends at {price.XMax}, the word starts at {word.XMin}");
+    }
+
+    [Fact]
     public void The_settings_switches_change_their_labels_and_the_stored_values()
     {
         OpenMenu(() => PrefStore.SetInt("language_selected", 1));
