@@ -9,8 +9,6 @@ public sealed class ValueLabel : Component
     public Text? label;
     public string prefix = "";
 
-    string? _shown;
-
     protected override void OnEnable()
     {
         counter ??= GetComponent<show_values>();
@@ -23,9 +21,13 @@ public sealed class ValueLabel : Component
     void Refresh()
     {
         if (counter == null || label == null) return;
+        // Compared with the label's own text, not with the last value seen: the counter may write the
+        // bare number over it, and short numbers are the same cached string every time.
         string value = counter.Shown;
-        if (ReferenceEquals(value, _shown)) return;
-        _shown = value;
+        string current = label.Value ?? "";
+        if (current.Length == prefix.Length + value.Length
+            && current.StartsWith(prefix, StringComparison.Ordinal)
+            && current.EndsWith(value, StringComparison.Ordinal)) return;
         label.Value = prefix.Length == 0 ? value : prefix + value;
     }
 }

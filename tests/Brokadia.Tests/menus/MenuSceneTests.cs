@@ -91,6 +91,33 @@ public sealed class MenuSceneTests : IDisposable
     }
 
     [Fact]
+    public void The_shop_names_the_stock_counts_when_it_first_opens()
+    {
+        OpenMenu(() =>
+        {
+            PrefStore.SetInt("language_selected", 1);
+            PrefStore.SetInt("medic_pack_count", 2);
+            PrefStore.SetInt("air_strike_count", 1);
+        });
+        Click("Shop Button");
+        _w.Step(2);
+        Assert.Equal("MEDIC KITS  2", SceneObject.FindByName("Medic Stock")!.GetComponent<Text>()!.Value);
+        Assert.Equal("AIR STRIKES  1", SceneObject.FindByName("Air Strike Stock")!.GetComponent<Text>()!.Value);
+    }
+
+    [Fact]
+    public void The_armoury_price_stands_apart_from_its_coins_word()
+    {
+        OpenMenu(() => PrefStore.SetInt("language_selected", 1));
+        Click("Armoury Button");
+        Click("Next Weapon");
+        var locked = SceneObject.FindByName("Weapon 2")!.Transform.Find("Locked")!;
+        var price = locked.Find("Price")!.SceneObject.GetComponent<RectTransform>()!.GetScreenRect();
+        var word = locked.Find("Coins Word")!.SceneObject.GetComponent<RectTransform>()!.GetScreenRect();
+        Assert.True(word.XMin - price.XMax >= 8f, $"price ends at {price.XMax}, the word starts at {word.XMin}");
+    }
+
+    [Fact]
     public void The_settings_switches_change_their_labels_and_the_stored_values()
     {
         OpenMenu(() => PrefStore.SetInt("language_selected", 1));

@@ -54,7 +54,7 @@ public static class ArmouryPanel
 
         var locked = UiBuilder.Group(entry, "Locked", UiLayout.Center(600, 70, 0, -130)).SceneObject;
         var price = UiBuilder.Label(locked, "Price", card.Price.ToString(CultureInfo.InvariantCulture), 34,
-            UiLayout.Center(200, 70, -110, 0), TextAnchor.MiddleRight, MenuStyle.Gold);
+            UiLayout.Center(200, 70, -122, 0), TextAnchor.MiddleRight, MenuStyle.Gold);
         price.Bold = true;
         MenuStyle.Body(locked, "Coins Word", "COINS", UiLayout.Center(100, 70, 40, 0), MenuStyle.SmallSize, TextAnchor.MiddleLeft);
         MenuStyle.Button(locked, "Buy Button", "BUY", UiLayout.Center(180, 64, 200, 0), () => armoury.buy_weapon(price), MenuStyle.Brick);
