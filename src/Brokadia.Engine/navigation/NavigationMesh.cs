@@ -158,7 +158,7 @@ public sealed class NavigationMesh : EngineSystem
                         else
                         {
                             // A lying capsule: the box around it.
-                            var rot = MathX.LookRotation(axis, MathF.Abs(axis.Y) / len > 0.9f ? Vector3.UnitX : Vector3.UnitY);
+                            var rot = MathX.LookRotation(axis, MathF.Abs(axis.Y) / len > 0.9f ? Vector3.UnitX : MathX.WorldUp);
                             _obstacles.Add(NavObstacle.FromBox(s.Center, new Vector3(s.Radius, s.Radius, len * 0.5f + s.Radius), rot));
                         }
                         break;

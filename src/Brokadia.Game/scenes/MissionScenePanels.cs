@@ -143,8 +143,8 @@ public static class MissionScenePanels
         var panels = new SceneObject?[last + 1];
         foreach (var l in Levels.GiftLevels)
         {
-            if (l >= PlayerWeapons.All.Length) continue;
-            panels[l] = Gift(canvas, gui, "GiftWeaponPanel" + l, PlayerWeapons.All[l].Name);
+            if (l >= MissionWeapons.All.Length) continue;
+            panels[l] = Gift(canvas, gui, "GiftWeaponPanel" + l, MissionWeapons.All[l].Name);
         }
         return panels;
     }

@@ -139,7 +139,7 @@ public class NavGridTests
     [Fact]
     public void A_turned_box_blocks_its_own_footprint_not_its_bounds()
     {
-        var box = NavObstacle.FromBox(new Vector3(0, 1, 0), new Vector3(4, 1, 0.5f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4));
+        var box = NavObstacle.FromBox(new Vector3(0, 1, 0), new Vector3(4, 1, 0.5f), Quaternion.CreateFromAxisAngle(MathX.WorldUp, MathF.PI / 4));
         var grid = Field(0.25f, box);
         // Along its long axis (x turned towards -z) it blocks; at the corner of its bounds it does not.
         Assert.False(grid.IsWalkableAt(new Vector3(2, 0, -2), 0.1f));
