@@ -18,7 +18,7 @@ static class BattlefieldLayout
         for (int i = 0; i < n; i++)
         {
             var at = new Vector3(Rand(rng, -Half + 5, Half - 5), 0, Rand(rng, -Half + 5, Half - 5));
-            var yaw = Quaternion.CreateFromAxisAngle(Vector3.UnitY, Rand(rng, 0, MathF.PI));
+            var yaw = Quaternion.CreateFromAxisAngle(MathX.WorldUp, Rand(rng, 0, MathF.PI));
             int k = i % 50;
             if (k == 0) list.Add(ColliderShape.Box(at + new Vector3(0, 3, 0), new Vector3(Rand(rng, 3, 5), 3, Rand(rng, 3, 4)), yaw));
             else if (k < 5) list.Add(ColliderShape.Box(at + new Vector3(0, 0.6f, 0), new Vector3(Rand(rng, 1.5f, 4), 0.6f, 0.3f), yaw));

@@ -21,25 +21,28 @@ internal static class GameStart
     }
 
     /// <summary>
-    /// Level 30 played by the bot, held in its firefight: once the first wave is engaged, the
-    /// soldiers and the player stop taking lethal damage and the clock stays up, so every measured
-    /// frame is one of shooting, hits, soldiers attacking and the HUD counting.
+    /// Level 30 played by the bot, held in its last firefight: the bot fights through the waves as
+    /// in a real run, and once the last wave is out, <see cref="HoldFight"/> keeps anyone from
+    /// dying and the clock from running out, so every measured frame is one of shooting, hits,
+    /// soldiers hunting and attacking, and the HUD counting.
     /// </summary>
-    public static EngineHost Firefight(int warmFrames = 60 * 12)
+    public static EngineHost Firefight(int warmFrames = 60 * 10)
     {
         var host = Open(new LaunchSettings { Scene = SceneNames.Mission, Level = 30, Autoplay = AutoPilot.Win, EndWhenDone = false });
-        host.StepFrames(60 * 3, Frame);
+        var waves = SceneObject.FindFirst<EnemyWaveSystem>() ?? throw new InvalidOperationException("The mission has no wave system");
+        for (int f = 0; f < 60 * 120 && (waves.WavesInLevel == 0 || waves.WaveSpawned < waves.WavesInLevel); f++) host.Step(Frame);
+        if (waves.WaveSpawned < waves.WavesInLevel) throw new InvalidOperationException("The bot did not reach the last wave");
         HoldFight();
         host.StepFrames(warmFrames, Frame);
         return host;
     }
 
-    /// <summary>Keeps the mission from ending: call before and between measured stretches.</summary>
+    /// <summary>Keeps the mission from ending (the player healed, the soldiers topped up, the clock wound back): call between measured stretches.</summary>
     public static void HoldFight()
     {
         foreach (var health in SceneObject.FindAll<NpcHealth>()) health.HitPoints = 1e9f;
         var vitals = SceneObject.FindFirst<PlayerVitals>();
-        if (vitals != null) vitals.Invulnerable = true;
+        vitals?.Heal(vitals.MaxHitPoints);
         var gui = SceneObject.FindFirst<InGameGUI>();
         if (gui != null) gui.time_remain = 300f;
     }

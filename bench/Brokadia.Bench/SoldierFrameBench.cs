@@ -36,7 +36,7 @@ public class SoldierFrameBench
             float r = BattlefieldLayout.Rand(rng, 14f, 45f);
             var wall = new SceneObject("Wall") { Layer = Layers.World };
             wall.Transform.Position = new Vector3(MathF.Cos(angle) * r, 1.2f, MathF.Sin(angle) * r);
-            wall.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, angle);
+            wall.Transform.Rotation = Quaternion.CreateFromAxisAngle(MathX.WorldUp, angle);
             wall.AddComponent<BoxCollider>().Size = new Vector3(0.4f, 2.4f, BattlefieldLayout.Rand(rng, 2f, 6f));
         }
 

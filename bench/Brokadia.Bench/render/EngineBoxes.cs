@@ -69,7 +69,7 @@ internal static class EngineBoxes
             r.Mesh = Mesh.Box;
             r.Material = new Material(Material.Lit, Color.FromBytes(b.R, b.G, b.B));
             obj.Transform.Position = b.Position;
-            obj.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, b.Yaw);
+            obj.Transform.Rotation = Quaternion.CreateFromAxisAngle(MathX.WorldUp, b.Yaw);
             obj.Transform.LocalScale = b.Scale;
         }
     }

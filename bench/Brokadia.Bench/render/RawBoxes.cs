@@ -29,7 +29,7 @@ internal static unsafe class RawBoxes
             m.M14 = boxes[i].R / 255f; m.M24 = boxes[i].G / 255f; m.M34 = boxes[i].B / 255f;
             instances[i] = Matrix4x4.Transpose(m);
         }
-        var cam = new Camera3D(BoxField.CameraPosition, BoxField.CameraTarget, Vector3.UnitY, BoxField.FieldOfView, CameraProjection.Perspective);
+        var cam = new Camera3D(BoxField.CameraPosition, BoxField.CameraTarget, Brokadia.Engine.MathX.WorldUp, BoxField.FieldOfView, CameraProjection.Perspective);
         var times = new FrameTimes();
         for (int f = 0; f < warmup + frames; f++)
         {

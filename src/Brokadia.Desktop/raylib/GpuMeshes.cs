@@ -86,7 +86,7 @@ internal sealed unsafe class GpuMeshes : IDisposable
         {
             int v = indexed ? i : idx[i];
             var p = pos[v];
-            var n = v < nor.Length ? nor[v] : System.Numerics.Vector3.UnitY;
+            var n = v < nor.Length ? nor[v] : MathX.WorldUp;
             var t = v < uv.Length ? uv[v] : default;
             m.Vertices[i * 3] = p.X; m.Vertices[i * 3 + 1] = p.Y; m.Vertices[i * 3 + 2] = p.Z;
             m.Normals[i * 3] = n.X; m.Normals[i * 3 + 1] = n.Y; m.Normals[i * 3 + 2] = n.Z;

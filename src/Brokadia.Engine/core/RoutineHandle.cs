@@ -7,7 +7,8 @@ public sealed class RoutineHandle
 
     internal Component? Owner;
     internal string? Name;
-    internal readonly Stack<System.Collections.IEnumerator> Stack = new();
+    /// <summary>The routine and the nested ones it waits on, innermost on top; lent by the runner while it runs.</summary>
+    internal Stack<System.Collections.IEnumerator> Stack = null!;
     internal int WaitKind; // see TimedRoutine
     internal float WaitUntilTime;
     internal object? WaitTarget;

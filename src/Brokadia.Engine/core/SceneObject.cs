@@ -212,6 +212,16 @@ public sealed class SceneObject
     public static T[] FindAll<T>(bool includeInactive = false) where T : class =>
         EngineHost.Current?.World.FindAll<T>(includeInactive) ?? [];
 
+    /// <summary>
+    /// <see cref="FindAll{T}(bool)"/> into a list the caller keeps (cleared first), for searches
+    /// repeated during play that must not allocate a fresh array each time.
+    /// </summary>
+    public static void FindAll<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        results.Clear();
+        EngineHost.Current?.World.FindAll(results, includeInactive);
+    }
+
     /// <summary>The first component of type T on an active object, or null.</summary>
     public static T? FindFirst<T>(bool includeInactive = false) where T : class =>
         EngineHost.Current?.World.FindFirst<T>(includeInactive);

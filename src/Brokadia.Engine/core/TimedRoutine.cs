@@ -8,9 +8,13 @@ namespace Brokadia.Engine;
 /// </summary>
 internal sealed class TimedRoutine
 {
+    static readonly Stack<IEnumerator> EmptyStack = new();
+
     const int WaitFrame = 0, WaitGame = 1, WaitReal = 2, WaitHandle = 3, WaitOperation = 4, WaitCondition = 5;
 
     readonly List<RoutineHandle> _running = new();
+    // A handle may be kept by its caller after it ends, so handles are new each time; their stacks are reused.
+    readonly Stack<Stack<IEnumerator>> _stacks = new();
     int _frame;
 
     public int Count => _running.Count;
@@ -22,7 +26,7 @@ internal sealed class TimedRoutine
             Log.Warning($"Routine {name ?? routine.GetType().Name} not started: '{owner._owner?.Name}' is inactive");
             return RoutineHandle.Finished;
         }
-        var h = new RoutineHandle { Owner = owner, Name = name };
+        var h = new RoutineHandle { Owner = owner, Name = name, Stack = _stacks.Count > 0 ? _stacks.Pop() : new Stack<IEnumerator>() };
         h.Stack.Push(routine);
         _running.Add(h);
         Advance(h);
@@ -65,7 +69,10 @@ internal sealed class TimedRoutine
             if (!h.IsRunning)
             {
                 // Callers may still hold the handle to wait on it; it stays stopped.
-                h.Owner = null; h.WaitTarget = null; h.Stack.Clear();
+                h.Owner = null; h.WaitTarget = null;
+                h.Stack.Clear();
+                _stacks.Push(h.Stack);
+                h.Stack = EmptyStack;
                 continue;
             }
             _running[w++] = h;

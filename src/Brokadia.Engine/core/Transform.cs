@@ -190,11 +190,11 @@ public sealed class Transform
     public Vector3 Forward
     {
         get => Vector3.Transform(-Vector3.UnitZ, Rotation);
-        set => Rotation = MathX.LookRotation(value, Vector3.UnitY);
+        set => Rotation = MathX.LookRotation(value, MathX.WorldUp);
     }
 
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
-    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+    public Vector3 Up => Vector3.Transform(MathX.WorldUp, Rotation);
 
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
@@ -209,7 +209,7 @@ public sealed class Transform
     /// <summary>A vector through rotation and scale, without translation.</summary>
     public Vector3 TransformVector(Vector3 local) => Vector3.TransformNormal(local, LocalToWorld);
 
-    public void LookAt(Vector3 target) => LookAt(target, Vector3.UnitY);
+    public void LookAt(Vector3 target) => LookAt(target, MathX.WorldUp);
 
     public void LookAt(Vector3 target, Vector3 up)
     {

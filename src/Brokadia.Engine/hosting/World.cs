@@ -289,13 +289,18 @@ internal sealed class World
     public T[] FindAll<T>(bool includeInactive) where T : class
     {
         var list = new List<T>();
+        FindAll(list, includeInactive);
+        return list.ToArray();
+    }
+
+    public void FindAll<T>(List<T> into, bool includeInactive) where T : class
+    {
         for (int i = 0; i < _objects.Count; i++)
         {
             var o = _objects[i];
             if (o.IsDestroyed || (!includeInactive && !o.IsActiveInHierarchy)) continue;
-            o.GetComponents(list);
+            o.GetComponents(into);
         }
-        return list.ToArray();
     }
 
     public T? FindFirst<T>(bool includeInactive) where T : class

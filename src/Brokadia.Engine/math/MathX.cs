@@ -14,6 +14,9 @@ public static class MathX
     public const float Rad2Deg = 180f / MathF.PI;
     public const float Epsilon = 1e-6f;
 
+    /// <summary>The world's up axis (+Y).</summary>
+    public static readonly Vector3 WorldUp = new(0f, 1f, 0f);
+
     public static float Clamp(float v, float min, float max) => v < min ? min : v > max ? max : v;
     public static int Clamp(int v, int min, int max) => v < min ? min : v > max ? max : v;
     public static float Clamp01(float v) => Clamp(v, 0f, 1f);
@@ -146,14 +149,14 @@ public static class MathX
     {
         if (forward.LengthSquared() < Epsilon) return Quaternion.Identity;
         forward = Vector3.Normalize(forward);
-        if (up.LengthSquared() < Epsilon) up = Vector3.UnitY;
+        if (up.LengthSquared() < Epsilon) up = MathX.WorldUp;
         if (MathF.Abs(Vector3.Dot(forward, Vector3.Normalize(up))) > 0.9999f)
-            up = MathF.Abs(forward.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitZ;
+            up = MathF.Abs(forward.Y) < 0.9f ? MathX.WorldUp : Vector3.UnitZ;
         var m = Matrix4x4.CreateWorld(Vector3.Zero, forward, up);
         return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
     }
 
-    public static Quaternion LookRotation(Vector3 forward) => LookRotation(forward, Vector3.UnitY);
+    public static Quaternion LookRotation(Vector3 forward) => LookRotation(forward, MathX.WorldUp);
 
     /// <summary>The unsigned angle in degrees between two directions.</summary>
     public static float Angle(Vector3 a, Vector3 b)

@@ -11,6 +11,7 @@ public sealed class NavGrid
 {
     readonly bool[] _walkable;
     readonly int[] _region;
+    int[]? _floodQueue;
     bool _regionsValid;
 
     /// <summary>World x and z of the grid's minimum corner.</summary>
@@ -91,10 +92,17 @@ public sealed class NavGrid
         return _region[index];
     }
 
+    /// <summary>Labels the regions now if a change left them stale (a scene build does this, so play never waits for it).</summary>
+    internal void EnsureRegions()
+    {
+        if (!_regionsValid) ComputeRegions();
+    }
+
     void ComputeRegions()
     {
         Array.Fill(_region, -1);
-        int[] queue = new int[_walkable.Length];
+        // Kept: cells change during play (obstacles), and a relabel then must not allocate.
+        int[] queue = _floodQueue ??= new int[_walkable.Length];
         int next = 0;
         for (int start = 0; start < _walkable.Length; start++)
         {

@@ -100,6 +100,8 @@ public sealed class NavigationMesh : EngineSystem
                 }
             }
         }
+        // Labelled while the scene is built, not by the first path an agent asks for in play.
+        grid.EnsureRegions();
         _grid = grid;
         _finder = new NavPathfinder(grid);
         Version++;
@@ -156,7 +158,7 @@ public sealed class NavigationMesh : EngineSystem
                         else
                         {
                             // A lying capsule: the box around it.
-                            var rot = MathX.LookRotation(axis, MathF.Abs(axis.Y) / len > 0.9f ? Vector3.UnitX : Vector3.UnitY);
+                            var rot = MathX.LookRotation(axis, MathF.Abs(axis.Y) / len > 0.9f ? Vector3.UnitX : MathX.WorldUp);
                             _obstacles.Add(NavObstacle.FromBox(s.Center, new Vector3(s.Radius, s.Radius, len * 0.5f + s.Radius), rot));
                         }
                         break;

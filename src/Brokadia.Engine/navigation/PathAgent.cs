@@ -241,7 +241,7 @@ public sealed class PathAgent : Component
             Vector3 face = _velocity.LengthSquared() > 0.01f ? _velocity : desired;
             if (face.LengthSquared() > 1e-4f)
             {
-                Quaternion want = MathX.LookRotation(Flat(face), Vector3.UnitY);
+                Quaternion want = MathX.LookRotation(Flat(face), MathX.WorldUp);
                 t.Rotation = MathX.RotateTowards(t.Rotation, want, MathF.Max(AngularSpeed, 0f) * dt);
             }
         }

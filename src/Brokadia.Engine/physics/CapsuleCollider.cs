@@ -43,7 +43,7 @@ public sealed class CapsuleCollider : Collider
         {
             CapsuleAxis.X => (Vector3.UnitX, s.X, MathF.Max(s.Y, s.Z)),
             CapsuleAxis.Z => (Vector3.UnitZ, s.Z, MathF.Max(s.X, s.Y)),
-            _ => (Vector3.UnitY, s.Y, MathF.Max(s.X, s.Z)),
+            _ => (MathX.WorldUp, s.Y, MathF.Max(s.X, s.Z)),
         };
         float r = _radius * across;
         float half = MathF.Max(_height * 0.5f * along - r, 0f);

@@ -48,7 +48,7 @@ public sealed class CharacterBody : Collider
     public CollisionFlags Flags { get; private set; }
 
     /// <summary>Normal of the ground stood on after the last move.</summary>
-    public Vector3 GroundNormal { get; private set; } = Vector3.UnitY;
+    public Vector3 GroundNormal { get; private set; } = MathX.WorldUp;
 
     /// <summary>What the last move actually covered, per second.</summary>
     public Vector3 Velocity { get; private set; }
@@ -91,7 +91,7 @@ public sealed class CharacterBody : Collider
         float dt = GameTime.DeltaTime;
         Velocity = dt > 0f ? delta / dt : Vector3.Zero;
         IsGrounded = r.IsGrounded;
-        GroundNormal = r.IsGrounded ? r.GroundNormal : Vector3.UnitY;
+        GroundNormal = r.IsGrounded ? r.GroundNormal : MathX.WorldUp;
         Flags = r.Flags;
         world.Sync(this);
         return r.Flags;

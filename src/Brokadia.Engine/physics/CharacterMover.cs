@@ -37,7 +37,7 @@ public static class CharacterMover
         // Stay on the ground when walking down slopes and steps; only detect it otherwise.
         float probe = wasGrounded && motion.Y <= 0f ? settings.StepOffset + skin : skin * 2f + 1e-3f;
         Segment(pos, settings, out Vector3 a, out Vector3 b);
-        if (query.CapsuleCast(a, b, settings.Radius, -Vector3.UnitY, probe, out ShapeHit g) && Walkable(ref query, g, a, minWalkY, out Vector3 groundNormal))
+        if (query.CapsuleCast(a, b, settings.Radius, -MathX.WorldUp, probe, out ShapeHit g) && Walkable(ref query, g, a, minWalkY, out Vector3 groundNormal))
         {
             float down = g.Distance - skin;
             if (down > 0f) pos.Y -= down;
@@ -70,7 +70,7 @@ public static class CharacterMover
         for (int side = 0; side < 2; side++)
         {
             Vector3 o = hit.Point + away * (side == 0 ? 0.01f : -0.01f) + new Vector3(0f, Probe, 0f);
-            if (q.Raycast(o, -Vector3.UnitY, Probe * 2f, out ShapeHit h) && h.Normal.Y >= minWalkY)
+            if (q.Raycast(o, -MathX.WorldUp, Probe * 2f, out ShapeHit h) && h.Normal.Y >= minWalkY)
             {
                 normal = h.Normal;
                 return true;
@@ -154,7 +154,7 @@ public static class CharacterMover
     {
         Segment(start, s, out Vector3 a, out Vector3 b);
         float up = s.StepOffset;
-        if (q.CapsuleCast(a, b, s.Radius, Vector3.UnitY, up + skin, out ShapeHit ceiling)) up = MathF.Max(ceiling.Distance - skin, 0f);
+        if (q.CapsuleCast(a, b, s.Radius, MathX.WorldUp, up + skin, out ShapeHit ceiling)) up = MathF.Max(ceiling.Distance - skin, 0f);
         if (up <= 1e-4f) return plain;
 
         Vector3 raised = start + new Vector3(0f, up, 0f);
@@ -163,7 +163,7 @@ public static class CharacterMover
 
         Segment(across, s, out a, out b);
         Vector3 landed = across - new Vector3(0f, up, 0f);
-        if (q.CapsuleCast(a, b, s.Radius, -Vector3.UnitY, up + skin, out ShapeHit floor))
+        if (q.CapsuleCast(a, b, s.Radius, -MathX.WorldUp, up + skin, out ShapeHit floor))
         {
             if (!Walkable(ref q, floor, a, minWalkY, out _)) return plain; // would stand on a slope too steep
             // The round bottom reaches over edges a little higher than the lift: only a step whose top

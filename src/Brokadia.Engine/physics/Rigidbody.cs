@@ -239,7 +239,7 @@ public sealed class Rigidbody : Component
                     int longest = h.X >= h.Y ? (h.X >= h.Z ? 0 : 2) : (h.Y >= h.Z ? 1 : 2);
                     float h0 = h[longest], h1 = h[(longest + 1) % 3], h2 = h[(longest + 2) % 3];
                     r = MathF.Max(h1, h2);
-                    Vector3 axis = longest switch { 0 => Vector3.UnitX, 1 => Vector3.UnitY, _ => Vector3.UnitZ };
+                    Vector3 axis = longest switch { 0 => Vector3.UnitX, 1 => MathX.WorldUp, _ => Vector3.UnitZ };
                     Vector3 d = Vector3.Transform(axis, s.Rotation) * MathF.Max(h0 - r, 0f);
                     a = s.BoxCenter - d;
                     b = s.BoxCenter + d;

@@ -94,14 +94,14 @@ public static class ShapeDistance
                 {
                     Vector3 d = p - shape.Center;
                     float l = d.Length();
-                    normal = l > 1e-9f ? d / l : Vector3.UnitY;
+                    normal = l > 1e-9f ? d / l : MathX.WorldUp;
                     return l - shape.Radius;
                 }
             case ShapeKind.Capsule:
                 {
                     Vector3 d = p - ClosestOnSegment(p, shape.PointA, shape.PointB);
                     float l = d.Length();
-                    normal = l > 1e-9f ? d / l : Vector3.UnitY;
+                    normal = l > 1e-9f ? d / l : MathX.WorldUp;
                     return l - shape.Radius;
                 }
             default:
@@ -147,7 +147,7 @@ public static class ShapeDistance
                     {
                         // Axes cross: push apart perpendicular to both.
                         Vector3 cr = Vector3.Cross(b - a, shape.PointB - shape.PointA);
-                        normal = cr.LengthSquared() > 1e-12f ? Vector3.Normalize(cr) : Vector3.UnitY;
+                        normal = cr.LengthSquared() > 1e-12f ? Vector3.Normalize(cr) : MathX.WorldUp;
                     }
                     return l - shape.Radius;
                 }

@@ -75,7 +75,7 @@ public sealed class Mesh
         for (int i = 0; i < n.Length; i++)
         {
             float len = n[i].Length();
-            n[i] = len > 1e-12f ? n[i] / len : Vector3.UnitY;
+            n[i] = len > 1e-12f ? n[i] / len : MathX.WorldUp;
         }
         _normals = n;
     }

@@ -42,8 +42,8 @@ internal sealed class MeshBuilder
         b.QuadFace(new(0, 0, -h), new(-h, 0, 0), new(0, h, 0), -Vector3.UnitZ);
         b.QuadFace(new(h, 0, 0), new(0, 0, -h), new(0, h, 0), Vector3.UnitX);
         b.QuadFace(new(-h, 0, 0), new(0, 0, h), new(0, h, 0), -Vector3.UnitX);
-        b.QuadFace(new(0, h, 0), new(h, 0, 0), new(0, 0, -h), Vector3.UnitY);
-        b.QuadFace(new(0, -h, 0), new(h, 0, 0), new(0, 0, h), -Vector3.UnitY);
+        b.QuadFace(new(0, h, 0), new(h, 0, 0), new(0, 0, -h), MathX.WorldUp);
+        b.QuadFace(new(0, -h, 0), new(h, 0, 0), new(0, 0, h), -MathX.WorldUp);
         return b;
     }
 
@@ -58,7 +58,7 @@ internal sealed class MeshBuilder
     {
         var b = new MeshBuilder();
         float h = size * 0.5f;
-        b.QuadFace(Vector3.Zero, new(h, 0, 0), new(0, 0, -h), Vector3.UnitY);
+        b.QuadFace(Vector3.Zero, new(h, 0, 0), new(0, 0, -h), MathX.WorldUp);
         return b;
     }
 
@@ -135,8 +135,8 @@ internal sealed class MeshBuilder
     {
         var b = new MeshBuilder();
         b.Side(segments, 0.5f, -1f, 0.5f, 1f, 1f, 0f);
-        b.Cap(segments, 0.5f, 1f, Vector3.UnitY);
-        b.Cap(segments, 0.5f, -1f, -Vector3.UnitY);
+        b.Cap(segments, 0.5f, 1f, MathX.WorldUp);
+        b.Cap(segments, 0.5f, -1f, -MathX.WorldUp);
         return b;
     }
 
@@ -144,7 +144,7 @@ internal sealed class MeshBuilder
     {
         var b = new MeshBuilder();
         b.Side(segments, 0.5f, -0.5f, 0f, 0.5f, 1f, 0f);
-        b.Cap(segments, 0.5f, -0.5f, -Vector3.UnitY);
+        b.Cap(segments, 0.5f, -0.5f, -MathX.WorldUp);
         return b;
     }
 

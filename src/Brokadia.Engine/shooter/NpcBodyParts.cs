@@ -3,26 +3,41 @@ namespace Brokadia.Engine;
 /// <summary>Stops (and restarts, for a recycled body) what moves a soldier's body: its navigation agent and its colliders.</summary>
 internal static class NpcBodyParts
 {
-    // Death happens a few times a mission, not per frame: a short-lived list is fine here.
+    // Kept lists: a kill frame should cost no more garbage than any other. Only the frame thread uses them.
+    static readonly List<PathAgent> Agents = new();
+    static readonly List<Collider> Colliders = new();
+
     public static void Stop(SceneObject body)
     {
-        foreach (var agent in body.GetComponentsInChildren<PathAgent>(true))
+        Agents.Clear();
+        body.GetComponentsInChildren(Agents, true);
+        foreach (var agent in Agents)
         {
             agent.IsStopped = true;
             agent.ResetPath();
             agent.Enabled = false;
         }
         // A body no longer stops bullets or blocks the living.
-        foreach (var c in body.GetComponentsInChildren<Collider>(true)) c.Enabled = false;
+        Colliders.Clear();
+        body.GetComponentsInChildren(Colliders, true);
+        foreach (var c in Colliders) c.Enabled = false;
+        Agents.Clear();
+        Colliders.Clear();
     }
 
     public static void Restart(SceneObject body)
     {
-        foreach (var c in body.GetComponentsInChildren<Collider>(true)) c.Enabled = true;
-        foreach (var agent in body.GetComponentsInChildren<PathAgent>(true))
+        Colliders.Clear();
+        body.GetComponentsInChildren(Colliders, true);
+        foreach (var c in Colliders) c.Enabled = true;
+        Agents.Clear();
+        body.GetComponentsInChildren(Agents, true);
+        foreach (var agent in Agents)
         {
             agent.Enabled = true;
             agent.IsStopped = false;
         }
+        Agents.Clear();
+        Colliders.Clear();
     }
 }

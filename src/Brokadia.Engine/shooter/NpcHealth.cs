@@ -176,7 +176,7 @@ public sealed class NpcHealth : Component
             // Ease in: a body gathers speed as it drops.
             float e = k * k;
             t.Rotation = Quaternion.Normalize(Quaternion.CreateFromAxisAngle(axis, MathF.PI / 2f * e) * startRotation);
-            t.Position = startPosition - Vector3.UnitY * (FallDrop * e);
+            t.Position = startPosition - MathX.WorldUp * (FallDrop * e);
             if (k >= 1f) break;
             yield return null;
         }

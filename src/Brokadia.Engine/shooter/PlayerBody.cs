@@ -29,13 +29,13 @@ public sealed class PlayerBody : Component
 
         var mt = motor.Transform;
         float yaw = MathX.ToEuler(mt.Rotation).Y;
-        Vector3 feet = mt.Position - Vector3.UnitY * (motor.CurrentHeight * 0.5f);
+        Vector3 feet = mt.Position - MathX.WorldUp * (motor.CurrentHeight * 0.5f);
         var t = model.Transform;
         if (motor.Prone)
         {
             // Lying along the facing, the body's height becomes its length.
             t.Rotation = MathX.Euler(-90f, yaw, 0f);
-            t.Position = feet + Vector3.UnitY * motor.Radius;
+            t.Position = feet + MathX.WorldUp * motor.Radius;
             t.LocalScale = Vector3.One;
         }
         else

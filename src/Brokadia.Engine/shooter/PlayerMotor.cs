@@ -322,7 +322,7 @@ public sealed class PlayerMotor : Component
         }
         // The feet stay where they are: the centre moves by half the change.
         float change = next - CurrentHeight;
-        Transform.Position += Vector3.UnitY * (change * 0.5f);
+        Transform.Position += MathX.WorldUp * (change * 0.5f);
         CurrentHeight = next;
         BodyCapsule!.Height = MathF.Max(CurrentHeight, 2f * Radius);
         _lastPosition = Transform.Position;
@@ -331,9 +331,9 @@ public sealed class PlayerMotor : Component
     bool HasHeadroom(float extra)
     {
         if (extra <= 0f) return true;
-        Vector3 top = Transform.Position + Vector3.UnitY * (CurrentHeight * 0.5f - Radius);
+        Vector3 top = Transform.Position + MathX.WorldUp * (CurrentHeight * 0.5f - Radius);
         float r = Radius * 0.9f;
-        int count = Physics.SphereCastAll(top, r, Vector3.UnitY, extra + 0.02f, ObstacleMask, _hits);
+        int count = Physics.SphereCastAll(top, r, MathX.WorldUp, extra + 0.02f, ObstacleMask, _hits);
         for (int i = 0; i < count; i++)
             if (!IsOwnCollider(_hits[i].Collider)) return false;
         return true;
@@ -354,7 +354,7 @@ public sealed class PlayerMotor : Component
         // A wall beside the head shortens the lean.
         if (want != 0f)
         {
-            Vector3 eye = Transform.Position + Vector3.UnitY * MidPosition;
+            Vector3 eye = Transform.Position + MathX.WorldUp * MidPosition;
             Vector3 side = Transform.Right * MathF.Sign(want);
             int count = Physics.SphereCastAll(eye, LeanColliderRadius, side, LeanDistance, ObstacleMask, _hits);
             float reach = LeanDistance;
@@ -379,7 +379,7 @@ public sealed class PlayerMotor : Component
         if (look != null && look.IdleRotate) return;
         Vector3 f = ViewForward();
         if (f == Vector3.Zero) return;
-        Transform.Rotation = MathX.LookRotation(f, Vector3.UnitY);
+        Transform.Rotation = MathX.LookRotation(f, MathX.WorldUp);
     }
 
     Vector3 ViewForward()
@@ -406,8 +406,8 @@ public sealed class PlayerMotor : Component
     public void SnapToGround()
     {
         float half = CurrentHeight * 0.5f;
-        Vector3 from = Transform.Position + Vector3.UnitY * CurrentHeight;
-        int count = Physics.RaycastAll(from, -Vector3.UnitY, CurrentHeight * 2.5f, ObstacleMask, _hits);
+        Vector3 from = Transform.Position + MathX.WorldUp * CurrentHeight;
+        int count = Physics.RaycastAll(from, -MathX.WorldUp, CurrentHeight * 2.5f, ObstacleMask, _hits);
         for (int i = 0; i < count; i++)
         {
             if (IsOwnCollider(_hits[i].Collider)) continue;

@@ -14,7 +14,7 @@ public static class ShotSpread
         // Square root of the radius keeps the hits even over the disc rather than bunched at its centre.
         float angle = degrees * MathX.Deg2Rad * MathF.Sqrt(GameRandom.Value);
         float turn = GameRandom.Float(0f, MathF.PI * 2f);
-        Vector3 helper = MathF.Abs(forward.Y) < 0.99f ? Vector3.UnitY : Vector3.UnitX;
+        Vector3 helper = MathF.Abs(forward.Y) < 0.99f ? MathX.WorldUp : Vector3.UnitX;
         Vector3 right = Vector3.Normalize(Vector3.Cross(forward, helper));
         Vector3 up = Vector3.Cross(right, forward);
         Vector3 offset = right * MathF.Cos(turn) + up * MathF.Sin(turn);

@@ -1,11 +1,22 @@
+using System.Numerics;
+
 namespace Brokadia.Engine;
 
 /// <summary>
-/// The components of one object that the UI pass reads, found once and kept until the object's
-/// components change: the pass visits every active UI object twice a frame.
+/// What the UI pass keeps of one object between visits (it visits every active UI object twice a
+/// frame): the components it reads, until the object's components change, and its rectangle's
+/// place on the screen, until its transform, rectangle, canvas or the screen change.
 /// </summary>
 internal sealed class UiParts
 {
+    UiGeometry _geometry;
+    bool _hasGeometry;
+    int _geometryVersion;
+    Rect _geometryRect;
+    Vector2 _geometryPivot;
+    Canvas? _geometryRoot;
+    int _geometryScreenHeight;
+
     public int Version = -1;
     public RectTransform? Rect;
     public Canvas? Canvas;
@@ -20,6 +31,26 @@ internal sealed class UiParts
         var parts = obj._uiParts ??= new UiParts();
         if (parts.Version != obj._componentsVersion) parts.Refresh(obj);
         return parts;
+    }
+
+    /// <summary>The screen geometry of <paramref name="rect"/>, laid out again only when something it depends on changed.</summary>
+    public ref readonly UiGeometry GeometryFor(RectTransform rt, Rect rect, Vector2 pivot, Canvas root)
+    {
+        int version = rt.Transform.Version;
+        // The transform's version rises with any change of its world pose (its own or an ancestor's).
+        // A world-space canvas is seen through a camera that moves on its own: laid out every time.
+        if (!_hasGeometry || version != _geometryVersion || rect != _geometryRect || pivot != _geometryPivot
+            || root != _geometryRoot || Screen.Height != _geometryScreenHeight || root.RenderMode == RenderMode.WorldSpace)
+        {
+            _geometry = UiGeometry.Of(rt, rect, pivot, root);
+            _hasGeometry = true;
+            _geometryVersion = version;
+            _geometryRect = rect;
+            _geometryPivot = pivot;
+            _geometryRoot = root;
+            _geometryScreenHeight = Screen.Height;
+        }
+        return ref _geometry;
     }
 
     void Refresh(SceneObject obj)

@@ -26,8 +26,9 @@ internal static class UiWalker
     }
 
     // The walk runs twice a frame over every active UI object (hit list, then drawing), so it stays
-    // linear in the size of the tree: an object's UI components come from its cached UiParts, and each
-    // rectangle's size from its parent's, passed down, rather than from a walk up to the root.
+    // linear in the size of the tree and cheap per object: an object's UI components and its screen
+    // corners come from its UiParts, recomputed only after a change, and each rectangle's size from
+    // its parent's, passed down, rather than from a walk up to the root.
     static void Walk(SceneObject obj, Canvas root, UiDrawList into, float alpha, bool blocks, bool interactable,
         Rect clip, bool hasClip, Rect parentRect, bool hasParentRect)
     {
@@ -60,20 +61,20 @@ internal static class UiWalker
 
         bool masked = (mask != null && mask.IsActiveAndEnabled) || (rectMask?.IsActiveAndEnabled ?? false);
 
-        if (rt != null && (graphic != null && graphic.IsActiveAndEnabled || masked))
+        bool drawn = graphic != null && graphic.IsActiveAndEnabled;
+        if (rt != null && (drawn || masked))
         {
-            Span<Vector2> c = stackalloc Vector2[4];
-            Corners(rt, rect, root, c);
-            if (graphic != null && graphic.IsActiveAndEnabled)
+            var pivot = rt._drivingCanvas != null ? new Vector2(0.5f, 0.5f) : rt.Pivot;
+            ref readonly var geometry = ref parts.GeometryFor(rt, rect, pivot, root);
+            if (drawn)
             {
                 ref var item = ref into.Add();
-                Fill(ref item, graphic, obj, root, rt, size, c, alpha, blocks, interactable, clip, hasClip);
+                Fill(ref item, graphic!, obj, root, geometry, size, alpha, blocks, interactable, clip, hasClip);
                 if (mask != null && mask.IsActiveAndEnabled && !mask.ShowMaskGraphic) item.Visible = false;
             }
             if (masked)
             {
-                var own = Bounds(c);
-                clip = hasClip ? clip.Intersect(own) : own;
+                clip = hasClip ? clip.Intersect(geometry.Bounds) : geometry.Bounds;
                 hasClip = true;
             }
         }
@@ -83,36 +84,17 @@ internal static class UiWalker
             Walk(t.GetChild(i).SceneObject, root, into, alpha, blocks, interactable, clip, hasClip, rect, rt != null);
     }
 
-    static void Corners(RectTransform rt, Rect r, Canvas root, Span<Vector2> c)
-    {
-        var m = rt.Transform.LocalToWorld;
-        c[0] = Canvas.WorldToScreen(root, Vector3.Transform(new Vector3(r.XMin, r.YMin, 0), m));
-        c[1] = Canvas.WorldToScreen(root, Vector3.Transform(new Vector3(r.XMin, r.YMax, 0), m));
-        c[2] = Canvas.WorldToScreen(root, Vector3.Transform(new Vector3(r.XMax, r.YMax, 0), m));
-        c[3] = Canvas.WorldToScreen(root, Vector3.Transform(new Vector3(r.XMax, r.YMin, 0), m));
-    }
-
-    static Rect Bounds(ReadOnlySpan<Vector2> c)
-    {
-        var min = Vector2.Min(Vector2.Min(c[0], c[1]), Vector2.Min(c[2], c[3]));
-        var max = Vector2.Max(Vector2.Max(c[0], c[1]), Vector2.Max(c[2], c[3]));
-        return Rect.MinMax(min.X, min.Y, max.X, max.Y);
-    }
-
-    static void Fill(ref UiDrawItem item, Graphic g, SceneObject obj, Canvas root, RectTransform rt, Vector2 size, ReadOnlySpan<Vector2> c,
+    static void Fill(ref UiDrawItem item, Graphic g, SceneObject obj, Canvas root, in UiGeometry geometry, Vector2 size,
         float alpha, bool blocks, bool interactable, Rect clip, bool hasClip)
     {
         item.Graphic = g;
         item.Canvas = root;
-        item.BottomLeft = c[0]; item.TopLeft = c[1]; item.TopRight = c[2]; item.BottomRight = c[3];
-        var right = c[3] - c[0];
-        var up = c[1] - c[0];
-        float w = right.Length(), h = up.Length();
-        var pivot = rt._drivingCanvas != null ? new Vector2(0.5f, 0.5f) : rt.Pivot;
-        var p = c[0] + right * pivot.X + up * pivot.Y;
-        item.Pivot = p;
-        item.Rotation = w > 1e-6f ? MathF.Atan2(right.Y, right.X) * MathX.Rad2Deg : 0f;
-        item.Rect = new Rect(p.X - pivot.X * w, p.Y - (1f - pivot.Y) * h, w, h);
+        item.BottomLeft = geometry.BottomLeft; item.TopLeft = geometry.TopLeft;
+        item.TopRight = geometry.TopRight; item.BottomRight = geometry.BottomRight;
+        item.Pivot = geometry.Pivot;
+        item.Rotation = geometry.Rotation;
+        item.Rect = geometry.Rect;
+        float w = geometry.Width, h = geometry.Height;
         item.Scale = size.Y > 1e-6f ? h / size.Y : (size.X > 1e-6f ? w / size.X : root.ScaleFactor);
         var source = g._tintSource;
         // A selectable on the graphic's own object sees the canvas groups this walk has just passed.

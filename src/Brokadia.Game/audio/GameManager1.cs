@@ -93,6 +93,8 @@ public sealed class GameManager1 : Component
 
     void Apply(AudioSource source)
     {
+        // Sources with their own volume follower take the stored setting from it, once.
+        if (AudioFollowers.Governs(source)) return;
         float own = source.Volume;
         if (_seen.TryGetValue(source, out var known) && known.Written == source.Volume) own = known.Own;
         bool music = IsMusic(source);

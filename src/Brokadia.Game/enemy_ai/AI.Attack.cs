@@ -257,7 +257,7 @@ public sealed partial class AI
             EndTurn();
             return;
         }
-        var look = MathX.LookRotation(new Vector3(dx, 0f, dz), Vector3.UnitY);
+        var look = MathX.LookRotation(new Vector3(dx, 0f, dz), MathX.WorldUp);
         var current = me.Rotation;
         var turned = MathX.Slerp(current, look, _turnSpeed * GameTime.DeltaTime);
         float yaw = MathX.ToEuler(turned).Y;

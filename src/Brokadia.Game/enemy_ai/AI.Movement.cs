@@ -128,7 +128,7 @@ public sealed partial class AI
             // Touching the model's rotation re-marks its whole tree; do it only when the yaw moves.
             if (objectWithAnims != null && yawAmt != applied)
             {
-                objectWithAnims.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawAmt * MathX.Deg2Rad);
+                objectWithAnims.LocalRotation = Quaternion.CreateFromAxisAngle(MathX.WorldUp, yawAmt * MathX.Deg2Rad);
                 applied = yawAmt;
             }
             yield return null;

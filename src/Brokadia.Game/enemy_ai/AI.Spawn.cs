@@ -15,7 +15,7 @@ public sealed partial class AI
     protected override void OnEnable()
     {
         myTransform = Transform;
-        upVec = System.Numerics.Vector3.UnitY;
+        upVec = MathX.WorldUp;
         startPosition = myTransform.Position;
         timeout = 0f;
         attackedTime = -16f;

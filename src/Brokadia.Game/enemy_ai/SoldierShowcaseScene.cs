@@ -32,7 +32,7 @@ public sealed class SoldierShowcaseScene : ISceneBuilder
         camera.FarClip = 600f;
         view.AddComponent<AudioListener>();
         view.Transform.Position = new Vector3(3.5f, 1.6f, -9f);
-        view.Transform.LookAt(new Vector3(-1.5f, 1.0f, -21f), Vector3.UnitY);
+        view.Transform.LookAt(new Vector3(-1.5f, 1.0f, -21f), MathX.WorldUp);
 
         var squad = SoldierTemplate.Create(null);
         for (int i = 0; i < 5; i++)

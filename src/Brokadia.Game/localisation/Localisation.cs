@@ -1,3 +1,4 @@
+using System.Globalization;
 using Brokadia.Engine;
 
 namespace Brokadia.Game;
@@ -32,6 +33,18 @@ public static class Localisation
         _made.languageFiles = LanguageFiles.Texts;
         _madeIn = EngineHost.Current;
         return _made;
+    }
+
+    /// <summary>
+    /// The manager with its table read. One made while a scene is being built is only created when
+    /// the build ends, so its table is read here for the captions the builder makes meanwhile.
+    /// </summary>
+    static Language_Changer_Manager? Ready()
+    {
+        if (EngineHost.Current == null) return Language_Changer_Manager.Instance;
+        var manager = EnsureManager();
+        if (manager.key_text_dictionary.Count == 0 && manager.lang_dictionary.Count == 0) manager.language_has_been_changed();
+        return manager;
     }
 
     /// <summary>
@@ -74,6 +87,47 @@ public static class Localisation
         foreach (var canvas in SceneObject.FindAll<Canvas>(includeInactive: true))
             count += Apply(canvas.SceneObject); // a nested canvas's labels are taken once: Apply skips labels already handled
         return count;
+    }
+
+    /// <summary>
+    /// The translation of a text set by code (a tip, a caption made at run time) when it is a key
+    /// of the shipped files, otherwise the text itself.
+    /// </summary>
+    public static string Translate(string? text)
+    {
+        if (string.IsNullOrEmpty(text)) return "";
+        var manager = Ready();
+        return manager != null && Keys.Contains(text) ? manager.GetText(text) : text;
+    }
+
+    /// <summary>
+    /// A caption made from values: <paramref name="template"/> (a key such as "Time limit  {0}")
+    /// translated, then filled with <paramref name="args"/> (invariant culture), then shaped when
+    /// the language is Arabic. A translation that does not fit its values gives a warning and the
+    /// template filled instead.
+    /// </summary>
+    public static string Format(string template, params object?[] args)
+    {
+        template ??= "";
+        var manager = Ready();
+        int language = PrefStore.GetInt(PrefKeys.LanguageSelected, 0);
+        string text = template;
+        if (manager != null && manager.lang_dictionary.ContainsKey(language) && manager.key_text_dictionary.TryGetValue(template, out var translated))
+            text = translated;
+        string filled;
+        try { filled = string.Format(CultureInfo.InvariantCulture, text, args); }
+        catch (FormatException)
+        {
+            Log.Warning($"The translation of \"{template}\" in language {language} does not take its values; the untranslated caption is shown");
+            return Fill(template, args);
+        }
+        return text != template && language == LanguageCatalogue.Arabic ? ArabicShaper.Shape(filled) : filled;
+    }
+
+    static string Fill(string template, object?[] args)
+    {
+        try { return string.Format(CultureInfo.InvariantCulture, template, args); }
+        catch (FormatException) { return template; }
     }
 
     /// <summary>Every key of the shipped language files (the switch terms excepted).</summary>

@@ -219,7 +219,7 @@ public sealed class AutoPilot : Component
             if (e == null || e.IsDestroyed || !e.IsActiveInHierarchy) continue;
             var health = e.GetComponent<NpcHealth>();
             if (health != null && health.Dead) continue;
-            var chest = e.Transform.Position + Vector3.UnitY * 1.25f;
+            var chest = e.Transform.Position + MathX.WorldUp * 1.25f;
             float d = Vector3.Distance(chest, eye);
             if (d >= bestDistance) continue;
             if (visibleOnly && Physics.Linecast(eye, chest, SightMask)) continue;

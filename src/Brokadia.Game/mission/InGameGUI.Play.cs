@@ -30,8 +30,7 @@ public sealed partial class InGameGUI
     public static string TimerText(float seconds)
     {
         int whole = seconds <= 0f || float.IsNaN(seconds) ? 0 : (int)MathF.Round(seconds, MidpointRounding.AwayFromZero);
-        int m = whole / 60, s = whole % 60;
-        return (m < 10 ? "0" : "") + m.ToString(System.Globalization.CultureInfo.InvariantCulture) + ":" + (s < 10 ? "0" : "") + s.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return TimerLabels.For(whole);
     }
 
     public void paused_btn_pressed()

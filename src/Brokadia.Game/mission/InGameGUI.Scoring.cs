@@ -14,7 +14,7 @@ public sealed partial class InGameGUI
     {
         SetAutoShoot(false);
         SetActive(Weapons, false);
-        SetActive(StarterScript?.FpsPlayer, false);
+        SetActive(StarterScript?.FirstPersonPlayer, false);
         SetCanvases(false);
         show_ad_without_date_checker(INTERSTITIALTYPE.LevelEndInterstitial);
 

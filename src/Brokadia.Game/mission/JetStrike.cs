@@ -58,7 +58,7 @@ public sealed class JetStrike : Component
         if (_dir == Vector3.Zero) _dir = Vector3.UnitX;
         _started = GameTime.Time;
         _ready = true;
-        if (Plane != null) Plane.Transform.Rotation = MathX.LookRotation(_dir, Vector3.UnitY);
+        if (Plane != null) Plane.Transform.Rotation = MathX.LookRotation(_dir, MathX.WorldUp);
         PlacePlane(0f);
     }
 
@@ -95,14 +95,14 @@ public sealed class JetStrike : Component
     {
         float along = Speed * t;
         if (Plane != null)
-            Plane.Transform.Position = _target - _dir * RunLength + _dir * along + Vector3.UnitY * Altitude;
+            Plane.Transform.Position = _target - _dir * RunLength + _dir * along + MathX.WorldUp * Altitude;
         return along;
     }
 
     void Release()
     {
         _released = true;
-        var from = Plane?.Transform.Position ?? _target + Vector3.UnitY * Altitude;
+        var from = Plane?.Transform.Position ?? _target + MathX.WorldUp * Altitude;
         var targets = SceneObject.FindAll<NpcHealth>();
         Array.Sort(targets, (a, b) => Vector3.DistanceSquared(a.Transform.Position, _target).CompareTo(Vector3.DistanceSquared(b.Transform.Position, _target)));
         int dropped = 0;
@@ -137,9 +137,9 @@ public sealed class JetStrike : Component
     {
         if (RenderWorldReady())
         {
-            ExpandingBlast.Spawn(at + Vector3.UnitY * 1.5f, BlastRadius * 0.8f, 0.9f, new Color(1f, 0.62f, 0.22f, 0.95f));
-            ExpandingBlast.Spawn(at + Vector3.UnitY * 2.5f, BlastRadius * 1.3f, 2.4f, new Color(0.32f, 0.3f, 0.27f, 0.55f));
-            ExpandingBlast.Spawn(at + Vector3.UnitY * 0.4f, BlastRadius * 1.1f, 1.4f, new Color(0.55f, 0.47f, 0.35f, 0.6f));
+            ExpandingBlast.Spawn(at + MathX.WorldUp * 1.5f, BlastRadius * 0.8f, 0.9f, new Color(1f, 0.62f, 0.22f, 0.95f));
+            ExpandingBlast.Spawn(at + MathX.WorldUp * 2.5f, BlastRadius * 1.3f, 2.4f, new Color(0.32f, 0.3f, 0.27f, 0.55f));
+            ExpandingBlast.Spawn(at + MathX.WorldUp * 0.4f, BlastRadius * 1.1f, 1.4f, new Color(0.55f, 0.47f, 0.35f, 0.6f));
         }
         var all = SceneObject.FindAll<NpcHealth>();
         for (int i = 0; i < all.Length; i++)

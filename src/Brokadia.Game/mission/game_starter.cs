@@ -47,7 +47,7 @@ public sealed partial class game_starter : Component
     public SceneObject? FirePanel;
 
     /// <summary>The player's first-person object, inactive until the mission begins.</summary>
-    public SceneObject? FpsPlayer;
+    public SceneObject? FirstPersonPlayer;
 
     SceneObject? EnemySpawned;
 
@@ -73,7 +73,7 @@ public sealed partial class game_starter : Component
     {
         ads_obj ??= AdManager.Find();
         if (GameManager.level_no > 1) show_ad_without_date_checker(INTERSTITIALTYPE.LevelStartInterstitial);
-        FpsPlayer?.SetActive(false);
+        FirstPersonPlayer?.SetActive(false);
     }
 
     protected override void OnUpdate()
@@ -129,7 +129,7 @@ public sealed partial class game_starter : Component
         once_called = true;
         GameTime.TimeScale = 1f;
         start_panel?.SetActive(false);
-        FpsPlayer?.SetActive(true);
+        FirstPersonPlayer?.SetActive(true);
         if (!PrefStore.HasKey(PrefKeys.TutFirstLevel)) StartFirstTutorial();
         else if (!PrefStore.HasKey(PrefKeys.TutSecondLevel)) StartSecondTutorial();
         WaveSystem?.MakeEneiesAllowAttack();

@@ -30,6 +30,9 @@ public sealed class BootScene : ISceneBuilder
         boot.loading_panel = Bar(canvas, boot);
         boot.dialog = Consent(canvas, boot);
 
+        GameAudio.AttachToMainCamera();
+        GameAudio.AttachMenuMusic();
+        Localisation.ApplyToScene();
         MenuAutoplay.EnsureForLaunch();
     }
 

@@ -59,6 +59,9 @@ public sealed class MainMenuScene : ISceneBuilder
         m.reward_panel = w.Reward;
         m.loading_panel = w.Loader;
 
+        GameAudio.AttachToMainCamera();
+        GameAudio.AttachMenuMusic();
+        Localisation.ApplyToScene();
         MenuAutoplay.EnsureForLaunch();
     }
 }

@@ -83,9 +83,10 @@ public static class MissionMoods
     {
         var p = Profile(sun);
         p.skyboxMaterial = Sky(DuskFog, new Color(0.14f, 0.15f, 0.26f), new Color(0.50f, 0.45f, 0.46f), new Color(0.30f, 0.29f, 0.30f));
-        p.ambientColor = new Color(0.40f, 0.40f, 0.46f);
-        p.fogColor = new Color(0.46f, 0.45f, 0.49f);
-        p.fogDensity = 0.020f;
+        p.ambientColor = new Color(0.37f, 0.36f, 0.43f);
+        p.fogColor = new Color(0.48f, 0.45f, 0.49f);
+        // Thick, yet a soldier at the far edge of a wave's band (about 85 m) still shows.
+        p.fogDensity = 0.017f;
         p.DirectionalLightColor = new Color32(255, 128, 82);
         p.DirectionalLightDensity = 0.7f;
         p.DirectionalLightIndirectMultiplier = 0.5f;

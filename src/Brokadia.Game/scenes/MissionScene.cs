@@ -65,7 +65,7 @@ public sealed class MissionScene : ISceneBuilder
         starter.Player = player.Root;
         starter.FirstLevelPos = tutorialPlayer;
         starter.ingameguiScript = gui;
-        starter.FpsPlayer = player.WeaponHolder;
+        starter.FirstPersonPlayer = player.WeaponHolder;
         starter.WeaponsAvailable = player.Weapons;
         starter.Arsenal = player.Arsenal;
         starter.FireButton = hud.FireButton;
@@ -103,6 +103,11 @@ public sealed class MissionScene : ISceneBuilder
             new(Key.F, hud.AirStrike), new(Key.H, hud.Medic), new(Key.T, hud.AutoShoot),
         ];
 
+        GameAudio.AttachToMainCamera();
+        GameAudio.CreateVoicePlayer();
+        GameAudio.AttachMissionMusic();
+        Localisation.ApplyToScene();
+
         if (bot) AddBot(GameSetup.Launch.Autoplay!, gui, starter, waves, player, panels);
     }
 
@@ -121,8 +126,8 @@ public sealed class MissionScene : ISceneBuilder
         var player = new SceneObject("FirstLevelPos", root);
         var enemy = new SceneObject("FirstLevelEnemyPos", root);
         var towardsEnemy = MissionMap.TutorialEnemy - MissionMap.TutorialPlayer;
-        player.Transform.SetPositionAndRotation(MissionMap.TutorialPlayer, MathX.LookRotation(Vector3.Normalize(towardsEnemy), Vector3.UnitY));
-        enemy.Transform.SetPositionAndRotation(MissionMap.TutorialEnemy, MathX.LookRotation(Vector3.Normalize(-towardsEnemy), Vector3.UnitY));
+        player.Transform.SetPositionAndRotation(MissionMap.TutorialPlayer, MathX.LookRotation(Vector3.Normalize(towardsEnemy), MathX.WorldUp));
+        enemy.Transform.SetPositionAndRotation(MissionMap.TutorialEnemy, MathX.LookRotation(Vector3.Normalize(-towardsEnemy), MathX.WorldUp));
         tutorialPlayer = player.Transform;
         tutorialEnemy = enemy.Transform;
         return markers;

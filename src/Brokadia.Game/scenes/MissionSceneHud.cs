@@ -140,8 +140,9 @@ public static class MissionSceneHud
     {
         var strip = UiBuilder.Panel(canvas, "ingame_penel", UiLayout.Top(420f, 36f, 84f), new Color(0f, 0f, 0f, 0.35f));
         strip.RaycastTarget = false;
-        string waves = level.Waves.Count == 1 ? "1 WAVE" : level.Waves.Count + " WAVES";
-        UiBuilder.Label(strip, "Objective", $"LEVEL {level.Number}  ·  CLEAR {waves}", 22, UiLayout.Stretch(), TextAnchor.MiddleCenter, MissionUi.Faded);
+        string objective = level.Waves.Count == 1 ? Localisation.Format("LEVEL {0}  ·  CLEAR 1 WAVE", level.Number)
+            : Localisation.Format("LEVEL {0}  ·  CLEAR {1} WAVES", level.Number, level.Waves.Count);
+        UiBuilder.Label(strip, "Objective", objective, 22, UiLayout.Stretch(), TextAnchor.MiddleCenter, MissionUi.Faded);
         return strip.SceneObject;
     }
 

@@ -64,12 +64,14 @@ public static class MissionScenePanels
     static SceneObject StartPanel(Canvas canvas, game_starter starter, LevelDefinition level, out Button start)
     {
         bool tutorial = level.Number == 1;
-        var (root, box) = MissionUi.Modal(canvas, "start_panel", tutorial ? "BASIC TRAINING" : "MISSION " + level.Number, 720f, 470f);
-        string soldiers = level.EnemiesInLevel == 1 ? "1 enemy soldier" : level.EnemiesInLevel + " enemy soldiers";
-        string waves = level.Waves.Count == 1 ? "in one wave" : "in " + level.Waves.Count + " waves";
+        var (root, box) = MissionUi.Modal(canvas, "start_panel", tutorial ? "BASIC TRAINING" : Localisation.Format("MISSION {0}", level.Number), 720f, 470f);
+        // Whole sentences are the translation keys, so each language words them its own way.
+        string objective = level.EnemiesInLevel == 1 && level.Waves.Count == 1 ? Localisation.Translate("Eliminate 1 enemy soldier in one wave.")
+            : level.Waves.Count == 1 ? Localisation.Format("Eliminate {0} enemy soldiers in one wave.", level.EnemiesInLevel)
+            : Localisation.Format("Eliminate {0} enemy soldiers in {1} waves.", level.EnemiesInLevel, level.Waves.Count);
         MissionUi.Line(box, "Briefing", tutorial ? "An enemy scout holds the crossroads. Take him out." : "Hold the village. Enemy troops are closing in.", 28, 100f, 44f, Color.White);
-        MissionUi.Line(box, "Objective", $"Eliminate {soldiers} {waves}.", 30, 156f, 44f, MissionUi.Khaki);
-        MissionUi.Line(box, "TimeLimit", "Time limit  " + InGameGUI.TimerText(level.TimeLimit), 26, 206f, 40f, MissionUi.Faded);
+        MissionUi.Line(box, "Objective", objective, 30, 156f, 44f, MissionUi.Khaki);
+        MissionUi.Line(box, "TimeLimit", Localisation.Format("Time limit  {0}", InGameGUI.TimerText(level.TimeLimit)), 26, 206f, 40f, MissionUi.Faded);
         MissionUi.Line(box, "Controls", "W A S D move · mouse aim · left click fire · right click sight · R reload\nF air strike · H medic kit · Esc pause · Tab free the pointer", 20, 262f, 64f, MissionUi.Faded);
         start = MissionUi.Button(box, "StartButton", "START", UiLayout.Bottom(300f, 84f, 34f), starter.start_the_game, MissionUi.OliveBright, 40);
         PanelMotion.SlideModal(root);
@@ -141,8 +143,8 @@ public static class MissionScenePanels
         var panels = new SceneObject?[last + 1];
         foreach (var l in Levels.GiftLevels)
         {
-            if (l >= PlayerWeapons.All.Length) continue;
-            panels[l] = Gift(canvas, gui, "GiftWeaponPanel" + l, PlayerWeapons.All[l].Name);
+            if (l >= MissionWeapons.All.Length) continue;
+            panels[l] = Gift(canvas, gui, "GiftWeaponPanel" + l, MissionWeapons.All[l].Name);
         }
         return panels;
     }

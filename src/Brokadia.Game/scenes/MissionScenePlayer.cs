@@ -74,7 +74,7 @@ public static class MissionScenePlayer
         rig.Arsenal.AimOrigin = camObj.Transform;
         rig.Vitals.WeaponObject = holder;
 
-        var specs = PlayerWeapons.All;
+        var specs = MissionWeapons.All;
         rig.Weapons = new FirearmState[specs.Length];
         for (int i = 0; i < specs.Length; i++)
         {
@@ -91,7 +91,7 @@ public static class MissionScenePlayer
         return rig;
     }
 
-    static FirearmState Weapon(SceneObject holder, PlayerWeapons.Spec spec)
+    static FirearmState Weapon(SceneObject holder, MissionWeapons.Spec spec)
     {
         var obj = new SceneObject(spec.Name, holder) { Layer = Layers.PlayerWeapon };
         var w = obj.AddComponent<FirearmState>();

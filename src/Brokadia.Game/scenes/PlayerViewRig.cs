@@ -65,7 +65,7 @@ public sealed class PlayerViewRig
         var retired = RetireSimpleView(player);
 
         var rig = new SceneObject("Camera Rig");
-        var eye = player.Transform.Position + Vector3.UnitY * motor.MidPosition;
+        var eye = player.Transform.Position + MathX.WorldUp * motor.MidPosition;
         rig.Transform.Position = eye;
         rig.Transform.Rotation = MathX.Euler(0f, MathX.ToEuler(player.Transform.Rotation).Y, 0f);
         var look = rig.AddComponent<LookSmoother>();

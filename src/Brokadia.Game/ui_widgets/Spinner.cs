@@ -29,7 +29,7 @@ public abstract class Spinner : Component
         float dt = Delta;
         switch (rotate_along)
         {
-            case "y": Transform.Rotate(Vector3.UnitY, speed * YFrameRate * dt); break;
+            case "y": Transform.Rotate(MathX.WorldUp, speed * YFrameRate * dt); break;
             case "x": Transform.Rotate(Vector3.UnitX, speed * dt); break;
             case "-x": Transform.Rotate(Vector3.UnitX, -speed * dt); break;
             case "z": Transform.Rotate(Vector3.UnitZ, speed * dt); break;

@@ -22,6 +22,6 @@ public sealed class show_random_texts : Component
             return;
         }
         random_number = GameRandom.Int(0, texts.Length);
-        if (my_text != null) my_text.Value = texts[random_number] ?? "";
+        if (my_text != null) my_text.Value = Localisation.Translate(texts[random_number]);
     }
 }

@@ -19,7 +19,7 @@ public static class FirstPersonWeapons
 
     static FirstPersonWeapon[] Build()
     {
-        var specs = PlayerWeapons.All;
+        var specs = MissionWeapons.All;
         var list = new FirstPersonWeapon[specs.Length];
         for (int i = 0; i < specs.Length; i++)
         {

@@ -60,7 +60,7 @@ public sealed class Nl_DragObject : Component
         {
             float dt = GameTime.DeltaTime;
             float h = Input.GetAxis(Input.Horizontal), v = Input.GetAxis(Input.Vertical);
-            if (h != 0f) Transform.Rotate(Vector3.UnitY, TurnSpeed * dt * h, Space.World);
+            if (h != 0f) Transform.Rotate(MathX.WorldUp, TurnSpeed * dt * h, Space.World);
             if (v != 0f) Transform.Rotate(Vector3.UnitX, TurnSpeed * dt * v, Space.World);
         }
     }

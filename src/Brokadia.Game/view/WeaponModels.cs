@@ -30,7 +30,7 @@ public static class WeaponModels
             _ => SupportGun(root, m),
         };
         if (scoped) Scope(root, m);
-        else IronSights(root, m, muzzleZ);
+        else OpenSights(root, m, muzzleZ);
         var muzzle = new SceneObject("Muzzle", root) { Layer = layer };
         muzzle.Transform.LocalPosition = new Vector3(0f, -0.035f, muzzleZ - 0.01f);
         return muzzle.Transform;
@@ -91,7 +91,7 @@ public static class WeaponModels
         return -1.02f;
     }
 
-    static void IronSights(SceneObject root, Palette m, float muzzleZ)
+    static void OpenSights(SceneObject root, Palette m, float muzzleZ)
     {
         Box(root, "Rear Sight", m.Blued, new(0f, -0.012f, -0.08f), new(0.03f, 0.024f, 0.012f));
         Box(root, "Front Sight", m.Blued, new(0f, -0.01f, muzzleZ + 0.03f), new(0.004f, 0.03f, 0.01f));

@@ -86,6 +86,12 @@ public class LifecycleTests
         Assert.Null(SceneObject.FindByName("panel"));
         Assert.Empty(SceneObject.FindAll<Recorder>());
         Assert.Single(SceneObject.FindAll<Recorder>(includeInactive: true));
+        // The kept-list search answers the same, replacing what the list held.
+        var kept = new List<Recorder> { new() };
+        SceneObject.FindAll(kept);
+        Assert.Empty(kept);
+        SceneObject.FindAll(kept, includeInactive: true);
+        Assert.Same(panel.GetComponent<Recorder>(), Assert.Single(kept));
         panel.SetActive(true);
         Assert.Equal(new[] { "p:create", "p:enable" }, Recorder.Events);
         Assert.Same(panel, SceneObject.FindByTag("ui"));

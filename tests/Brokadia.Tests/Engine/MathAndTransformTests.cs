@@ -69,7 +69,7 @@ public class MathAndTransformTests
         child.Transform.SetParent(parent.Transform, worldPositionStays: false);
         AssertNear(new Vector3(10, 0, -8), child.Transform.Position); // local (8,0,0) turned by the parent's yaw
         int v = child.Transform.Version;
-        parent.Transform.Position += Vector3.UnitY;
+        parent.Transform.Position += MathX.WorldUp;
         Assert.True(child.Transform.Version > v);
         child.Transform.LookAt(child.Transform.Position + new Vector3(0, 0, 5));
         AssertNear(Vector3.UnitZ, child.Transform.Forward);

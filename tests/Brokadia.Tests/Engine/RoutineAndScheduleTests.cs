@@ -149,6 +149,34 @@ public class RoutineAndScheduleTests
         Assert.True(sawOp);
     }
 
+    [Fact]
+    public void A_routine_stopped_inside_a_nested_one_leaves_nothing_behind_for_the_routines_started_after_it()
+    {
+        using var t = new TestHost();
+        var c = new SceneObject("c").AddComponent<Clockwork>();
+        t.Host.FlushCreated();
+        var stopped = c.StartRoutine(c.Sequence());
+        t.StepSeconds(2.2f);
+        Assert.Equal("real", c.Steps[^1]); // now waiting inside Inner
+        stopped.Stop();
+        t.Step();
+        var steps = new List<string>();
+        IEnumerator Counter(string name)
+        {
+            for (int i = 0; i < 3; i++)
+            {
+                steps.Add(name + i);
+                yield return null;
+            }
+        }
+        var a = c.StartRoutine(Counter("a"));
+        var b = c.StartRoutine(Counter("b"));
+        t.StepSeconds(1f);
+        Assert.Equal(new[] { "a0", "b0", "a1", "b1", "a2", "b2" }, steps);
+        Assert.Equal(new[] { "start", "frame", "game", "real" }, c.Steps);
+        Assert.False(stopped.IsRunning || a.IsRunning || b.IsRunning);
+    }
+
     sealed class FakeOperation : IAsyncOperation
     {
         public bool IsDone { get; set; }

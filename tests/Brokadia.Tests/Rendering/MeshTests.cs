@@ -64,7 +64,7 @@ public class MeshTests
     {
         using var test = new TestHost();
         var m = Mesh.FromVertices([new(0, 0, 0), new(1, 0, 0), new(0, 0, -1)], [0, 1, 2]);
-        Assert.Equal(Vector3.UnitY, m.Normals[0]);
+        Assert.Equal(MathX.WorldUp, m.Normals[0]);
         Assert.Equal(new Vector3(1, 0, 1), m.Bounds.Size);
         int v = m.Version;
         m.SetGeometry([new(0, 0, 0), new(1, 0, 0), new(0, 1, 0)], [0, 1, 2, 0, 1, 7]);

@@ -67,6 +67,59 @@ public class UiPassTests
     }
 
     [Theory]
+    [InlineData("parent moved")]
+    [InlineData("parent turned")]
+    [InlineData("pivot changed")]
+    [InlineData("screen resized")]
+    [InlineData("world camera moved")]
+    public void What_is_drawn_follows_every_change_of_where_a_rectangle_lies(string change)
+    {
+        using var ui = new UiFixture();
+        var cam = new SceneObject("Cam") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        cam.Transform.Position = new Vector3(0, 0, 10);
+        Canvas canvas = ui.Canvas;
+        if (change == "world camera moved")
+        {
+            canvas = UiBuilder.Canvas("Board", mode: RenderMode.WorldSpace);
+            canvas.RectTransform.SizeDelta = new Vector2(400, 200);
+            canvas.Transform.LocalScale = new Vector3(0.01f, 0.01f, 0.01f);
+        }
+        var parent = UiBuilder.Group(canvas, "Parent", UiLayout.Center(300, 150, -100, 50));
+        var box = UiBuilder.Panel(parent, "Box", UiLayout.Center(100, 40, 20, 10), Color.White);
+        ui.Settle();
+        Span<Vector2> before = stackalloc Vector2[4];
+        Corners(box, before);
+
+        switch (change)
+        {
+            case "parent moved": parent.AnchoredPosition += new Vector2(37, -12); break;
+            case "parent turned": parent.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.3f); break;
+            case "pivot changed": box.RectTransform.Pivot = new Vector2(0f, 1f); break;
+            case "screen resized": Screen.SetSize(1600, 900); break;
+            case "world camera moved": cam.Transform.Position = new Vector3(1.5f, -0.5f, 8f); break;
+        }
+        ui.Step();
+
+        Span<Vector2> after = stackalloc Vector2[4];
+        Corners(box, after);
+        Assert.False(before.SequenceEqual(after), "the change moved the box");
+        Span<Vector2> expected = stackalloc Vector2[4];
+        box.RectTransform.GetScreenCorners(expected);
+        for (int i = 0; i < 4; i++)
+        {
+            Assert.Equal(expected[i].X, after[i].X, 3);
+            Assert.Equal(expected[i].Y, after[i].Y, 3);
+        }
+        Assert.Equal("Box", UiFixture.HitName((after[0] + after[2]) * 0.5f));
+    }
+
+    static void Corners(Graphic g, Span<Vector2> into)
+    {
+        Assert.True(Drawn(g, out var item));
+        into[0] = item.BottomLeft; into[1] = item.TopLeft; into[2] = item.TopRight; into[3] = item.BottomRight;
+    }
+
+    [Theory]
     [InlineData(true, false, false)]
     [InlineData(false, false, true)]
     [InlineData(false, true, false)]

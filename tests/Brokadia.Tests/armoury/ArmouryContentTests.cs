@@ -8,11 +8,11 @@ public sealed class ArmouryContentTests
     [Fact]
     public void The_armoury_numbers_the_same_weapons_the_mission_carries()
     {
-        Assert.Equal(PlayerWeapons.All.Length, WeaponCatalogue.Count);
+        Assert.Equal(MissionWeapons.All.Length, WeaponCatalogue.Count);
         for (int n = 1; n <= WeaponCatalogue.Count; n++)
         {
             Assert.Equal(n, WeaponCatalogue.Get(n).Number);
-            Assert.Equal(PlayerWeapons.All[n - 1].Name, WeaponCatalogue.Get(n).Name);
+            Assert.Equal(MissionWeapons.All[n - 1].Name, WeaponCatalogue.Get(n).Name);
         }
     }
 

@@ -33,7 +33,7 @@ public sealed class FrustumTests
     public void The_planes_follow_the_camera()
     {
         // Turned to look along +X, the box ahead of the unturned camera is now off to the side.
-        var view = Matrix4x4.CreateLookAt(Vector3.Zero, Vector3.UnitX, Vector3.UnitY);
+        var view = Matrix4x4.CreateLookAt(Vector3.Zero, Vector3.UnitX, MathX.WorldUp);
         var f = Frustum.From(view * ViewProj);
         Assert.True(f.Intersects(new Bounds(new Vector3(10, 0, 0), Vector3.One)));
         Assert.False(f.Intersects(new Bounds(new Vector3(0, 0, -10), Vector3.One)));

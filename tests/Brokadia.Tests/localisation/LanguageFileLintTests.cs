@@ -58,6 +58,8 @@ public sealed class LanguageFileLintTests
         var texts = Read(LanguageCatalogue.Arabic).Texts;
         int arabic = texts.Values.Count(v => v.Any(c => c >= '\u0621' && c <= '\u064A'));
         Assert.Equal(texts.Count, arabic);
+        // Short vowels and shadda have no presentation forms: the label font would draw them apart from their letter.
+        Assert.DoesNotContain(texts.Values, v => v.Any(c => (c >= '\u064B' && c <= '\u065F') || c == '\u0670'));
     }
 
     [Theory]
@@ -66,6 +68,15 @@ public sealed class LanguageFileLintTests
     {
         foreach (var (key, text) in Read(n).Texts)
             Assert.True(key.Count(c => c == '\n') == text.Count(c => c == '\n'), $"language {n}: \"{key}\"");
+    }
+
+    [Theory]
+    [MemberData(nameof(Numbers))]
+    public void A_caption_template_takes_the_same_values_in_every_language(int n)
+    {
+        static string Holes(string s) => string.Join(",", System.Text.RegularExpressions.Regex.Matches(s, @"\{\d+\}").Select(m => m.Value).Order());
+        foreach (var (key, text) in Read(n).Texts)
+            Assert.True(Holes(key) == Holes(text), $"language {n}: \"{key}\" has the values {Holes(text)}");
     }
 
     [Fact]

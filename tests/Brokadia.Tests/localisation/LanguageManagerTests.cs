@@ -155,6 +155,14 @@ public sealed class LanguageManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_translated_caption_that_does_not_take_its_values_falls_back_to_the_template()
+    {
+        Run(1, false, Doc(0), Doc(1, ("Time limit  {0}", "Zeit {1}")));
+        Assert.Equal("Time limit  04:00", Game.Localisation.Format("Time limit  {0}", "04:00"));
+        Assert.Single(_t.Warnings);
+    }
+
+    [Fact]
     public void The_menus_language_choice_reloads_the_table()
     {
         Run(1, false, Three);

@@ -72,6 +72,40 @@ public sealed class LocalisationApplyTests : IDisposable
         Assert.Equal(0, Game.Localisation.Apply(_canvas));
     }
 
+    [Theory]
+    [InlineData(null, "Time limit  04:00", "LEVEL 7  ·  CLEAR 3 WAVES")]
+    [InlineData(2, "Zeitlimit  04:00", "STUFE 7  ·  3 WELLEN ABWEHREN")]
+    [InlineData(6, "Лимит времени  04:00", "УРОВЕНЬ 7  ·  ВОЛН: 3")]
+    public void A_caption_made_from_values_is_translated_then_filled(int? language, string limit, string objective)
+    {
+        Start(language);
+        Game.Localisation.EnsureManager();
+        _t.Step();
+        Assert.Equal(limit, Game.Localisation.Format("Time limit  {0}", "04:00"));
+        Assert.Equal(objective, Game.Localisation.Format("LEVEL {0}  ·  CLEAR {1} WAVES", 7, 3));
+        Assert.Equal("Level 7 of 600", Game.Localisation.Format("Level {0} of {1}", 7, 600));
+    }
+
+    [Fact]
+    public void An_arabic_caption_is_filled_before_it_is_shaped()
+    {
+        Start(LanguageCatalogue.Arabic);
+        Game.Localisation.EnsureManager();
+        _t.Step();
+        Assert.Equal(ArabicShaper.Shape("المهمة 12"), Game.Localisation.Format("MISSION {0}", 12));
+    }
+
+    [Theory]
+    [InlineData(3, "TIP: Head shots end a fight sooner.", "ASTUCE : Les tirs à la tête abrègent le combat.")]
+    [InlineData(3, "Not a key", "Not a key")]
+    public void A_text_set_by_code_is_translated_when_it_is_a_key(int language, string text, string shown)
+    {
+        Start(language, development: true);
+        Game.Localisation.EnsureManager();
+        _t.Step();
+        Assert.Equal(shown, Game.Localisation.Translate(text));
+    }
+
     [Fact]
     public void The_run_gets_one_manager_kept_across_scenes()
     {

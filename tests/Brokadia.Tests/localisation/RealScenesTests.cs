@@ -5,38 +5,12 @@ using Brokadia.Tests.Audio;
 namespace Brokadia.Tests.Localisation;
 
 /// <summary>
-/// The real scenes with their sound and translations attached the way their builders attach
-/// them (the calls at the end of each build): labels read the chosen language, buttons click
+/// The real scenes with the sound and translations their builders attach: labels read the chosen language, buttons click
 /// through the camera's effect player, the music plays, the mission has its voice.
 /// </summary>
 public sealed class RealScenesTests
 {
-    static void Register()
-    {
-        GameScenes.RegisterAll();
-        Scenes.Register("boot+", () =>
-        {
-            new BootScene().Build();
-            GameAudio.AttachToMainCamera();
-            GameAudio.AttachMenuMusic();
-            Game.Localisation.ApplyToScene();
-        });
-        Scenes.Register("main_menu+", () =>
-        {
-            new MainMenuScene().Build();
-            GameAudio.AttachToMainCamera();
-            GameAudio.AttachMenuMusic();
-            Game.Localisation.ApplyToScene();
-        });
-        Scenes.Register("1+", () =>
-        {
-            new MissionScene().Build();
-            GameAudio.AttachToMainCamera();
-            GameAudio.CreateVoicePlayer();
-            GameAudio.AttachMissionMusic();
-            Game.Localisation.ApplyToScene();
-        });
-    }
+    static void Register() => GameScenes.RegisterAll();
 
     static IEnumerable<Text> Labels() => SceneObject.FindAll<Text>(includeInactive: true);
 
@@ -59,7 +33,7 @@ public sealed class RealScenesTests
         PrefStore.SetFloat("music_value", 1f);
         PrefStore.SetFloat("sound_value", 1f);
         Register();
-        Scenes.Load("main_menu+");
+        Scenes.Load("main_menu");
         e.Step(3);
         Assert.Equal("SPIELEN", LabelAt("Main Menu Panel/Play Button/Label").Value);
         Assert.Equal("HALTET DIE STELLUNG", LabelAt("Main Menu Panel/Subtitle").Value);
@@ -77,14 +51,24 @@ public sealed class RealScenesTests
         using var e = new Earshot();
         PrefStore.SetInt("language_selected", 3);
         PrefStore.SetFloat("music_value", 1f);
+        PrefStore.SetFloat("sound_value", 1f);
+        PrefStore.SetInt("air_strike_count", 2);
         Register();
-        Scenes.Load("1+");
+        Scenes.Load("1");
         e.Step(3);
         Assert.Contains("battle", e.TakeStarted());
         Assert.Equal("COMMENCER", LabelAt("start_panel/Box/StartButton/Label").Value);
+        // Captions made from values while the scene is built translate too.
+        Assert.DoesNotContain("Eliminate", LabelAt("start_panel/Box/Objective").Value);
+        Assert.DoesNotContain("Time limit", LabelAt("start_panel/Box/TimeLimit").Value);
         SceneObject.FindFirst<game_starter>()!.start_the_game();
         e.Step(2);
         Assert.Contains("open_fire", e.TakeStarted());
+        e.StepSeconds(2f);
+        e.TakeStarted();
+        SceneObject.FindFirst<InGameGUI>()!.air_strike_pressed();
+        e.Step();
+        Assert.Contains("air_strike_request", e.TakeStarted());
         e.StepSeconds(2f);
         e.TakeStarted();
         SceneObject.FindByTag(GameManager.InteractiveSoundTag)!.Send("play_mission_accomplished", null, false);
@@ -94,9 +78,9 @@ public sealed class RealScenesTests
     }
 
     [Theory]
-    [InlineData("boot+")]
-    [InlineData("main_menu+")]
-    [InlineData("1+")]
+    [InlineData("boot")]
+    [InlineData("main_menu")]
+    [InlineData("1")]
     public void No_label_of_a_real_scene_reads_undefined_in_a_development_build(string scene)
     {
         using var dev = new Earshot(development: true);

@@ -188,8 +188,8 @@ public sealed class MenuSceneTests : IDisposable
         var newest = SceneObject.FindByName(LevelPanel.ButtonName(reached))!.GetComponent<RectTransform>()!.GetScreenRect().Center;
         Assert.InRange(MathF.Abs(marker.X - newest.X), 0f, 130f);
         Assert.True(UiTestPointer.Click(LevelPanel.ButtonName(reached + 1) + " Locked"));
-        // The camera of the real scene has no effect player yet, and the locked sound needs one.
-        Assert.Contains(_w.T.Errors, e => e.Contains("LockButton"));
+        // The camera's effect player answers the locked sound.
+        Assert.DoesNotContain(_w.T.Errors, e => e.Contains("LockButton"));
     }
 
     [Fact]

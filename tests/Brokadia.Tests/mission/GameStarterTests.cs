@@ -105,8 +105,8 @@ public class GameStarterTests
         using var t = new TestHost();
         var rig = new MissionRig(t).Markers(0, 0).Build();
         t.Step();
-        Assert.False(rig.Starter.FpsPlayer!.IsActiveSelf);
+        Assert.False(rig.Starter.FirstPersonPlayer!.IsActiveSelf);
         rig.Starter.start_the_game();
-        Assert.True(rig.Starter.FpsPlayer!.IsActiveSelf);
+        Assert.True(rig.Starter.FirstPersonPlayer!.IsActiveSelf);
     }
 }

@@ -97,7 +97,7 @@ public sealed class MissionRig
         foreach (var name in new[] { "FireButton", "JoyStick", "WeaponSwitchButton", "PauseButton", "ZoomButton", "CrouchButton",
                      "TutorialMian", "TutFirstLevel", "TutSecondLevel", "JoyStickPanel", "FirePanel" })
             Controls[name] = new SceneObject(name, PlayCanvas);
-        var fps = new SceneObject("FpsPlayer", Player);
+        var fps = new SceneObject("FirstPersonPlayer", Player);
 
         var wavesObj = new SceneObject("EnemyWaveSystem");
         Waves = wavesObj.AddComponent<EnemyWaveSystem>();
@@ -169,7 +169,7 @@ public sealed class MissionRig
         Starter.Player = Player;
         Starter.FirstLevelPos = tutPlayer.Transform;
         Starter.ingameguiScript = Gui;
-        Starter.FpsPlayer = fps;
+        Starter.FirstPersonPlayer = fps;
         Starter.FireButton = Controls["FireButton"];
         Starter.JoyStick = Controls["JoyStick"];
         Starter.WeaponSwitchButton = Controls["WeaponSwitchButton"];

@@ -57,7 +57,7 @@ public sealed class SmallEffectTests : IDisposable
         spinner.speed = speed;
         _w.T.StepSeconds(1f);
         var expected = Quaternion.CreateFromAxisAngle(Vector3.UnitX, x * MathX.Deg2Rad)
-                     * Quaternion.CreateFromAxisAngle(Vector3.UnitY, y * MathX.Deg2Rad)
+                     * Quaternion.CreateFromAxisAngle(MathX.WorldUp, y * MathX.Deg2Rad)
                      * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, z * MathX.Deg2Rad);
         Assert.True(MathX.Angle(expected, spinner.Transform.LocalRotation) < 0.05f,
             $"turned to {MathX.ToEuler(spinner.Transform.LocalRotation)}");

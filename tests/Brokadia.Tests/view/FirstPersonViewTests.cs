@@ -23,7 +23,7 @@ public sealed class FirstPersonViewTests
     {
         using var s = new ViewScene();
         s.StepSeconds(1.5f);
-        var eye = s.Player.Transform.Position + Vector3.UnitY * s.Motor.MidPosition;
+        var eye = s.Player.Transform.Position + MathX.WorldUp * s.Motor.MidPosition;
         Assert.True(Vector3.Distance(eye, s.Camera.Position) < 0.01f, $"camera at {s.Camera.Position}, eye at {eye}");
         Assert.True(Vector3.Dot(s.Camera.Forward, -Vector3.UnitZ) > 0.999f);
         Assert.Same(s.Player, s.View.playerObj);
@@ -117,10 +117,10 @@ public sealed class FirstPersonViewTests
         using var s = new ViewScene(configure: o => o.Weapons = null);
         s.Step(2);
         var guns = s.Rig.Firearms;
-        Assert.Equal(PlayerWeapons.All.Length, guns.Length);
+        Assert.Equal(MissionWeapons.All.Length, guns.Length);
         for (int i = 0; i < guns.Length; i++)
         {
-            var spec = PlayerWeapons.All[i];
+            var spec = MissionWeapons.All[i];
             Assert.Equal(spec.Name, guns[i].WeaponName);
             Assert.Equal(spec.Clip, guns[i].BulletsPerClip);
             Assert.Equal(spec.Zoom >= FirstPersonWeapons.ScopeFromZoom, guns[i].GetComponent<ScopedSight>() != null);

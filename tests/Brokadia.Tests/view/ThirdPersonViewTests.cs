@@ -32,7 +32,7 @@ public sealed class ThirdPersonViewTests
         s.Step();
         Assert.False(s.View.thirdPersonActive);
         Assert.False(s.View.tpState, "the leave step ran");
-        var eye = s.Player.Transform.Position + Vector3.UnitY * s.Motor.MidPosition;
+        var eye = s.Player.Transform.Position + MathX.WorldUp * s.Motor.MidPosition;
         Assert.True(Vector3.Distance(eye, s.Camera.Position) < 0.05f, $"back at the eye: {s.Camera.Position} vs {eye}");
         Assert.True(s.Rig.Player.GetComponent<PlayerBody>()!.ThirdPersonSwitchTime > 0f);
     }

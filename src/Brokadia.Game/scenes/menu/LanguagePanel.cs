@@ -5,19 +5,16 @@ namespace Brokadia.Game;
 /// <summary>The language list: choosing one stores its number and returns to the main menu.</summary>
 public static class LanguagePanel
 {
-    /// <summary>The languages offered, numbered from 1 in this order.</summary>
-    public static readonly string[] Names = ["English", "Deutsch", "Français", "Español", "Русский", "العربية"];
-
     public static SceneObject Build(UiParent canvas, MenuWiring w)
     {
-        var panel = MenuStyle.Frame(canvas, "Languages Panel", "LANGUAGE", 760, 480);
+        var panel = MenuStyle.Frame(canvas, "Languages Panel", "LANGUAGE", 760, 560);
         var box = MenuStyle.Box(panel);
-        for (int i = 0; i < Names.Length; i++)
+        for (int number = LanguageCatalogue.FirstOffered; number < LanguageCatalogue.Count; number++)
         {
-            int number = i + 1;
-            string shown = number == 6 ? ArabicShaper.Shape(Names[i]) : Names[i];
-            float x = i % 2 == 0 ? -170f : 170f, y = 75f - (i / 2) * 110f;
-            MenuStyle.Button(box, "Language " + number, shown, UiLayout.Center(300, 80, x, y), () => w.Menu.language_selection_panel(number));
+            int i = number - LanguageCatalogue.FirstOffered, chosen = number;
+            float x = i % 2 == 0 ? -170f : 170f, y = 150f - (i / 2) * 96f;
+            MenuStyle.Button(box, "Language " + number, LanguageCatalogue.DisplayName(number), UiLayout.Center(300, 76, x, y),
+                () => w.Menu.language_selection_panel(chosen));
         }
         return panel;
     }

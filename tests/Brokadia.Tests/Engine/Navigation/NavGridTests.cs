@@ -12,6 +12,25 @@ public class NavGridTests
     static readonly NavObstacle Wall = NavObstacle.Rect(new Vector2(0, 0), new Vector2(1, 5), 0f, 0f, 3f);
 
     [Fact]
+    public void Regions_follow_a_gap_closed_during_play_and_relabel_without_garbage()
+    {
+        // 20 × 10 cells split by a wall at x = 10 with one gap at z = 0.
+        var grid = new NavGrid(Vector2.Zero, 20, 10, 1f, 0f);
+        for (int z = 0; z < 10; z++)
+            for (int x = 0; x < 20; x++) grid.SetWalkable(x, z, x != 10 || z == 0);
+        int left = grid.Index(2, 5), right = grid.Index(17, 5);
+        Assert.Equal(grid.RegionOf(left), grid.RegionOf(right));
+
+        grid.SetWalkable(10, 0, false);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        int leftRegion = grid.RegionOf(left), rightRegion = grid.RegionOf(right);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.NotEqual(leftRegion, rightRegion);
+        Assert.Equal(-1, grid.RegionOf(grid.Index(10, 0)));
+        Assert.Equal(0, bytes);
+    }
+
+    [Fact]
     public void Open_ground_gives_a_straight_two_corner_path()
     {
         var grid = Field();
@@ -120,7 +139,7 @@ public class NavGridTests
     [Fact]
     public void A_turned_box_blocks_its_own_footprint_not_its_bounds()
     {
-        var box = NavObstacle.FromBox(new Vector3(0, 1, 0), new Vector3(4, 1, 0.5f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4));
+        var box = NavObstacle.FromBox(new Vector3(0, 1, 0), new Vector3(4, 1, 0.5f), Quaternion.CreateFromAxisAngle(MathX.WorldUp, MathF.PI / 4));
         var grid = Field(0.25f, box);
         // Along its long axis (x turned towards -z) it blocks; at the corner of its bounds it does not.
         Assert.False(grid.IsWalkableAt(new Vector3(2, 0, -2), 0.1f));

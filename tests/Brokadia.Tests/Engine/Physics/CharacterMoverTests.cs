@@ -12,7 +12,7 @@ public class CharacterMoverTests
         public readonly CollisionWorld World = new();
         public Scene() => World.Add(ColliderShape.Ground(Vector3.Zero, 50, 50));
         public int Box(Vector3 center, Vector3 half, float yawDegrees = 0f) =>
-            World.Add(ColliderShape.Box(center, half, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * MathF.PI / 180f)));
+            World.Add(ColliderShape.Box(center, half, Quaternion.CreateFromAxisAngle(MathX.WorldUp, yawDegrees * MathF.PI / 180f)));
 
         /// <summary>Walks in fixed frames, with gravity as a character controller's caller adds it.</summary>
         public CharacterMoveResult Walk(Vector3 start, Vector3 velocity, int frames, float dt = 1f / 60f)
@@ -128,7 +128,7 @@ public class CharacterMoverTests
         Assert.InRange(r.Position.Y, 0f, 0.03f);
         Assert.True(r.IsGrounded);
         Assert.True((r.Flags & CollisionFlags.Below) != 0);
-        Assert.Equal(Vector3.UnitY, r.GroundNormal, new VectorComparer(1e-3f));
+        Assert.Equal(MathX.WorldUp, r.GroundNormal, new VectorComparer(1e-3f));
     }
 
     [Fact]

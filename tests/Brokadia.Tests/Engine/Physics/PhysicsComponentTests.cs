@@ -195,7 +195,7 @@ public class PhysicsComponentTests
         t.Step(1, 0.25f);
         Assert.Equal(new Vector3(1, 1, 0), box.Transform.Position);
         Assert.Equal(4f, rb.Velocity.X, 4);
-        Assert.True(Brokadia.Engine.Physics.Raycast(new Vector3(1, 5, 0), -Vector3.UnitY, 10f)); // its collider came along
+        Assert.True(Brokadia.Engine.Physics.Raycast(new Vector3(1, 5, 0), -MathX.WorldUp, 10f)); // its collider came along
     }
 
     [Fact]

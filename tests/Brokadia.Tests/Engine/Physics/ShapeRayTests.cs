@@ -5,18 +5,18 @@ namespace Brokadia.Tests.Engine.Physics;
 
 public class ShapeRayTests
 {
-    static readonly Quaternion Yaw45 = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4);
+    static readonly Quaternion Yaw45 = Quaternion.CreateFromAxisAngle(MathX.WorldUp, MathF.PI / 4);
 
     public static TheoryData<string, Vector3, Vector3, float, Vector3> Hits => new()
     {
         // shape, origin, direction, distance, normal
         { "box", new Vector3(-5, 0, 0), Vector3.UnitX, 4f, -Vector3.UnitX },
-        { "box", new Vector3(0, 5, 0), -Vector3.UnitY, 4f, Vector3.UnitY },
+        { "box", new Vector3(0, 5, 0), -MathX.WorldUp, 4f, MathX.WorldUp },
         { "box", new Vector3(0.5f, 0.5f, 9), -Vector3.UnitZ, 8f, Vector3.UnitZ },
         { "sphere", new Vector3(0, 0, -5), Vector3.UnitZ, 4f, -Vector3.UnitZ },
         { "capsule", new Vector3(-5, 1.5f, 0), Vector3.UnitX, 4.5f, -Vector3.UnitX },   // side of the cylinder
-        { "capsule", new Vector3(0, 10, 0), -Vector3.UnitY, 7.5f, Vector3.UnitY },      // top cap
-        { "ground", new Vector3(3, 4, -7), -Vector3.UnitY, 4f, Vector3.UnitY },
+        { "capsule", new Vector3(0, 10, 0), -MathX.WorldUp, 7.5f, MathX.WorldUp },      // top cap
+        { "ground", new Vector3(3, 4, -7), -MathX.WorldUp, 4f, MathX.WorldUp },
         // Turned 45°: the face towards -x and +z lies √2 - z from the centre along x at height z.
         { "turned box", new Vector3(-5, 0, 0.2f), Vector3.UnitX, 5.2f - MathF.Sqrt(2f), Vector3.Normalize(new Vector3(-1, 0, 1)) },
     };
@@ -51,7 +51,7 @@ public class ShapeRayTests
         ColliderShape s = Make(shape);
         Vector3 inside = shape == "ground" ? new Vector3(0, -1, 0) : shape == "capsule" ? new Vector3(0, 1, 0) : Vector3.Zero;
         Assert.False(ShapeRay.Raycast(s, inside, Vector3.UnitX, 100f, out _));
-        Assert.False(ShapeRay.Raycast(s, new Vector3(0, 20, 0), -Vector3.UnitY, 5f, out _));
+        Assert.False(ShapeRay.Raycast(s, new Vector3(0, 20, 0), -MathX.WorldUp, 5f, out _));
     }
 
     [Fact]
@@ -60,6 +60,6 @@ public class ShapeRayTests
         Assert.False(ShapeRay.Raycast(Make("box"), new Vector3(-5, 1.01f, 0), Vector3.UnitX, 100f, out _));
         Assert.False(ShapeRay.Raycast(Make("sphere"), new Vector3(-5, 1.01f, 0), Vector3.UnitX, 100f, out _));
         Assert.False(ShapeRay.Raycast(Make("capsule"), new Vector3(-5, 2.51f, 0), Vector3.UnitX, 100f, out _));
-        Assert.False(ShapeRay.Raycast(Make("ground"), new Vector3(60, 5, 0), -Vector3.UnitY, 100f, out _));
+        Assert.False(ShapeRay.Raycast(Make("ground"), new Vector3(60, 5, 0), -MathX.WorldUp, 100f, out _));
     }
 }

@@ -24,7 +24,7 @@ public class NpcGunTests
         var player = ShooterWorld.Player(new Vector3(0f, 0.9f, -12f));
         var (shooter, gun) = Shooter(new Vector3(0f, 0.9f, 0f));
         t.Step();
-        shooter.LastVisibleTargetPosition = player.Transform.Position + Vector3.UnitY * (0.25f * player.CapsuleHeight);
+        shooter.LastVisibleTargetPosition = player.Transform.Position + MathX.WorldUp * (0.25f * player.CapsuleHeight);
 
         Assert.True(gun.FireOneShot());
         var vitals = player.GetComponent<PlayerVitals>()!;

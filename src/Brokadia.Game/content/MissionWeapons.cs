@@ -4,7 +4,7 @@ namespace Brokadia.Game;
 /// The weapons the player carries into a mission, in the framework's weapon order (the same order
 /// as the armoury's weapon numbers, weapon n at index n − 1).
 /// </summary>
-public static class PlayerWeapons
+public static class MissionWeapons
 {
     /// <summary>How a weapon handles and what its model looks like.</summary>
     public readonly record struct Spec(string Name, bool Automatic, float FireInterval, int Clip, float Reload, float Damage,
