@@ -3,18 +3,35 @@ using Brokadia.Engine;
 
 namespace Brokadia.Game;
 
-/// <summary>A drag area that turns the view: a finger's movement writes the "Look X" and "Look Y" touch axes for one frame.</summary>
-public sealed class TouchLookPad : Component, IDragHandler, IPointerUpHandler
+/// <summary>
+/// A drag area that turns the view: a finger's movement writes the "Look X" and "Look Y" touch axes
+/// for one frame. A captured mouse turns the view by its own motion, so a press made or held while
+/// the pointer is captured drags nothing: capturing and freeing warp the pointer between the
+/// window's centre and where it was, and that jump is no movement of the player's hand.
+/// </summary>
+public sealed class TouchLookPad : Component, IDragHandler, IPointerDownHandler, IPointerUpHandler
 {
     /// <summary>Axis units per screen pixel of drag.</summary>
     public float Sensitivity = 0.12f;
 
     Vector2 _pending;
     bool _written;
+    bool _pressCaptured;
 
-    public void OnDrag(PointerEventData e) => _pending += e.Delta;
+    public void OnPointerDown(PointerEventData e) => _pressCaptured = Input.CursorLocked;
 
-    public void OnPointerUp(PointerEventData e) => _pending = Vector2.Zero;
+    public void OnDrag(PointerEventData e)
+    {
+        if (Input.CursorLocked) _pressCaptured = true;
+        if (_pressCaptured) return;
+        _pending += e.Delta;
+    }
+
+    public void OnPointerUp(PointerEventData e)
+    {
+        _pending = Vector2.Zero;
+        _pressCaptured = false;
+    }
 
     protected override void OnUpdate()
     {
@@ -29,6 +46,7 @@ public sealed class TouchLookPad : Component, IDragHandler, IPointerUpHandler
     protected override void OnDisable()
     {
         _pending = Vector2.Zero;
+        _pressCaptured = false;
         if (!_written) return;
         _written = false;
         TouchAxes.SetAxis(Input.LookX, 0f);

@@ -182,6 +182,60 @@ public class MissionPartsTests
         Assert.True(Input.CursorLocked);
     }
 
+    /// <summary>
+    /// Capturing and freeing the pointer warp it between the window's centre and where it was; with
+    /// the button held on the battlefield that jump must not turn the view (the last shot of a
+    /// mission, Tab while firing, the click that captures the pointer again).
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_pointer_warp_of_a_capture_or_a_release_with_the_button_held_turns_nothing(bool heldWhenFreed)
+    {
+        using var t = new TestHost();
+        Open(2);
+        t.Step();
+        var feed = Input.Feed!;
+        var centre = new Vector2(Screen.Width * 0.5f, Screen.Height * 0.5f);
+        var aside = centre + new Vector2(0f, Screen.Height * 0.2f);
+        feed.SetMouse(centre, 0, 0f);
+        t.Step();
+        Press(t, feed, Key.Enter);
+        Assert.True(Input.CursorLocked);
+        var look = SceneObject.FindFirst<LookSmoother>()!;
+        if (heldWhenFreed)
+        {
+            // Held while captured, then freed (Tab here; the end of the mission frees it the same
+            // way): the pointer is back where it was before.
+            feed.SetMouse(centre, 1, 0f);
+            t.Step();
+            feed.SetKey(Key.Tab, true);
+            t.Step();
+            feed.SetKey(Key.Tab, false);
+            Assert.False(Input.CursorLocked);
+            feed.SetMouse(aside, 1, 0f);
+        }
+        else
+        {
+            // Freed by Tab, then a press on the battlefield captures: the pointer jumps to the centre.
+            Press(t, feed, Key.Tab);
+            feed.SetMouse(aside, 1, 0f);
+            t.Step();
+            Assert.True(Input.CursorLocked);
+            feed.SetMouse(centre, 1, 0f);
+        }
+        float pitch = look.RotationY, yaw = look.RotationX, turned = 0f;
+        for (int i = 0; i < 3; i++)
+        {
+            // As the window backend does: a captured pointer reports its own motion, here none.
+            if (Input.CursorLocked) feed.AddMouseDelta(Vector2.Zero);
+            t.Step();
+            turned += MathF.Abs(TouchAxes.GetAxis(Input.LookX)) + MathF.Abs(TouchAxes.GetAxis(Input.LookY));
+        }
+        Assert.Equal(0f, turned);
+        Assert.Equal((pitch, yaw), (look.RotationY, look.RotationX));
+    }
+
     static void Click(TestHost t, InputFeed feed, Vector2 at)
     {
         feed.SetMouse(at, 1, 0f);
