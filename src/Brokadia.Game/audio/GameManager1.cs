@@ -31,6 +31,7 @@ public sealed class GameManager1 : Component
     // becomes the source's own volume, so a designed mix survives the settings.
     readonly Dictionary<AudioSource, (float Own, float Written)> _seen = new();
     readonly List<AudioSource> _gone = new();
+    readonly List<AudioSource> _sources = new();
     (bool, bool, float, float) _applied = (false, false, float.NaN, float.NaN);
     float _nextSweep;
     string _scene = "";
@@ -80,7 +81,10 @@ public sealed class GameManager1 : Component
     /// <summary>Carries the switches to every audio source now.</summary>
     public void ApplyToAll()
     {
-        foreach (var source in SceneObject.FindAll<AudioSource>(includeInactive: true)) Apply(source);
+        _sources.Clear();
+        SceneObject.FindAll(_sources, includeInactive: true);
+        for (int i = 0; i < _sources.Count; i++) Apply(_sources[i]);
+        _sources.Clear();
         _gone.Clear();
         foreach (var source in _seen.Keys)
             if (source.IsDestroyed) _gone.Add(source);

@@ -35,19 +35,8 @@ public sealed class FrameAllocationTests : IDisposable
         MenuWorld.ResetGameStatics();
     }
 
-    /// <summary>
-    /// The audio switches look for new sources four times a second through the array-returning
-    /// FindAll; that search is left out of the count until it keeps its list (FindAll into a list).
-    /// </summary>
-    static void PauseAudioSweep(bool paused)
-    {
-        var sweep = SceneObject.FindFirst<GameManager1>(includeInactive: true);
-        if (sweep != null) sweep.Enabled = !paused;
-    }
-
     long AllocatedOver(int frames, Action<int>? beforeFrame = null)
     {
-        PauseAudioSweep(true);
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < frames; i++)
         {
@@ -55,7 +44,6 @@ public sealed class FrameAllocationTests : IDisposable
             _t.Host.Step(TestHost.Frame);
         }
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        PauseAudioSweep(false);
         return bytes;
     }
 
