@@ -130,8 +130,13 @@ public static class MissionSceneHud
     {
         var plate = UiBuilder.Panel(canvas, "Kills", UiLayout.TopRight(196f, 64f, 108f, 18f), MissionUi.Plate);
         plate.RaycastTarget = false;
-        UiBuilder.Label(plate, "Caption", "KILLS", 24, UiLayout.Left(90f, 56f, 14f), TextAnchor.MiddleLeft, MissionUi.Faded);
-        var value = UiBuilder.Label(plate, "EnemiesKilled", "0", 40, UiLayout.Right(80f, 56f, 14f), TextAnchor.MiddleRight, MissionUi.Khaki);
+        // Translations run longer than "KILLS": the caption shrinks on one line rather than break.
+        var caption = UiBuilder.Label(plate, "Caption", "KILLS", 24, UiLayout.Left(108f, 56f, 12f), TextAnchor.MiddleLeft, MissionUi.Faded);
+        caption.Wrap = false;
+        caption.BestFit = true;
+        caption.MinSize = 12;
+        caption.MaxSize = 24;
+        var value = UiBuilder.Label(plate, "EnemiesKilled", "0", 40, UiLayout.Right(66f, 56f, 10f), TextAnchor.MiddleRight, MissionUi.Khaki);
         value.Bold = true;
         gui.enemies_killed_count = value;
     }
