@@ -1,5 +1,13 @@
-using Brokadia.Engine;
-using Brokadia.Game;
+using Brokadia.Engine.Audio;
+using Brokadia.Engine.Hosting;
+using Brokadia.Engine.Input;
+using Brokadia.Engine.Prefs;
+using Brokadia.Engine.Ui.Widgets;
+using Brokadia.Game.Core;
+using Brokadia.Game.Menus;
+using Brokadia.Game.Mission;
+using Brokadia.ShooterKit.FirstPerson;
+using Brokadia.ShooterKit.Npc;
 
 namespace Brokadia.Bench;
 

@@ -1,5 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using Brokadia.Engine;
+using Brokadia.Engine.Hosting;
 
 namespace Brokadia.Bench;
 

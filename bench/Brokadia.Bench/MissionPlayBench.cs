@@ -1,6 +1,8 @@
 using BenchmarkDotNet.Attributes;
-using Brokadia.Engine;
-using Brokadia.Game;
+using Brokadia.Engine.Hosting;
+using Brokadia.Game.Core;
+using Brokadia.Game.Menus;
+using Brokadia.Game.Mission;
 
 namespace Brokadia.Bench;
 

@@ -1,5 +1,9 @@
-using Brokadia.Engine;
-using Brokadia.Game;
+using Brokadia.Engine.Audio;
+using Brokadia.Engine.Hosting;
+using Brokadia.Engine.Input;
+using Brokadia.Engine.Platform;
+using Brokadia.Engine.Prefs;
+using Brokadia.Game.Core;
 
 namespace Brokadia.Desktop;
 

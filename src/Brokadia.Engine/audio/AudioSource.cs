@@ -1,6 +1,9 @@
 using System.Numerics;
 
-namespace Brokadia.Engine;
+namespace Brokadia.Engine.Audio;
+
+using Brokadia.Engine.Core;
+using Brokadia.Engine.Hosting;
 
 /// <summary>
 /// Plays clips at its object's position. Playback is kept here as state (whether it plays, where

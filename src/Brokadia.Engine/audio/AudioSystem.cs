@@ -1,6 +1,10 @@
 using System.Numerics;
 
-namespace Brokadia.Engine;
+namespace Brokadia.Engine.Audio;
+
+using Brokadia.Engine.Core;
+using Brokadia.Engine.Hosting;
+using Brokadia.Engine.Time;
 
 /// <summary>
 /// Keeps every sound's playback state and, at the end of each frame, lists what should be heard in

@@ -1,6 +1,8 @@
 using System.Collections;
 
-namespace Brokadia.Engine;
+namespace Brokadia.Engine.Core;
+
+using Brokadia.Engine.Hosting;
 
 /// <summary>
 /// A behaviour on a <see cref="SceneObject"/>. The host calls its moments in this order:

@@ -1,4 +1,8 @@
-namespace Brokadia.Engine;
+namespace Brokadia.Engine.Core;
+
+using Brokadia.Engine.Hosting;
+using Brokadia.Engine.Scenes;
+using Brokadia.Engine.Ui.Layout;
 
 /// <summary>
 /// An object of the scene graph: a name, a tag, a layer, an active flag, a transform and

@@ -1,4 +1,8 @@
-namespace Brokadia.Engine;
+namespace Brokadia.Engine.Hosting;
+
+using Brokadia.Engine.Core;
+using Brokadia.Engine.Scenes;
+using Brokadia.Engine.Time;
 
 /// <summary>
 /// Owns the frame loop. <see cref="Step"/> runs one frame:

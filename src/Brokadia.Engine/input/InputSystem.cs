@@ -1,6 +1,12 @@
 using System.Numerics;
 
-namespace Brokadia.Engine;
+namespace Brokadia.Engine.Input;
+
+using Brokadia.Engine.Core;
+using Brokadia.Engine.Hosting;
+using Brokadia.Engine.Numerics;
+using Brokadia.Engine.Time;
+using Brokadia.Engine.Ui.Events;
 
 /// <summary>
 /// Turns the raw <see cref="InputFeed"/> into the frame's snapshot that <see cref="Input"/> answers

@@ -1,6 +1,11 @@
 using System.Numerics;
 
-namespace Brokadia.Engine;
+namespace Brokadia.Engine.Navigation;
+
+using Brokadia.Engine.Core;
+using Brokadia.Engine.Hosting;
+using Brokadia.Engine.Numerics;
+using Brokadia.Engine.Rendering.Meshes;
 
 /// <summary>
 /// Moves its object along paths of the scene's <see cref="NavigationMesh"/>: towards the next

@@ -1,6 +1,9 @@
 using System.Collections.Concurrent;
 
-namespace Brokadia.Engine;
+namespace Brokadia.Engine.Net;
+
+using Brokadia.Engine.Core;
+using Brokadia.Engine.Hosting;
 
 /// <summary>Carries finished web requests from their background tasks to the main thread, at the start of a frame.</summary>
 internal sealed class WebRequestSystem : EngineSystem

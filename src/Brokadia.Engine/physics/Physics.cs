@@ -1,6 +1,12 @@
 using System.Numerics;
 
-namespace Brokadia.Engine;
+namespace Brokadia.Engine.Physics;
+
+using Brokadia.Engine.Core;
+using Brokadia.Engine.Hosting;
+using Brokadia.Engine.Physics.BroadPhase;
+using Brokadia.Engine.Physics.Colliders;
+using Brokadia.Engine.Physics.Shapes;
 
 /// <summary>
 /// Physics queries against the current host's <see cref="PhysicsWorld"/>: rays (closest hit, or

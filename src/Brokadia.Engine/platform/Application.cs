@@ -1,4 +1,7 @@
-namespace Brokadia.Engine;
+namespace Brokadia.Engine.Platform;
+
+using Brokadia.Engine.Core;
+using Brokadia.Engine.Hosting;
 
 /// <summary>
 /// Facts about the running application (platform, development build, identifier, version), the

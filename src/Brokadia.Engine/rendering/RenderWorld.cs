@@ -1,4 +1,11 @@
-namespace Brokadia.Engine;
+namespace Brokadia.Engine.Rendering;
+
+using Brokadia.Engine.Core;
+using Brokadia.Engine.Hosting;
+using Brokadia.Engine.Rendering.Effects;
+using Brokadia.Engine.Rendering.Meshes;
+using Brokadia.Engine.Ui.Immediate;
+using Brokadia.Engine.Ui.Layout;
 
 /// <summary>
 /// What the backend draws, kept up to date without per-frame allocation: the enabled cameras,

@@ -1,4 +1,8 @@
-namespace Brokadia.Engine;
+namespace Brokadia.Engine.Scenes;
+
+using Brokadia.Engine.Core;
+using Brokadia.Engine.Hosting;
+using Brokadia.Engine.Time;
 
 /// <summary>
 /// Scene loading. A scene is a registered builder; loading one destroys the objects of the

@@ -1,6 +1,9 @@
 using System.Numerics;
 
-namespace Brokadia.Engine;
+namespace Brokadia.Engine.Scenes;
+
+using Brokadia.Engine.Core;
+using Brokadia.Engine.Hosting;
 
 /// <summary>A named builder of an object tree (a soldier, a jet); each spawn builds a fresh copy in the active scene.</summary>
 public sealed class Template

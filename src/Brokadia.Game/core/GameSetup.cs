@@ -1,6 +1,9 @@
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Core;
+
+using Brokadia.Engine.Scenes;
+using Brokadia.Game.Mission;
+using Brokadia.Game.Scenes;
 
 /// <summary>Registers the game's scenes and opens the first one.</summary>
 public static class GameSetup

@@ -1,6 +1,8 @@
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Menus;
+
+using Brokadia.Engine.Platform;
+using Brokadia.Game.Core;
 
 /// <summary>Leaving the game, and leaving it for a web or store page.</summary>
 public static class AppExit
