@@ -64,7 +64,7 @@ internal sealed class Backend : IDisposable
         _labels.NextFrame();
         var world = _host.GetSystem<RenderWorld>();
         _scene.DrawOffscreen(world);
-        _ui.Prepare(world.UiDrawList);
+        _ui.Prepare(_host.GetSystem<UiWorld>().UiDrawList);
         _gui.Prepare(ImmediateGui.Commands);
     }
 
@@ -73,7 +73,7 @@ internal sealed class Backend : IDisposable
     {
         var world = _host.GetSystem<RenderWorld>();
         _scene.DrawScreen(world, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        _ui.Draw(world.UiDrawList);
+        _ui.Draw(_host.GetSystem<UiWorld>().UiDrawList);
         _gui.Draw(ImmediateGui.Commands);
     }
 

@@ -4,7 +4,6 @@ namespace Brokadia.Game.Tests.Menus;
 using Brokadia.Engine.Audio;
 using Brokadia.Engine.Prefs;
 using Brokadia.Engine.Time;
-using Brokadia.Engine.Ui.Events;
 using Brokadia.Engine.Ui.Layout;
 using Brokadia.Engine.Ui.Widgets;
 using Brokadia.Game.Armoury;
@@ -13,6 +12,7 @@ using Brokadia.Game.Core;
 using Brokadia.Game.Menus;
 using Brokadia.Game.Mission;
 using Brokadia.ShooterKit.FirstPerson;
+using Brokadia.Tests.Support;
 
 /// <summary>Where the menus' settings and shop meet the real mission scene.</summary>
 public sealed class MissionMeetsMenusTests : IDisposable

@@ -6,7 +6,6 @@ using Brokadia.Engine.Input;
 using Brokadia.Engine.Platform;
 using Brokadia.Engine.Prefs;
 using Brokadia.Engine.Time;
-using Brokadia.Engine.Ui.Events;
 using Brokadia.Engine.Ui.Layout;
 using Brokadia.Game.Content;
 using Brokadia.Game.Core;

@@ -8,7 +8,6 @@ using Brokadia.Engine.Numerics;
 using Brokadia.Engine.Prefs;
 using Brokadia.Engine.Rendering;
 using Brokadia.Engine.Time;
-using Brokadia.Engine.Ui.Events;
 using Brokadia.Engine.Ui.Layout;
 using Brokadia.Engine.Ui.Widgets;
 using Brokadia.Game.Content;

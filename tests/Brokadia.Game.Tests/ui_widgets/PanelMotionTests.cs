@@ -5,7 +5,6 @@ namespace Brokadia.Game.Tests.UiWidgets;
 using Brokadia.Engine.Numerics;
 using Brokadia.Engine.Prefs;
 using Brokadia.Engine.Time;
-using Brokadia.Engine.Ui.Events;
 using Brokadia.Engine.Ui.Widgets;
 using Brokadia.Game.Core;
 using Brokadia.Game.Menus;
@@ -13,6 +12,7 @@ using Brokadia.Game.Mission;
 using Brokadia.Game.Scenes;
 using Brokadia.Game.Scenes.Menu;
 using Brokadia.Game.UiWidgets;
+using Brokadia.Tests.Support;
 
 /// <summary>The panels of the real scenes coming on screen: the win screen waits under a gift, pause slides in frozen, popups grow, the loader's tip.</summary>
 public sealed class PanelMotionTests : IDisposable

@@ -2,7 +2,6 @@
 namespace Brokadia.Game.Tests.View;
 
 using Brokadia.Engine.Rendering;
-using Brokadia.Engine.Ui.Events;
 using Brokadia.Game.Core;
 using Brokadia.Game.Mission;
 using Brokadia.Game.Scenes;
