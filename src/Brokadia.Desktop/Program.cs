@@ -22,7 +22,7 @@ public static class Program
             Console.WriteLine(ProgramOptions.Usage);
             return 0;
         }
-        GameScenes.RegisterAll();
+        GameStart.RegisterScenes();
         if (options.Scene != null && !Scenes.IsRegistered(options.Scene))
         {
             Console.Error.WriteLine($"brokadia: unknown scene '{options.Scene}'");

@@ -38,9 +38,6 @@ internal sealed class Backend : IDisposable
         WriteScreenSize();
     }
 
-    /// <summary>The engine asked the program to end (Application.Quit).</summary>
-    public bool QuitRequested => Application.IsQuitRequested;
-
     public bool SoundReady => _audio.Ready;
 
     /// <summary>Draw calls of the last screen camera pass (diagnostics, benchmark).</summary>

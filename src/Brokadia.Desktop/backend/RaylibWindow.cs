@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using Raylib_cs;
 using Brokadia.Engine.Hosting;
-using Brokadia.Game.Core;
 
 namespace Brokadia.Desktop.Backend;
 
@@ -61,7 +60,7 @@ internal sealed class RaylibWindow
                 _host.Step(dt);
                 backend.AfterStep();
                 // The frame that ends the run is drawn, and is the one --screenshot keeps.
-                bool last = frame == limit || GameSetup.QuitRequested || backend.QuitRequested;
+                bool last = frame == limit || _host.QuitRequested;
 
                 backend.DrawOffscreen();
                 Raylib.BeginDrawing();

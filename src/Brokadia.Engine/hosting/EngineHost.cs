@@ -1,6 +1,7 @@
 namespace Brokadia.Engine.Hosting;
 
 using Brokadia.Engine.Core;
+using Brokadia.Engine.Platform;
 using Brokadia.Engine.Scenes;
 using Brokadia.Engine.Time;
 
@@ -26,13 +27,10 @@ public sealed class EngineHost : EngineContext, IDisposable
     public Scenes Scenes { get; }
 
     /// <summary>
-    /// Set when the game asks to end (the quit button): the program closes its window or stops
-    /// its headless loop at the end of the frame.
+    /// Whether something asked the program to end (<see cref="Application.Quit"/>): the program
+    /// closes its window or stops its headless loop after the frame. The program asks here, not the game.
     /// </summary>
-    public bool QuitRequested { get; private set; }
-
-    /// <summary>Asks the program to end after this frame.</summary>
-    public void RequestQuit() => QuitRequested = true;
+    public bool QuitRequested => Application.IsQuitRequested;
 
     /// <summary>Live objects, for diagnostics and benchmarks.</summary>
     public int ObjectCount => World.ObjectCount;

@@ -27,7 +27,7 @@ public class MissionPartsTests
         }
         MissionReport.Output = TextWriter.Null;
         InGameGUI.IsGiftShown = false;
-        GameSetup.Start(new LaunchSettings { Scene = MissionScene.Name, Level = level });
+        GameStart.Start(new LaunchSettings { Scene = MissionScene.Name, Level = level });
     }
 
     static InGameGUI Gui => SceneObject.FindFirst<InGameGUI>()!;

@@ -16,7 +16,7 @@ public sealed class MissionViewTests
     {
         MissionReport.Output = new StringWriter();
         InGameGUI.IsGiftShown = false;
-        GameSetup.Start(new LaunchSettings { Scene = MissionScene.Name, Level = 2 });
+        GameStart.Start(new LaunchSettings { Scene = MissionScene.Name, Level = 2 });
     }
 
     static bool Shown(SceneObject? o) => o != null && o.IsActiveInHierarchy;
