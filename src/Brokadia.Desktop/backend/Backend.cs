@@ -25,16 +25,18 @@ internal sealed class Backend : IDisposable
     readonly LabelCache _labels;
     readonly SceneRenderer _scene;
     readonly UiRenderer _ui;
+    readonly UiBatch _batch = new();
     readonly ImmediateGuiRenderer _gui;
 
     public Backend(EngineHost host, bool sound = true)
     {
         _host = host;
         _audio = new AudioDevice(open: sound);
+        _fonts.Atlas.Open();
         _labels = new LabelCache(_fonts);
         _scene = new SceneRenderer(_meshes, _textures);
-        _ui = new UiRenderer(_textures, _labels);
-        _gui = new ImmediateGuiRenderer(_textures, _labels);
+        _ui = new UiRenderer(_textures, _labels, _fonts.Atlas, _batch);
+        _gui = new ImmediateGuiRenderer(_textures, _labels, _ui, _batch);
         WriteScreenSize();
     }
 
@@ -70,8 +72,10 @@ internal sealed class Backend : IDisposable
     {
         var world = _host.GetSystem<RenderWorld>();
         _scene.DrawScreen(world, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        _batch.Begin(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _ui.Draw(_host.GetSystem<UiWorld>().UiDrawList);
         _gui.Draw(ImmediateGui.Commands);
+        _batch.Submit();
     }
 
     /// <summary>Pointer capture as the frame asked for it.</summary>
@@ -86,7 +90,6 @@ internal sealed class Backend : IDisposable
     public void Dispose()
     {
         _audio.Dispose();
-        _labels.Dispose();
         _scene.Dispose();
         _textures.Dispose();
         _meshes.Dispose();
