@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 using Brokadia.Engine.Audio;
 using Brokadia.Engine.Hosting;
@@ -12,7 +13,9 @@ namespace Brokadia.Desktop.Backend;
 /// <summary>
 /// What crosses between the engine and the window each frame, and nothing else: the devices and
 /// the window size go in before the frame; after it the sounds are made and the cameras, canvases
-/// and immediate-mode GUI are drawn.
+/// and immediate-mode GUI are drawn. The screen's cameras draw at the resolution scale
+/// (<see cref="RenderScale"/>; automatic: <see cref="RenderScaler"/>) into a target that is
+/// stretched over the window; the UI is always drawn at the window's resolution.
 /// </summary>
 internal sealed class Backend : IDisposable
 {
@@ -27,6 +30,11 @@ internal sealed class Backend : IDisposable
     readonly UiRenderer _ui;
     readonly UiBatch _batch = new();
     readonly ImmediateGuiRenderer _gui;
+    readonly RenderScaler _scaler = new();
+    RenderTexture2D _scaled;
+    bool _hasScaled;
+    int _setting = -1;
+    float _scale = 1f;
 
     public Backend(EngineHost host, bool sound = true)
     {
@@ -45,6 +53,26 @@ internal sealed class Backend : IDisposable
     /// <summary>Draw calls of the last screen camera pass (diagnostics, benchmark).</summary>
     public int LastDrawCalls => _scene.LastDrawCalls;
 
+    /// <summary>Draw calls and texture changes of the last frame: every camera, then the UI.</summary>
+    public int FrameDrawCalls => _scene.FrameDrawCalls + _batch.DrawCalls + (_scale < 1f ? 1 : 0);
+    public int FrameTextureSwitches => _scene.FrameTextureSwitches + _batch.TextureSwitches;
+
+    /// <summary>The UI's part of <see cref="FrameDrawCalls"/> and <see cref="FrameTextureSwitches"/>.</summary>
+    public int UiDrawCalls => _batch.DrawCalls;
+    public int UiTextureSwitches => _batch.TextureSwitches;
+
+    /// <summary>The share of the window's resolution the scene was drawn at last frame.</summary>
+    public float Scale => _scale;
+
+    /// <summary>
+    /// The working time of the frame just shown (ms, without any wait for a frame cap): the
+    /// automatic resolution scale follows it.
+    /// </summary>
+    public void FrameWorked(float ms)
+    {
+        if (RenderScale.IsAuto) _scaler.Update(ms);
+    }
+
     /// <summary>Devices into the engine and the window size, before the frame runs.</summary>
     public void BeforeStep()
     {
@@ -61,8 +89,16 @@ internal sealed class Backend : IDisposable
         _meshes.NextFrame();
         _textures.NextFrame();
         _labels.NextFrame();
+        _scene.NextFrame();
         var world = _host.GetSystem<RenderWorld>();
         _scene.DrawOffscreen(world);
+        ChooseScale();
+        if (_scale < 1f)
+        {
+            Raylib.BeginTextureMode(_scaled);
+            _scene.DrawScreen(world, _scaled.Texture.Width, _scaled.Texture.Height, _scale);
+            Raylib.EndTextureMode();
+        }
         _ui.Prepare(_host.GetSystem<UiWorld>().UiDrawList);
         _gui.Prepare(ImmediateGui.Commands);
     }
@@ -71,7 +107,14 @@ internal sealed class Backend : IDisposable
     public void Draw()
     {
         var world = _host.GetSystem<RenderWorld>();
-        _scene.DrawScreen(world, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        if (_scale < 1f)
+        {
+            // Render targets are stored upside down: a negative source height turns the picture back.
+            var tex = _scaled.Texture;
+            Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height), new Rectangle(0, 0, w, h), Vector2.Zero, 0f, Color.White);
+        }
+        else _scene.DrawScreen(world, w, h);
         _batch.Begin(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _ui.Draw(_host.GetSystem<UiWorld>().UiDrawList);
         _gui.Draw(ImmediateGui.Commands);
@@ -81,6 +124,43 @@ internal sealed class Backend : IDisposable
     /// <summary>Pointer capture as the frame asked for it.</summary>
     public void AfterFrame() => _input.ApplyCursor();
 
+    /// <summary>The scale for this frame's scene, and a target of that size when it is below 1.</summary>
+    void ChooseScale()
+    {
+        int setting = RenderScale.Setting;
+        if (setting != _setting)
+        {
+            _setting = setting;
+            _scaler.Reset();
+        }
+        float scale = setting == RenderScale.Auto ? _scaler.Scale : setting / 100f;
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        int sw = Math.Max(1, (int)MathF.Round(w * scale)), sh = Math.Max(1, (int)MathF.Round(h * scale));
+        if (scale >= 0.999f || sw >= w)
+        {
+            _scale = 1f;
+            ReleaseScaled();
+        }
+        else
+        {
+            if (!_hasScaled || _scaled.Texture.Width != sw || _scaled.Texture.Height != sh)
+            {
+                ReleaseScaled();
+                _scaled = Raylib.LoadRenderTexture(sw, sh);
+                _hasScaled = _scaled.Id != 0;
+                if (_hasScaled) Raylib.SetTextureFilter(_scaled.Texture, TextureFilter.Bilinear);
+            }
+            _scale = _hasScaled ? (float)sw / w : 1f;
+        }
+        RenderScale.CurrentPercent = (int)MathF.Round(_scale * 100f);
+    }
+
+    void ReleaseScaled()
+    {
+        if (_hasScaled) Raylib.UnloadRenderTexture(_scaled);
+        _hasScaled = false;
+    }
+
     static void WriteScreenSize()
     {
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
@@ -89,6 +169,7 @@ internal sealed class Backend : IDisposable
 
     public void Dispose()
     {
+        ReleaseScaled();
         _audio.Dispose();
         _scene.Dispose();
         _textures.Dispose();

@@ -49,6 +49,8 @@ internal sealed unsafe class GlyphAtlas : IDisposable
             p.Pixels[o] = 255;
             p.Pixels[o + 1] = 255;
         }
+        p.DirtyTop = y;
+        p.DirtyBottom = y + WhiteSide;
         WhiteTextureId = p.Texture.Id;
         WhiteU = (x + WhiteSide * 0.5f) / p.Side;
         WhiteV = (y + WhiteSide * 0.5f) / p.Side;

@@ -27,7 +27,8 @@ internal sealed class RaylibWindow
         RaylibLog.Install();
         var flags = ConfigFlags.ResizableWindow;
         if (RenderQuality.WantMultisampling()) flags |= ConfigFlags.Msaa4xHint;
-        // Frame statistics measure the frame's cost, not the wait for the display's refresh.
+        // A benchmark runs uncapped like a timedemo: its statistics measure the frame's cost, not
+        // the wait for the display's refresh or a frame cap.
         if (_options.Bench == null) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(_options.Width, _options.Height, "Brokadia");
@@ -49,6 +50,7 @@ internal sealed class RaylibWindow
             for (int frame = 1; frame <= limit; frame++)
             {
                 if (Raylib.WindowShouldClose()) break;
+                long started = Stopwatch.GetTimestamp();
                 stats?.BeginFrame();
                 float dt = _options.FixedDt ?? RealDelta();
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
@@ -59,6 +61,7 @@ internal sealed class RaylibWindow
                 backend.BeforeStep();
                 _host.Step(dt);
                 backend.AfterStep();
+                stats?.LogicDone();
                 // The frame that ends the run is drawn, and is the one --screenshot keeps.
                 bool last = frame == limit || _host.QuitRequested;
 
@@ -71,9 +74,13 @@ internal sealed class RaylibWindow
                     if (ScreenshotWriter.Write(file)) Console.Error.WriteLine($"brokadia: screenshot saved to {file}");
                 }
                 if (last && _options.Screenshot != null) ScreenshotWriter.Write(_options.Screenshot);
+                stats?.SubmitDone();
                 Raylib.EndDrawing();
                 backend.AfterFrame();
-                stats?.EndFrame();
+                // The automatic resolution scale follows the frame's working time; a frame cap's
+                // wait must come after this point (or outside EndDrawing) to stay out of it.
+                backend.FrameWorked((float)Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+                stats?.EndFrame(backend.FrameDrawCalls, backend.FrameTextureSwitches, backend.UiDrawCalls, backend.Scale);
                 if (last) break;
             }
         }

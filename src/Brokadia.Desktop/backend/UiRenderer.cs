@@ -153,6 +153,7 @@ internal sealed unsafe class UiRenderer
         var ax = item.TopRight - item.TopLeft;
         var ay = item.BottomLeft - item.TopLeft;
         float tw = Math.Max(1, tex.Width), th = Math.Max(1, tex.Height);
+        bool white = tex.Id == _atlas.WhiteTextureId && tex.Width == 1;
         for (int i = 1; i + 1 < n; i++)
         {
             var a = pts[0];
@@ -165,6 +166,7 @@ internal sealed unsafe class UiRenderer
 
         Vector2 Uv(Vector2 p)
         {
+            if (white) return new Vector2(_atlas.WhiteU, _atlas.WhiteV);
             float u = (src.X + p.X * src.Width) / tw;
             float v = (src.Y + p.Y * src.Height) / th;
             return new Vector2(u, flipped ? 1f - v : v);
