@@ -7,8 +7,10 @@ using Brokadia.Engine.Input;
 /// <summary>
 /// Shortest paths over a <see cref="NavGrid"/> (eight neighbours, no cutting of blocked corners):
 /// jump point search with a binary heap on arrays allocated once per grid, then string pulling,
-/// each corner being the farthest bend of the cell path still in straight sight. A search
-/// allocates nothing.
+/// each corner being the farthest bend of the cell path still in straight sight. The jumps are
+/// looked up rather than scanned: for every cell and each of the eight directions the distance to
+/// the next jump point (or to the wall) is worked out once per grid revision, and a search only
+/// checks whether the goal lies on the way. A search allocates nothing.
 /// </summary>
 public sealed class NavPathfinder
 {
@@ -21,6 +23,7 @@ public sealed class NavPathfinder
         public int Parent;
         public int HeapPos;  // -1 once closed
         public int Stamp;    // the search this state belongs to
+        public sbyte Dx, Dz; // the step it was reached along
     }
 
     struct HeapItem
@@ -34,6 +37,8 @@ public sealed class NavPathfinder
     readonly HeapItem[] _heap;
     readonly int[] _cells;
     readonly bool[] _open;      // walkable flags with a blocked border one cell wide, so scans need no bounds checks
+    // By padded cell × direction (see Dir): k > 0, a jump point k steps on; k ≤ 0, −k walkable steps before a wall.
+    readonly int[] _jump;
     readonly int _stride;       // padded row length
     int _heapCount;
     int _generation;
@@ -48,8 +53,13 @@ public sealed class NavPathfinder
         _state = new Cell[padded];
         _heap = new HeapItem[padded];
         _open = new bool[padded];
+        _jump = new int[padded * 8];
         _cells = new int[grid.CellCount];
     }
+
+    /// <summary>Direction slots: 0 +x, 1 −x, 2 +z, 3 −z, then the diagonals 4 (+x+z), 5 (−x+z), 6 (+x−z), 7 (−x−z).</summary>
+    static int Dir(int dx, int dz) =>
+        dz == 0 ? (dx > 0 ? 0 : 1) : dx == 0 ? (dz > 0 ? 2 : 3) : 4 + (dx > 0 ? 0 : 1) + (dz > 0 ? 0 : 2);
 
     int Pad(int cell) => (cell / _grid.Width + 1) * _stride + cell % _grid.Width + 1;
 
@@ -64,6 +74,63 @@ public sealed class NavPathfinder
         ReadOnlySpan<bool> walk = _grid.WalkableCells;
         int w = _grid.Width;
         for (int z = 0; z < _grid.Depth; z++) walk.Slice(z * w, w).CopyTo(_open.AsSpan((z + 1) * _stride + 1, w));
+        BuildJumps();
+    }
+
+    /// <summary>
+    /// The jump table: each cell's answer follows from its neighbour's in the same direction, so
+    /// every direction is one sweep against it. Straight runs stop at a cell with a forced
+    /// neighbour; diagonal runs at a cell whose straight runs find a jump point.
+    /// </summary>
+    void BuildJumps()
+    {
+        Array.Clear(_jump);
+        bool[] o = _open;
+        int w = _stride, rows = _grid.Depth, cols = _grid.Width;
+        for (int z = 1; z <= rows; z++)
+        {
+            for (int x = cols; x >= 1; x--) Straight(z * w + x, 1, 0);
+            for (int x = 1; x <= cols; x++) Straight(z * w + x, -1, 0);
+        }
+        for (int z = rows; z >= 1; z--) for (int x = 1; x <= cols; x++) Straight(z * w + x, 0, 1);
+        for (int z = 1; z <= rows; z++) for (int x = 1; x <= cols; x++) Straight(z * w + x, 0, -1);
+        for (int z = rows; z >= 1; z--)
+            for (int x = 1; x <= cols; x++) { Diagonal(z * w + x, 1, 1); Diagonal(z * w + x, -1, 1); }
+        for (int z = 1; z <= rows; z++)
+            for (int x = 1; x <= cols; x++) { Diagonal(z * w + x, 1, -1); Diagonal(z * w + x, -1, -1); }
+
+        void Straight(int c, int dx, int dz)
+        {
+            if (!o[c]) return;
+            int step = dx + dz * w, d = Dir(dx, dz), n = c + step;
+            // A side open beside the next cell but closed beside this one: the way can bend there.
+            int side = dx != 0 ? w : 1;
+            int k;
+            if (!o[n]) k = 0;
+            else if ((o[n - side] && !o[n - side - step]) || (o[n + side] && !o[n + side - step])) k = 1;
+            else
+            {
+                int kn = _jump[n * 8 + d];
+                k = kn > 0 ? kn + 1 : kn - 1;
+            }
+            _jump[c * 8 + d] = k;
+        }
+
+        void Diagonal(int c, int dx, int dz)
+        {
+            if (!o[c]) return;
+            int d = Dir(dx, dz), n = c + dx + dz * w;
+            int k;
+            if (!o[n]) k = 0;
+            else if (_jump[n * 8 + Dir(dx, 0)] > 0 || _jump[n * 8 + Dir(0, dz)] > 0) k = 1;
+            else if (!o[n + dx] || !o[n + dz * w]) k = -1;
+            else
+            {
+                int kn = _jump[n * 8 + d];
+                k = kn > 0 ? kn + 1 : kn - 1;
+            }
+            _jump[c * 8 + d] = k;
+        }
     }
 
     public NavGrid Grid => _grid;
@@ -134,7 +201,8 @@ public sealed class NavPathfinder
         _goalX = _goal % _stride;
         _goalZ = _goal / _stride;
         _heapCount = 0;
-        Relax(Pad(startCell), 0f, -1);
+        int start = Pad(startCell);
+        Relax(start, start % _stride, start / _stride, 0f, -1, 0, 0);
         while (_heapCount > 0)
         {
             int c = Pop();
@@ -150,108 +218,112 @@ public sealed class NavPathfinder
     {
         bool[] o = _open;
         int w = _stride;
-        int parent = _state[c].Parent;
-        if (parent < 0)
+        ref readonly Cell st = ref _state[c];
+        int cx = c % w, cz = c / w;
+        if (st.Parent < 0)
         {
             for (int dz = -1; dz <= 1; dz++)
                 for (int dx = -1; dx <= 1; dx++)
                     if ((dx != 0 || dz != 0) && o[c + dx + dz * w] && (dx == 0 || dz == 0 || (o[c + dx] && o[c + dz * w])))
-                        JumpFrom(c, dx, dz);
+                        JumpFrom(c, cx, cz, dx, dz);
             return;
         }
-        int sx = Math.Sign(c % w - parent % w), sz = Math.Sign(c / w - parent / w);
+        int sx = st.Dx, sz = st.Dz;
         if (sx != 0 && sz != 0)
         {
             bool side1 = o[c + sz * w], side2 = o[c + sx];
-            if (side1) JumpFrom(c, 0, sz);
-            if (side2) JumpFrom(c, sx, 0);
-            if (side1 && side2 && o[c + sx + sz * w]) JumpFrom(c, sx, sz);
+            if (side1) JumpFrom(c, cx, cz, 0, sz);
+            if (side2) JumpFrom(c, cx, cz, sx, 0);
+            if (side1 && side2 && o[c + sx + sz * w]) JumpFrom(c, cx, cz, sx, sz);
         }
         else if (sx != 0)
         {
             bool next = o[c + sx], up = o[c + w], down = o[c - w];
             if (next)
             {
-                JumpFrom(c, sx, 0);
-                if (up && o[c + sx + w]) JumpFrom(c, sx, 1);
-                if (down && o[c + sx - w]) JumpFrom(c, sx, -1);
+                JumpFrom(c, cx, cz, sx, 0);
+                if (up && o[c + sx + w]) JumpFrom(c, cx, cz, sx, 1);
+                if (down && o[c + sx - w]) JumpFrom(c, cx, cz, sx, -1);
             }
-            if (up) JumpFrom(c, 0, 1);
-            if (down) JumpFrom(c, 0, -1);
+            if (up) JumpFrom(c, cx, cz, 0, 1);
+            if (down) JumpFrom(c, cx, cz, 0, -1);
         }
         else
         {
             bool next = o[c + sz * w], right = o[c + 1], left = o[c - 1];
             if (next)
             {
-                JumpFrom(c, 0, sz);
-                if (right && o[c + 1 + sz * w]) JumpFrom(c, 1, sz);
-                if (left && o[c - 1 + sz * w]) JumpFrom(c, -1, sz);
+                JumpFrom(c, cx, cz, 0, sz);
+                if (right && o[c + 1 + sz * w]) JumpFrom(c, cx, cz, 1, sz);
+                if (left && o[c - 1 + sz * w]) JumpFrom(c, cx, cz, -1, sz);
             }
-            if (right) JumpFrom(c, 1, 0);
-            if (left) JumpFrom(c, -1, 0);
+            if (right) JumpFrom(c, cx, cz, 1, 0);
+            if (left) JumpFrom(c, cx, cz, -1, 0);
         }
     }
 
-    void JumpFrom(int c, int dx, int dz)
+    void JumpFrom(int c, int cx, int cz, int dx, int dz)
     {
-        int j = dx != 0 && dz != 0 ? JumpDiagonal(c, dx, dz) : JumpStraight(c, dx, dz);
-        if (j < 0) return;
-        int ax = Math.Abs(j % _stride - c % _stride), az = Math.Abs(j / _stride - c / _stride);
-        float cost = Math.Max(ax, az) + (Diagonal - 1f) * Math.Min(ax, az);
-        Relax(j, _state[c].G + cost, c);
+        bool diagonal = dx != 0 && dz != 0;
+        int k = diagonal ? JumpDiagonal(c, cx, cz, dx, dz) : JumpStraight(c, cx, cz, dx, dz);
+        if (k <= 0) return;
+        Relax(c + k * (dx + dz * _stride), cx + k * dx, cz + k * dz, _state[c].G + (diagonal ? k * Diagonal : k), c, dx, dz);
     }
 
-    /// <summary>Runs from c along a row or column; the first cell with a forced neighbour, the goal, or -1 at a wall.</summary>
-    int JumpStraight(int c, int dx, int dz)
+    /// <summary>
+    /// Steps from c (at cx, cz) along a row or column to the first cell with a forced neighbour or
+    /// the goal; 0 when a wall comes first.
+    /// </summary>
+    int JumpStraight(int c, int cx, int cz, int dx, int dz)
     {
-        bool[] o = _open;
+        int j = _jump[c * 8 + Dir(dx, dz)];
+        int reach = j > 0 ? j : -j;
+        int ahead = dx != 0
+            ? (cz == _goalZ ? (_goalX - cx) * dx : 0)
+            : (cx == _goalX ? (_goalZ - cz) * dz : 0);
+        if (ahead > 0 && ahead <= reach) return ahead;
+        return j > 0 ? j : 0;
+    }
+
+    /// <summary>
+    /// Diagonal steps from c to the first cell whose straight runs find a jump point or the goal,
+    /// or to the goal itself; 0 when the run ends first. The goal matters only where the run
+    /// crosses its row or column.
+    /// </summary>
+    int JumpDiagonal(int c, int cx, int cz, int dx, int dz)
+    {
         int w = _stride;
-        if (dx != 0)
+        int j = _jump[c * 8 + Dir(dx, dz)];
+        int reach = j > 0 ? j : -j;
+        int kx = (_goalX - cx) * dx, kz = (_goalZ - cz) * dz;
+        if (kx > 0 && kz > 0)
         {
-            while (true)
+            int k = Math.Min(kx, kz);
+            if (k <= reach && (j <= 0 || k < j))
             {
-                c += dx;
-                if (!o[c]) return -1;
-                if (c == _goal) return c;
-                if ((o[c - w] && !o[c - w - dx]) || (o[c + w] && !o[c + w - dx])) return c;
+                if (kx == kz) return k;
+                int n = c + k * (dx + dz * w);
+                // On the goal's column (or row): does the straight run from here get to it?
+                int rest = kx == k ? kz - k : kx - k;
+                int r = _jump[n * 8 + (kx == k ? Dir(0, dz) : Dir(dx, 0))];
+                if (rest <= (r > 0 ? r : -r)) return k;
             }
         }
-        int step = dz * w;
-        while (true)
-        {
-            c += step;
-            if (!o[c]) return -1;
-            if (c == _goal) return c;
-            if ((o[c - 1] && !o[c - 1 - step]) || (o[c + 1] && !o[c + 1 - step])) return c;
-        }
+        return j > 0 ? j : 0;
     }
 
-    /// <summary>Runs diagonally; stops where a straight run from the cell finds a jump point, at the goal, or -1.</summary>
-    int JumpDiagonal(int c, int dx, int dz)
-    {
-        bool[] o = _open;
-        int zstep = dz * _stride;
-        while (true)
-        {
-            c += dx + zstep;
-            if (!o[c]) return -1;
-            if (c == _goal) return c;
-            if (JumpStraight(c, dx, 0) >= 0 || JumpStraight(c, 0, dz) >= 0) return c;
-            if (!o[c + dx] || !o[c + zstep]) return -1;
-        }
-    }
-
-    /// <summary>Offers cell n the cost g through parent; opens it or lowers its key.</summary>
-    void Relax(int n, float g, int parent)
+    /// <summary>Offers cell n (at nx, nz) the cost g through parent, reached along (dx, dz); opens it or lowers its key.</summary>
+    void Relax(int n, int nx, int nz, float g, int parent, int dx, int dz)
     {
         ref Cell s = ref _state[n];
-        float key = g + Heuristic(n % _stride, n / _stride, _goalX, _goalZ);
+        float key = g + Heuristic(nx, nz, _goalX, _goalZ);
         if (s.Stamp == _generation)
         {
             if (s.HeapPos < 0 || g >= s.G) return;
             s.G = g;
             s.Parent = parent;
+            s.Dx = (sbyte)dx;
+            s.Dz = (sbyte)dz;
             int i = s.HeapPos;
             _heap[i].Key = key;
             SiftUp(i);
@@ -260,6 +332,8 @@ public sealed class NavPathfinder
         s.Stamp = _generation;
         s.G = g;
         s.Parent = parent;
+        s.Dx = (sbyte)dx;
+        s.Dz = (sbyte)dz;
         int at = _heapCount++;
         _heap[at] = new HeapItem { Key = key, Cell = n };
         s.HeapPos = at;

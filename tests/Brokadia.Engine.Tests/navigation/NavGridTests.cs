@@ -179,6 +179,45 @@ public class NavGridTests
         }
     }
 
+    [Fact]
+    public void Goals_in_line_with_the_start_and_cells_closed_later_keep_paths_as_short_as_a_plain_search()
+    {
+        // The looked-up jumps treat a goal on the start's row, column or diagonal specially, and
+        // must be worked out again when the grid changes.
+        var rng = new Random(11);
+        var obstacles = new List<NavObstacle>();
+        for (int i = 0; i < 50; i++)
+        {
+            var c = new Vector2((float)rng.NextDouble() * 36 - 18, (float)rng.NextDouble() * 36 - 18);
+            obstacles.Add(NavObstacle.Rect(c, new Vector2(0.3f + (float)rng.NextDouble() * 3, 0.3f + (float)rng.NextDouble()), (float)rng.NextDouble() * 3, 0, 2));
+        }
+        var grid = Field(0.4f, obstacles.ToArray());
+        var finder = new NavPathfinder(grid);
+        var path = new NavPath();
+        for (int pass = 0; pass < 2; pass++)
+        {
+            for (int q = 0; q < 60; q++)
+            {
+                int a = RandomWalkableCell(grid, rng);
+                int ax = a % grid.Width, az = a / grid.Width, k = rng.Next(1, 40);
+                (int bx, int bz) = (q % 4) switch
+                {
+                    0 => (ax + k, az),
+                    1 => (ax, az - k),
+                    2 => (ax - k, az + k),
+                    _ => (ax + k, az + (k + 1) / 2),
+                };
+                if (!grid.IsWalkable(bx, bz)) continue;
+                int b = grid.Index(bx, bz);
+                if (grid.RegionOf(a) != grid.RegionOf(b)) continue;
+                Assert.Equal(NavPathStatus.Complete, finder.FindPath(grid.CellCenter(a), grid.CellCenter(b), path));
+                Assert.Equal(PlainSearch(grid, a, b) * grid.CellSize, finder.LastCellPathLength, 2);
+            }
+            // A wall across the middle with one gap, closed after the first pass.
+            for (int x = 0; x < grid.Width - 3; x++) grid.SetWalkable(x, grid.Depth / 2, false);
+        }
+    }
+
     static int RandomWalkableCell(NavGrid grid, Random rng)
     {
         while (true)
