@@ -93,12 +93,26 @@ internal sealed class Backend : IDisposable
         var world = _host.GetSystem<RenderWorld>();
         _scene.DrawOffscreen(world);
         ChooseScale();
+        PrepareUi();
         if (_scale < 1f)
         {
             Raylib.BeginTextureMode(_scaled);
             _scene.DrawScreen(world, _scaled.Texture.Width, _scaled.Texture.Height, _scale);
             Raylib.EndTextureMode();
         }
+    }
+
+    /// <summary>The UI's part of <see cref="DrawOffscreen"/> alone, for drawing the UI without the scene.</summary>
+    public void BeginUiFrame()
+    {
+        _textures.NextFrame();
+        _labels.NextFrame();
+        PrepareUi();
+    }
+
+    /// <summary>Brings the labels the UI will draw up to date (part of <see cref="DrawOffscreen"/>).</summary>
+    public void PrepareUi()
+    {
         _ui.Prepare(_host.GetSystem<UiWorld>().UiDrawList);
         _gui.Prepare(ImmediateGui.Commands);
     }
@@ -115,11 +129,23 @@ internal sealed class Backend : IDisposable
             Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height), new Rectangle(0, 0, w, h), Vector2.Zero, 0f, Color.White);
         }
         else _scene.DrawScreen(world, w, h);
+        DrawUi();
+    }
+
+    /// <summary>The canvases and the immediate GUI over whatever is drawn, at the window's resolution.</summary>
+    public void DrawUi()
+    {
         _batch.Begin(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _ui.Draw(_host.GetSystem<UiWorld>().UiDrawList);
         _gui.Draw(ImmediateGui.Commands);
         _batch.Submit();
     }
+
+    /// <summary>The UI's batch (its counters; a benchmark records what it submits).</summary>
+    public UiBatch UiBatch => _batch;
+
+    /// <summary>Labels laid out since start (how well the label cache works).</summary>
+    public int LabelLayouts => _labels.Renders;
 
     /// <summary>Pointer capture as the frame asked for it.</summary>
     public void AfterFrame() => _input.ApplyCursor();

@@ -61,12 +61,14 @@ internal sealed class LabelCache
         l.LastUsed = _frame;
         int rw = (int)MathF.Round(item.Rect.Width), rh = (int)MathF.Round(item.Rect.Height);
         float scale = MathF.Round(item.Scale * 1000f) / 1000f;
-        if (l.Version == text.Version && l.RectWidth == rw && l.RectHeight == rh && l.Scale == scale) return l;
+        // A scale that lands on the same font size lays out the same (a pulsing button's label).
+        bool sameSize = text.BestFit ? l.Scale == scale : l.Pixels == FontSet.Quantise(text.FontSize * scale);
+        if (l.Version == text.Version && l.RectWidth == rw && l.RectHeight == rh && sameSize) return l;
         l.Version = text.Version;
         if (l.Built && string.Equals(l.Value, text.Value, StringComparison.Ordinal) && l.FontSize == text.FontSize
             && l.MinSize == text.MinSize && l.MaxSize == text.MaxSize && l.BestFit == text.BestFit && l.Bold == text.Bold
             && l.Alignment == text.Alignment && l.Wrap == text.Wrap && l.LineSpacing == text.LineSpacing
-            && l.RectWidth == rw && l.RectHeight == rh && l.Scale == scale)
+            && l.RectWidth == rw && l.RectHeight == rh && sameSize)
             return l; // only the colour changed: the white glyphs are re-tinted when drawn
         l.Value = text.Value; l.FontSize = text.FontSize; l.MinSize = text.MinSize; l.MaxSize = text.MaxSize;
         l.BestFit = text.BestFit; l.Bold = text.Bold; l.Alignment = text.Alignment; l.Wrap = text.Wrap;

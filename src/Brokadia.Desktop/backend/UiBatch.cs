@@ -52,6 +52,9 @@ internal sealed class UiBatch
     float _minX, _minY, _maxX, _maxY;
     float _screenW, _screenH;
 
+    /// <summary>When set, the next submits also append what they send here (a benchmark replays it).</summary>
+    public UiRecording? Recorder { get; set; }
+
     /// <summary>Draw calls and texture changes of the last submit, quads and pieces drawn.</summary>
     public int DrawCalls { get; private set; }
     public int TextureSwitches { get; private set; }
@@ -187,8 +190,14 @@ internal sealed class UiBatch
                 Rlgl.SetTexture(s.Texture);
                 currentKey = p.Key;
                 calls++;
+                Recorder?.StartRun(s.Texture);
             }
-            for (int i = p.First; i < p.First + p.Count; i++) Emit(_quads[i]);
+            for (int i = p.First; i < p.First + p.Count; i++)
+            {
+                ref var q = ref _quads[i];
+                Emit(q);
+                Recorder?.Add(q.P0, q.P1, q.P2, q.P3, q.T0, q.T1, q.T2, q.T3, q.Color);
+            }
             quads += p.Count;
         }
         if (currentKey >= 0)
