@@ -9,7 +9,7 @@ namespace Brokadia.Bench.Render;
 /// `render`: 2,000 lit boxes drawn by the backend through the engine model against the same boxes
 /// drawn by a bare loop over the library, in one window under the current DISPLAY. Three rounds each,
 /// alternating, so warming and the machine's load hit both; the round with the best median is reported.
-/// `render ui [--resolution WxH]`: the real mission selection and HUD instead (see <see cref="UiScreens"/>).
+/// `render ui [--resolution WxH] [--shots DIR]`: the real mission selection and HUD instead (see <see cref="UiScreens"/>).
 /// </summary>
 internal static class RenderBench
 {
@@ -17,9 +17,11 @@ internal static class RenderBench
     {
         int frames = 300, warmup = 30, count = BoxField.Count, width = 1280, height = 720;
         bool ui = args.Length > 0 && args[0] == "ui";
+        string? shots = null;
         for (int i = 0; i + 1 < args.Length; i++)
         {
             if (args[i] == "--frames") frames = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
+            if (args[i] == "--shots") shots = args[i + 1];
             if (args[i] == "--boxes") count = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
             if (args[i] == "--resolution" && args[i + 1].Split('x') is [var w, var h])
             {
@@ -41,7 +43,7 @@ internal static class RenderBench
         {
             if (ui)
             {
-                UiScreens.Run(warmup, frames);
+                UiScreens.Run(warmup, frames, shots);
                 return 0;
             }
             var boxes = BoxField.Make(count);

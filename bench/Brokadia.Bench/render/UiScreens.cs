@@ -14,13 +14,14 @@ namespace Brokadia.Bench.Render;
 /// </summary>
 internal static class UiScreens
 {
-    public static void Run(int warmup, int frames)
+    /// <summary>Runs both screens; with <paramref name="shots"/> each one's last frame is saved there as a PNG, to check by eye.</summary>
+    public static void Run(int warmup, int frames, string? shots)
     {
-        Screen("mission selection", GameStart.MissionSelection, warmup, frames);
-        Screen("mission HUD (level 30)", () => GameStart.Firefight(60), warmup, frames);
+        Screen("mission selection", GameStart.MissionSelection, warmup, frames, shots == null ? null : Path.Combine(shots, "mission-selection.png"));
+        Screen("mission HUD (level 30)", () => GameStart.Firefight(60), warmup, frames, shots == null ? null : Path.Combine(shots, "mission-hud.png"));
     }
 
-    static void Screen(string name, Func<EngineHost> open, int warmup, int frames)
+    static void Screen(string name, Func<EngineHost> open, int warmup, int frames, string? shot)
     {
         using var host = open();
         using var backend = new Backend(host, sound: false);
@@ -57,6 +58,7 @@ internal static class UiScreens
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.DarkGray);
             backend.DrawUi();
+            if (shot != null && round == 0) ScreenshotWriter.Write(shot);
             Raylib.EndDrawing();
             backend.UiBatch.Recorder = null;
             var raw = new FrameTimes();
