@@ -38,6 +38,7 @@ internal static class RenderBench
         var flags = RenderQuality.WantMultisampling() ? ConfigFlags.Msaa4xHint : 0;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(width, height, "Brokadia render bench");
+        RenderQuality.EndProbe();
         Raylib.SetExitKey(KeyboardKey.Null);
         try
         {

@@ -32,6 +32,7 @@ internal sealed class RaylibWindow
         if (_options.Bench == null) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(_options.Width, _options.Height, "Brokadia");
+        RenderQuality.EndProbe();
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("brokadia: the window could not be opened (no OpenGL 3.3?)");
