@@ -87,8 +87,9 @@ public static class Application
     public static NetworkReachability? ReachabilityOverride { get; set; }
 
     /// <summary>
-    /// Back to the start-up state, with one difference for determinism: reachability reads as a
-    /// local network whatever the machine has. Tests call this so one test's settings do not reach the next.
+    /// Back to the start-up state, with two differences for determinism: reachability reads as a
+    /// local network whatever the machine has, and web requests reach only loopback servers. Tests
+    /// call this so one test's settings do not reach the next.
     /// </summary>
     public static void ResetForTests()
     {
@@ -102,6 +103,7 @@ public static class Application
         Opened.Clear();
         ForceOffline = false;
         ReachabilityOverride = NetworkReachability.ReachableViaLocalAreaNetwork;
+        WebRequest.LoopbackOnly = true;
     }
 
     internal static AppPlatform DetectPlatform() =>
