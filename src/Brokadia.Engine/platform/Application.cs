@@ -1,4 +1,6 @@
-namespace Brokadia.Engine;
+namespace Brokadia.Engine.Platform;
+
+using Brokadia.Engine.Core;
 
 /// <summary>
 /// Facts about the running application (platform, development build, identifier, version), the
@@ -18,7 +20,7 @@ public static class Application
     public static bool IsEditor => false;
 
     /// <summary>The development-build switch of the current host (<see cref="EngineOptions.Development"/>).</summary>
-    public static bool IsDevelopmentBuild => EngineHost.Current?.Options.Development ?? false;
+    public static bool IsDevelopmentBuild => EngineContext.Current?.Options.Development ?? false;
 
     /// <summary>The application's store identifier.</summary>
     public static string Identifier { get; set; } = DefaultIdentifier;
@@ -87,9 +89,8 @@ public static class Application
     public static NetworkReachability? ReachabilityOverride { get; set; }
 
     /// <summary>
-    /// Back to the start-up state, with two differences for determinism: reachability reads as a
-    /// local network whatever the machine has, and web requests reach only loopback servers. Tests
-    /// call this so one test's settings do not reach the next.
+    /// Back to the start-up state, with one difference for determinism: reachability reads as a
+    /// local network whatever the machine has. Tests call this so one test's settings do not reach the next.
     /// </summary>
     public static void ResetForTests()
     {
@@ -103,7 +104,6 @@ public static class Application
         Opened.Clear();
         ForceOffline = false;
         ReachabilityOverride = NetworkReachability.ReachableViaLocalAreaNetwork;
-        WebRequest.LoopbackOnly = true;
     }
 
     internal static AppPlatform DetectPlatform() =>

@@ -1,6 +1,9 @@
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Armoury;
+
+using Brokadia.Engine.Ui.Layout;
+using Brokadia.Game.Menus;
+using Brokadia.Game.Scenes.Menu;
 
 /// <summary>Fills the mission scene's shop panel with the consumables shop; inside the mission it stands the game still while shown.</summary>
 public static class InMissionShop

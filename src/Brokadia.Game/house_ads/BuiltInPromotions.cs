@@ -1,6 +1,7 @@
-using Brokadia.Engine;
-
 namespace Brokadia.Game.HouseAds;
+
+using Brokadia.Engine.Core;
+using Brokadia.Engine.Rendering.Textures;
 
 /// <summary>
 /// The promotions shipped in assets/house_ads beside the program: the feed text, the 512×512 icon

@@ -1,7 +1,10 @@
-using Brokadia.Engine;
-using Brokadia.Game.HouseAds;
+namespace Brokadia.Game.HouseAds;
 
-namespace Brokadia.Game;
+using Brokadia.Engine.Core;
+using Brokadia.Engine.Platform;
+using Brokadia.Engine.Rendering.Textures;
+using Brokadia.Engine.Ui.Widgets;
+using Brokadia.Game.Ads;
 
 /// <summary>
 /// The house interstitial: a full-screen picture of one of the maker's other games that opens its

@@ -1,8 +1,16 @@
 using System.Collections;
 using System.Numerics;
-using Brokadia.Engine;
 
 namespace Brokadia.Game.HouseAds;
+
+using Brokadia.Engine.Core;
+using Brokadia.Engine.Net;
+using Brokadia.Engine.Numerics;
+using Brokadia.Engine.Platform;
+using Brokadia.Engine.Rendering.Textures;
+using Brokadia.Engine.Ui.Widgets;
+using Brokadia.Game.Ads;
+using Brokadia.Game.Core;
 
 #pragma warning disable CA1711 // the game keeps its own names
 

@@ -1,6 +1,6 @@
-using Brokadia.Engine;
-
 namespace Brokadia.Game.HouseAds;
+
+using Brokadia.Engine.Core;
 
 /// <summary>How the house interstitial gives a screen its banner handling back after it closes.</summary>
 public static class HouseBannerPanels

@@ -1,6 +1,7 @@
-using Brokadia.Engine;
-
 namespace Brokadia.Game.HouseAds;
+
+using Brokadia.Engine.Core;
+using Brokadia.Engine.Rendering.Textures;
 
 /// <summary>
 /// Decodes downloaded picture bytes on a worker thread so a large picture never stalls a frame;

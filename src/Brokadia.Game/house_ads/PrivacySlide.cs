@@ -1,7 +1,11 @@
 using System.Numerics;
-using Brokadia.Engine;
 
 namespace Brokadia.Game.HouseAds;
+
+using Brokadia.Engine.Animation;
+using Brokadia.Engine.Core;
+using Brokadia.Engine.Time;
+using Brokadia.Engine.Ui.Layout;
 
 /// <summary>
 /// Moves the privacy button out beside the information button and back, as its animator's bools

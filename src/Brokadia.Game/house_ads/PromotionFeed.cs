@@ -1,6 +1,6 @@
-using Brokadia.Engine;
-
 namespace Brokadia.Game.HouseAds;
+
+using Brokadia.Engine.Platform;
 
 /// <summary>
 /// The promotion feed's text: comma-separated entries, empty ones dropped, each trimmed before use;

@@ -1,6 +1,6 @@
-using Brokadia.Engine;
-
 namespace Brokadia.Game.HouseAds;
+
+using Brokadia.Engine.Net;
 
 /// <summary>
 /// The promotion sites of the maker's publisher accounts, one base address (ending in "/") per

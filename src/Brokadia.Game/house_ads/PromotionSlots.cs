@@ -1,6 +1,9 @@
-using Brokadia.Engine;
-
 namespace Brokadia.Game.HouseAds;
+
+using Brokadia.Engine.Core;
+using Brokadia.Engine.Platform;
+using Brokadia.Engine.Rendering.Textures;
+using Brokadia.Game.Ads;
 
 /// <summary>The banner's and the icon tile's 17 slots of promoted games (slots 1 to 16 used) and how they follow the feed.</summary>
 public static class PromotionSlots

@@ -1,6 +1,6 @@
-using Brokadia.Engine;
-
 namespace Brokadia.Game.HouseAds;
+
+using Brokadia.Engine.Core;
 
 /// <summary>Holds a reference to the promotion feed for scene wiring; it has no behaviour.</summary>
 public sealed class ServerCalling : Component

@@ -1,6 +1,7 @@
-using Brokadia.Engine;
-
 namespace Brokadia.Game.HouseAds;
+
+using Brokadia.Engine.Core;
+using Brokadia.Engine.Platform;
 
 /// <summary>The new-games button: opens the store page of one of the feed's five full-screen promotions, drawn at random.</summary>
 public sealed class Top_new_games : Component
@@ -21,13 +22,13 @@ public sealed class Top_new_games : Component
     {
         if (server == null)
         {
-            Application.OpenURL(global::Brokadia.Game.links.more_games_link1);
+            Application.OpenURL(links.more_games_link1);
             return;
         }
         int slot = GameRandom.Int(1, 6);
         string link = slot < server.inst_links.Length ? server.inst_links[slot] ?? "" : "";
-        if (link.Length == 0) Application.OpenURL(global::Brokadia.Game.links.more_games_link1);
-        else if (link == PromotionFeed.OwnStoreLink) Application.OpenURL(global::Brokadia.Game.links.more_games_link);
+        if (link.Length == 0) Application.OpenURL(links.more_games_link1);
+        else if (link == PromotionFeed.OwnStoreLink) Application.OpenURL(links.more_games_link);
         else Application.OpenURL(link);
     }
 }

@@ -1,6 +1,7 @@
-using Brokadia.Engine;
-
 namespace Brokadia.Game.HouseAds;
+
+using Brokadia.Engine.Animation;
+using Brokadia.Engine.Core;
 
 #pragma warning disable CS8981 // the game keeps its own all-lower-case class names
 

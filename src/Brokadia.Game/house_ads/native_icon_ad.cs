@@ -1,7 +1,13 @@
 using System.Collections;
-using Brokadia.Engine;
 
 namespace Brokadia.Game.HouseAds;
+
+using Brokadia.Engine.Core;
+using Brokadia.Engine.Platform;
+using Brokadia.Engine.Rendering.Textures;
+using Brokadia.Engine.Ui.Widgets;
+using Brokadia.Game.Ads;
+using Brokadia.Game.Core;
 
 #pragma warning disable CS8981 // the game keeps its own all-lower-case class names
 

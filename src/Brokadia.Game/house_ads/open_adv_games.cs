@@ -1,6 +1,7 @@
-using Brokadia.Engine;
-
 namespace Brokadia.Game.HouseAds;
+
+using Brokadia.Engine.Core;
+using Brokadia.Engine.Platform;
 
 #pragma warning disable CS8981 // the game keeps its own all-lower-case class names
 

@@ -1,7 +1,10 @@
 using System.Globalization;
-using Brokadia.Engine;
 
 namespace Brokadia.Game.HouseAds;
+
+using Brokadia.Engine.Core;
+using Brokadia.Engine.Ui.Widgets;
+using Brokadia.Game.Armoury;
 
 #pragma warning disable CS8981 // the game keeps its own all-lower-case class names
 

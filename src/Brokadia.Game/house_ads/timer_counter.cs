@@ -1,6 +1,9 @@
-using Brokadia.Engine;
-
 namespace Brokadia.Game.HouseAds;
+
+using Brokadia.Engine.Core;
+using Brokadia.Engine.Platform;
+using Brokadia.Engine.Time;
+using Brokadia.Engine.Ui.Widgets;
 
 #pragma warning disable CS8981 // the game keeps its own all-lower-case class names
 

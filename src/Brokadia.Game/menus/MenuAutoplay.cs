@@ -1,6 +1,13 @@
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Menus;
+
+using Brokadia.Engine.Prefs;
+using Brokadia.Engine.Scenes;
+using Brokadia.Engine.Time;
+using Brokadia.Engine.Ui.Widgets;
+using Brokadia.Game.Core;
+using Brokadia.Game.Mission;
+using Brokadia.Game.Scenes.Menu;
 
 /// <summary>
 /// The menus' part of the bot (--autoplay): answers the consent question (yes), waits for the

@@ -1,7 +1,10 @@
 using System.Numerics;
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Mission;
+
+using Brokadia.Engine.Scenes;
+using Brokadia.Game.EnemyAi;
+using Brokadia.ShooterKit.Npc;
 
 /// <summary>
 /// Decides where enemy soldiers appear, spawns the waves, and declares the win when the last wave

@@ -1,6 +1,8 @@
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Mission;
+
+using Brokadia.Engine.Rendering;
+using Brokadia.ShooterKit.Weapons;
 
 /// <summary>Gives the main camera the aim's field of view, so aiming down the sights zooms.</summary>
 public sealed class MissionCameraZoom : Component

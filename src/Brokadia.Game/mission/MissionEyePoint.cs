@@ -1,7 +1,10 @@
 using System.Numerics;
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Mission;
+
+using Brokadia.Engine.Numerics;
+using Brokadia.Engine.Time;
+using Brokadia.ShooterKit.FirstPerson;
 
 /// <summary>The simple first-person eye: keeps the view at the body's eye height as it stands, crouches or lies, easing between them.</summary>
 public sealed class MissionEyePoint : Component

@@ -1,8 +1,15 @@
 using System.Numerics;
-using Brokadia.Engine;
-using Brokadia.Game.HouseAds;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Scenes;
+
+using Brokadia.Engine.Animation;
+using Brokadia.Engine.Core;
+using Brokadia.Engine.Numerics;
+using Brokadia.Engine.Rendering.Textures;
+using Brokadia.Engine.Ui.Layout;
+using Brokadia.Engine.Ui.Widgets;
+using Brokadia.Game.HouseAds;
+using Brokadia.Game.Menus;
 
 /// <summary>
 /// Builds the house ads' screen pieces: the full-screen house interstitial (picture, countdown over

@@ -1,7 +1,21 @@
 using System.Numerics;
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Scenes;
+
+using Brokadia.Engine.Input;
+using Brokadia.Engine.Numerics;
+using Brokadia.Engine.Rendering;
+using Brokadia.Engine.Scenes;
+using Brokadia.Engine.Ui.Layout;
+using Brokadia.Engine.Ui.Widgets;
+using Brokadia.Game.Armoury;
+using Brokadia.Game.Audio;
+using Brokadia.Game.Content;
+using Brokadia.Game.Core;
+using Brokadia.Game.HouseAds;
+using Brokadia.Game.Localisation;
+using Brokadia.Game.Mission;
+using Brokadia.ShooterKit.Npc;
 
 /// <summary>
 /// The mission scene "1": the battlefield, the spawn markers, the player, the enemy and jet

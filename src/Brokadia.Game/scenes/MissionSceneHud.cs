@@ -1,7 +1,14 @@
 using System.Numerics;
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Scenes;
+
+using Brokadia.Engine.Numerics;
+using Brokadia.Engine.Scenes;
+using Brokadia.Engine.Ui.Layout;
+using Brokadia.Engine.Ui.Widgets;
+using Brokadia.Game.Content;
+using Brokadia.Game.Localisation;
+using Brokadia.Game.Mission;
 
 /// <summary>
 /// Builds the in-play HUD canvas: health, timer, kills, the air-strike and medic buttons with their

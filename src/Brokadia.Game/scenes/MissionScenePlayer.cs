@@ -1,7 +1,20 @@
 using System.Numerics;
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Scenes;
+
+using Brokadia.Engine.Audio;
+using Brokadia.Engine.Input;
+using Brokadia.Engine.Numerics;
+using Brokadia.Engine.Prefs;
+using Brokadia.Engine.Rendering;
+using Brokadia.Engine.Rendering.Meshes;
+using Brokadia.Engine.Scenes;
+using Brokadia.Game.Content;
+using Brokadia.Game.Core;
+using Brokadia.Game.Mission;
+using Brokadia.ShooterKit.Controls;
+using Brokadia.ShooterKit.FirstPerson;
+using Brokadia.ShooterKit.Weapons;
 
 /// <summary>
 /// Builds the player: the body (motor, controls, vitals, aim), the eye with its look and the main

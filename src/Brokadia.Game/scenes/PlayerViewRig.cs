@@ -1,7 +1,20 @@
 using System.Numerics;
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Scenes;
+
+using Brokadia.Engine.Animation;
+using Brokadia.Engine.Audio;
+using Brokadia.Engine.Input;
+using Brokadia.Engine.Numerics;
+using Brokadia.Engine.Rendering;
+using Brokadia.Engine.Scenes;
+using Brokadia.Engine.Ui.Layout;
+using Brokadia.Engine.Ui.Widgets;
+using Brokadia.Game.Mission;
+using Brokadia.Game.View;
+using Brokadia.ShooterKit.Controls;
+using Brokadia.ShooterKit.FirstPerson;
+using Brokadia.ShooterKit.Weapons;
 
 /// <summary>
 /// Builds the player's view around a player object for a mission scene: the camera rig (look

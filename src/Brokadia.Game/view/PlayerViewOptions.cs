@@ -1,7 +1,6 @@
 using System.Numerics;
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.View;
 
 /// <summary>Scene settings of the player's view that <see cref="PlayerViewRig.Build"/> applies.</summary>
 public sealed class PlayerViewOptions

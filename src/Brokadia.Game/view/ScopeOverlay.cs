@@ -1,7 +1,13 @@
 using System.Numerics;
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.View;
+
+using Brokadia.Engine.Numerics;
+using Brokadia.Engine.Rendering;
+using Brokadia.Engine.Ui.Layout;
+using Brokadia.Engine.Ui.Widgets;
+using Brokadia.Game.Scenes;
+using Brokadia.ShooterKit.Weapons;
 
 /// <summary>
 /// The scope view, on the HUD: while a weapon marked <see cref="ScopedSight"/> is aimed in first
