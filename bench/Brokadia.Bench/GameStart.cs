@@ -2,6 +2,7 @@ using Brokadia.Engine.Audio;
 using Brokadia.Engine.Hosting;
 using Brokadia.Engine.Input;
 using Brokadia.Engine.Prefs;
+using Brokadia.Engine.Scenes;
 using Brokadia.Engine.Ui.Widgets;
 using Brokadia.Game.Core;
 using Brokadia.Game.Menus;

@@ -10,6 +10,7 @@ using Brokadia.Engine.Rendering;
 using Brokadia.Engine.Scenes;
 using Brokadia.Engine.Ui.Layout;
 using Brokadia.Engine.Ui.Widgets;
+using Brokadia.Game.Content;
 using Brokadia.Game.Mission;
 using Brokadia.Game.View;
 using Brokadia.ShooterKit.Controls;
@@ -26,7 +27,7 @@ using Brokadia.ShooterKit.Weapons;
 public sealed class PlayerViewRig
 {
     /// <summary>The first-person weapon models' layer (the game's "player weapon" layer: no sight ray, shot or probe sees it).</summary>
-    public const int WeaponLayer = 9;
+    public const int WeaponLayer = Layers.PlayerWeapon;
 
     /// <summary>The player body model's layer (the body's own layer).</summary>
     public const int BodyLayer = 11;

@@ -6,11 +6,11 @@ using Brokadia.Engine.Prefs;
 using Brokadia.Engine.Time;
 using Brokadia.Engine.Ui.Layout;
 using Brokadia.Engine.Ui.Widgets;
-using Brokadia.Game.Armoury;
 using Brokadia.Game.Audio;
 using Brokadia.Game.Core;
 using Brokadia.Game.Menus;
 using Brokadia.Game.Mission;
+using Brokadia.Game.Scenes;
 using Brokadia.ShooterKit.FirstPerson;
 using Brokadia.Tests.Support;
 
