@@ -57,26 +57,27 @@ public static class HouseAdsUi
         var close = UiBuilder.Button(picture, "Close Button", "", UiLayout.TopRight(64, 64, 18, 18), ad.UI_Close_btn, new Color(0.08f, 0.08f, 0.07f, 0.85f), 0, MissionSprites.Disc);
         UiBuilder.Label(close, "Cross", "X", 30, UiLayout.Stretch(), TextAnchor.MiddleCenter, Color.White).Bold = true;
 
-        var timer = UiBuilder.Image(picture, "Countdown", UiLayout.TopRight(64, 64, 18, 18), MissionSprites.Disc, new Color(0.08f, 0.08f, 0.07f, 0.92f));
-        var fill = UiBuilder.Image(timer, "Fill", UiLayout.Stretch(5f), MissionSprites.Disc, MenuStyle.Gold);
-        fill.Type = ImageType.Filled;
-        fill.FillMethod = FillMethod.Radial360;
-        fill.FillAmount = 1f;
-        fill.RaycastTarget = false;
-        UiBuilder.Panel(timer, "Hole", UiLayout.Stretch(11f), new Color(0.08f, 0.08f, 0.07f, 1f)).Sprite = MissionSprites.Disc;
+        // The countdown's own image is the gold ring that empties; it covers the close button until the time is up.
+        var timer = UiBuilder.Image(picture, "Countdown", UiLayout.TopRight(64, 64, 18, 18), MissionSprites.Disc, MenuStyle.Gold);
+        timer.Type = ImageType.Filled;
+        timer.FillMethod = FillMethod.Radial360;
+        timer.FillAmount = 1f;
+        var hole = UiBuilder.Image(timer, "Hole", UiLayout.Stretch(5f), MissionSprites.Disc, new Color(0.08f, 0.08f, 0.07f, 1f));
+        hole.RaycastTarget = false;
         var number = UiBuilder.Label(timer, "Seconds", "5", 26, UiLayout.Stretch(), TextAnchor.MiddleCenter, Color.White);
         number.Bold = true;
-        var countdown = timer.SceneObject.AddComponent<timer_counter>();
-        countdown.counter_text = number;
-        // The countdown's own image is the dark disc; the ring inside is what empties.
-        countdown.filling_image = fill;
+        timer.SceneObject.AddComponent<timer_counter>().counter_text = number;
         ad.TimerImageObj = timer.SceneObject;
 
-        var privacy = UiBuilder.Button(picture, "Privacy Button", "PRIVACY", UiLayout.BottomLeft(150, 44, 20, 18), ad.open_privacy, new Color(0.08f, 0.08f, 0.07f, 0.85f), 20);
+        // The privacy button waits hidden beside the information button, which slides it out and back.
+        var tray = UiBuilder.Group(picture, "Privacy Tray", UiLayout.BottomLeft(160, 44, 70, 18));
+        tray.SceneObject.AddComponent<RectMask2D>();
+        var privacy = UiBuilder.Button(tray, "Privacy Button", "PRIVACY", UiLayout.Left(150, 44, 0), ad.open_privacy, new Color(0.08f, 0.08f, 0.07f, 0.85f), 20);
         privacy.SceneObject.AddComponent<Animator>();
         var slide = privacy.SceneObject.AddComponent<PrivacySlide>();
-        slide.back_position = privacy.RectTransform().AnchoredPosition;
-        slide.out_position = slide.back_position + new Vector2(64f, 0f);
+        slide.out_position = privacy.RectTransform().AnchoredPosition;
+        slide.back_position = slide.out_position - new Vector2(170f, 0f);
+        privacy.RectTransform().AnchoredPosition = slide.back_position;
         var info = UiBuilder.Button(picture, "Info Button", "i", UiLayout.BottomLeft(44, 44, 20, 18), null, new Color(0.08f, 0.08f, 0.07f, 0.95f), 26, MissionSprites.Disc);
         var listener = info.SceneObject.AddComponent<i_button_listner_script>();
         listener.privacy_policy_button = privacy.SceneObject;
