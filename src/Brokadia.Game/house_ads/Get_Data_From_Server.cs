@@ -117,6 +117,9 @@ public sealed class Get_Data_From_Server : Component
     /// <summary>The built-in 512×512 icon atlas.</summary>
     public Texture2D? MyIcons;
 
+    /// <summary>Why <see cref="ProcessAtlasTextFile"/> last refused a feed.</summary>
+    public string LastRefusal { get; private set; } = "";
+
     /// <summary>Where the feed in use came from: "built-in" or the site feed's address.</summary>
     public string FeedSource { get; private set; } = "built-in";
 
@@ -178,12 +181,14 @@ public sealed class Get_Data_From_Server : Component
     {
         if (atlas == null || atlas.Width != AtlasSize || atlas.Height != AtlasSize)
         {
-            Log.Error(atlas == null ? "The icon atlas is missing." : $"The icon atlas is {atlas.Width}x{atlas.Height}, not {AtlasSize}x{AtlasSize}.");
+            LastRefusal = atlas == null ? "The icon atlas is missing." : $"The icon atlas is {atlas.Width}x{atlas.Height}, not {AtlasSize}x{AtlasSize}.";
+            Log.Error(LastRefusal);
             return false;
         }
         var feed = PromotionFeed.Parse(inputData, out string reason);
         if (feed == null)
         {
+            LastRefusal = reason;
             Log.Error(reason);
             return false;
         }
@@ -256,7 +261,7 @@ public sealed class Get_Data_From_Server : Component
                 else if (!ProcessAtlasTextFile(text, atlas))
                 {
                     error = true;
-                    reason = $"{feedUrl} is not a usable feed";
+                    reason = $"{feedUrl}: {LastRefusal}";
                 }
                 else
                 {
