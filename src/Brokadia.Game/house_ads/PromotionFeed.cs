@@ -65,8 +65,22 @@ public static class PromotionFeed
     public static string StoreLink(string packageId) =>
         string.IsNullOrEmpty(packageId) ? "" : StoreAddresses.AndroidStorePagePrefix + packageId;
 
-    /// <summary>This game's own store page, which the house ads never promote.</summary>
-    public static string OwnStoreLink => StoreLink(Application.Identifier);
+    static string? _ownId, _ownLink;
+
+    /// <summary>This game's own store page, which the house ads never promote (kept: the banners ask on every turn).</summary>
+    public static string OwnStoreLink
+    {
+        get
+        {
+            string id = Application.Identifier;
+            if (!ReferenceEquals(id, _ownId))
+            {
+                _ownLink = StoreLink(id);
+                _ownId = id;
+            }
+            return _ownLink!;
+        }
+    }
 
     /// <summary>
     /// Whether the menus' font can draw a name in the space a tile has: at most <see cref="MaxNameLength"/>
