@@ -110,6 +110,15 @@ public sealed class custom_banner_timer : Component
         }
     }
 
+    /// <summary>What a panel that wants no banner does to it: no showing on this panel, the cycle stopped, the strip hidden.</summary>
+    public void switch_off()
+    {
+        CanShowCustomBanner = false;
+        Called = false;
+        StopAllRoutines();
+        disable_all();
+    }
+
     /// <summary>The banner's close button.</summary>
     public void close_btn_banner()
     {

@@ -115,6 +115,23 @@ public sealed class HouseBannerTests : IDisposable
     }
 
     [Fact]
+    public void Switched_off_by_its_panel_a_running_banner_hides_and_stays_hidden_when_asked_again()
+    {
+        Ads();
+        var banner = HouseAdsUi.Banner(_canvas, UiLayout.Bottom(468, 72));
+        _w.Step();
+        Assert.True(banner.banner_obj!.IsActiveSelf);
+
+        banner.switch_off();
+        banner.on_btn_banner();
+        _w.T.StepSeconds(7f);
+
+        Assert.False(banner.banner_obj.IsActiveSelf);
+        Assert.False(banner.Called);
+        Assert.False(banner.CanShowCustomBanner);
+    }
+
+    [Fact]
     public void Without_an_ads_object_the_banner_runs_on_its_built_in_promotions()
     {
         var banner = HouseAdsUi.Banner(_canvas, UiLayout.Bottom(468, 72));

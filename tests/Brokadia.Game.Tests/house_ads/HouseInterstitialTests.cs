@@ -240,5 +240,5 @@ public sealed class BannerStepProbe : Component
 {
     public int Runs;
 
-    public void restore_banner_handling() => Runs++;
+    public void OnEnableCheck() => Runs++;
 }
