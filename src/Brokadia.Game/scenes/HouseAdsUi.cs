@@ -110,8 +110,9 @@ public static class HouseAdsUi
         UiBuilder.Label(play, "Label", "PLAY", 16, UiLayout.Stretch(), TextAnchor.MiddleCenter, MenuStyle.Ink).Bold = true;
         var close = UiBuilder.Button(strip, "Banner Close Button", "X", UiLayout.TopRight(30, 30, 4, 4), banner.close_btn_banner, new Color(0f, 0f, 0f, 0.5f), 16);
         close.SceneObject.GetComponentInChildren<Text>()!.Bold = true;
-        UiBuilder.Panel(strip, "Ad Mark", UiLayout.BottomRight(26, 16, 4, 4), new Color(0f, 0f, 0f, 0.5f)).RaycastTarget = false;
-        UiBuilder.Label(strip.SceneObject.Transform.Find("Ad Mark")!.SceneObject.GetComponent<RectTransform>()!, "Label", "AD", 11, UiLayout.Stretch(), TextAnchor.MiddleCenter, MenuStyle.Khaki);
+        var mark = UiBuilder.Panel(strip, "Ad Mark", UiLayout.BottomRight(26, 16, 4, 4), new Color(0f, 0f, 0f, 0.5f));
+        mark.RaycastTarget = false;
+        UiBuilder.Label(mark, "Label", "AD", 11, UiLayout.Stretch(), TextAnchor.MiddleCenter, MenuStyle.Khaki);
         banner.banner_obj = strip.SceneObject;
         banner.icon = icon;
         banner.game_name = name;
