@@ -1,5 +1,6 @@
 using System.Globalization;
 using Brokadia.Engine;
+using Brokadia.Game.Core;
 
 namespace Brokadia.Game;
 
@@ -19,7 +20,7 @@ public sealed class level_selection_locking : Component
 
     protected override void OnEnable()
     {
-        levels_unlocked = PrefStore.GetInt(PrefKeys.LevelsUnlocked);
+        levels_unlocked = Progress.LevelsUnlocked();
         mission_selected = main_menu_1.mission_no;
         int open = HighestOpenLevel(levels_unlocked, mission_selected);
         for (int i = 1; i <= LevelsPerMission; i++)
