@@ -92,11 +92,15 @@ public sealed class ProgramOptions
                     if (string.IsNullOrWhiteSpace(o.Bench)) { error = "--bench needs a file"; return null; }
                     break;
                 default:
-                    error = $"unknown option '{a}'";
+                    error = $"unknown option '{OneLine(a)}'";
                     return null;
             }
         }
         if (o.Screenshot != null && o.Frames == null) { error = "--screenshot needs --frames"; return null; }
         return o;
     }
+
+    // The error is one line: control characters in an argument are shown escaped.
+    static string OneLine(string text) =>
+        text.Any(char.IsControl) ? string.Concat(text.Select(c => char.IsControl(c) ? $"\\u{(int)c:x4}" : c.ToString())) : text;
 }

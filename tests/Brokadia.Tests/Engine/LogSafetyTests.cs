@@ -9,15 +9,18 @@ public sealed class LogSafetyTests : IDisposable
     readonly TempFolder _folder = new();
     readonly TextWriter _stderr = Console.Error;
     readonly StringWriter _captured = new();
+    readonly bool _echo = Log.WriteToStandardError;
 
     public LogSafetyTests()
     {
         Console.SetError(_captured);
+        Log.WriteToStandardError = true;
     }
 
     public void Dispose()
     {
         Log.CloseFile();
+        Log.WriteToStandardError = _echo;
         Console.SetError(_stderr);
         _folder.Dispose();
     }
