@@ -30,10 +30,12 @@ public sealed class MissionScene : ISceneBuilder
 
     public void Build()
     {
+        // The level's row is taken here once, and every part of the mission is filled from it.
         int levelNo = GameManager.level_no;
-        if (levelNo < 1 || levelNo > Levels.Count)
-            Log.Warning($"Level {levelNo} is outside the level table; the mission plays level {Levels.ClampLevel(levelNo)}'s row");
-        var level = Levels.Get(levelNo);
+        int row = Levels.ClampLevel(levelNo);
+        if (row != levelNo)
+            Log.Warning($"Level {levelNo} is outside the level table; the mission plays level {row}'s row");
+        var level = Levels.Get(row);
 
         MissionSceneWorld.Build();
         new SceneObject(NpcRoster.ObjectName).AddComponent<NpcRoster>();
@@ -51,6 +53,7 @@ public sealed class MissionScene : ISceneBuilder
         player.Vitals.MissionFailReceiver = manager;
 
         Tables(waves);
+        waves.LevelNo = row;
         waves.EnemyToSpawn = SoldierTemplate.Create(waves);
         waves.StarterScript = starter;
         waves.GameManagerScript = manager;
@@ -58,7 +61,7 @@ public sealed class MissionScene : ISceneBuilder
         waves.Player = player.Root;
 
         var hud = MissionSceneHud.Build(gui, starter, player, level);
-        PlayerViewRig.Build(player, hud.Canvas.SceneObject, gui);
+        player.View.AttachMissionHud(hud.Canvas.SceneObject, gui);
         var panels = MissionScenePanels.Build(gui, starter, level);
         if (gui.store_panel != null) InMissionShop.Build(gui.store_panel, gui.loading_obj);
         GameManager1.Ensure();
