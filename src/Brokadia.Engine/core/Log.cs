@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Brokadia.Engine;
+namespace Brokadia.Engine.Core;
 
 /// <summary>Severity of a log line.</summary>
 public enum LogLevel { Info, Warning, Error }

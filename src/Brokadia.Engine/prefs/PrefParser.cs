@@ -3,6 +3,8 @@ using System.Text.Json;
 
 namespace Brokadia.Engine.Prefs;
 
+using Brokadia.Engine.Core;
+
 /// <summary>
 /// Reads a preferences document token by token, so that damage costs only what it touches: an
 /// entry of the wrong shape, or nested however deep, is skipped; text that is not valid UTF-8 or

@@ -1,6 +1,7 @@
-using Brokadia.Engine;
-
 namespace Brokadia.Game.Core;
+
+using Brokadia.Engine.Core;
+using Brokadia.Engine.Prefs;
 
 /// <summary>
 /// Stored progress as the game uses it. A damaged or hand-edited store may hold any number, so

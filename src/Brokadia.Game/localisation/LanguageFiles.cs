@@ -1,8 +1,8 @@
 using System.Text;
-using Brokadia.Engine;
-using Brokadia.Engine.Platform;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Localisation;
+
+using Brokadia.Engine.Platform;
 
 /// <summary>
 /// The language documents shipped in assets/languages beside the program, read once: the text of

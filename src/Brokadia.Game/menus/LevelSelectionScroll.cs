@@ -1,9 +1,10 @@
 using System.Collections;
 using System.Numerics;
-using Brokadia.Engine;
-using Brokadia.Game.Core;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Menus;
+
+using Brokadia.Engine.Prefs;
+using Brokadia.Game.Core;
 
 /// <summary>
 /// Glides the level strip, over <see cref="frames"/> frames, so that the newest open level's
