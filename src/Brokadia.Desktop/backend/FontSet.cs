@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Brokadia.Engine.Platform;
 using Brokadia.Engine.Rendering.Textures;
 
 namespace Brokadia.Desktop.Backend;
@@ -11,6 +12,7 @@ namespace Brokadia.Desktop.Backend;
 internal sealed class FontSet : IDisposable
 {
     const int MinSize = 6, MaxSize = 160;
+    const int MaxFontBytes = 32 << 20;
     static readonly int[] Codepoints = BuildCodepoints();
     readonly Dictionary<int, Font> _regular = new();
     readonly Dictionary<int, Font> _bold = new();
@@ -32,14 +34,15 @@ internal sealed class FontSet : IDisposable
         var cache = bold ? _bold : _regular;
         if (cache.TryGetValue(pixels, out var f)) return f;
         string path = bold ? _boldPath : _regularPath;
-        if (File.Exists(path))
+        // The native loader reads the path itself: only a regular file of a font's size is handed to it.
+        if (BoundedFile.Inspect(path, MaxFontBytes, out string problem) == FileReadStatus.Read)
         {
             f = Raylib.LoadFontEx(path, pixels, Codepoints, Codepoints.Length);
             Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
         }
         else
         {
-            if (!_warned) Log.Warning($"Font {path} is missing; text uses the built-in font");
+            if (!_warned) Log.Warning($"Font {path} {problem}; text uses the built-in font");
             _warned = true;
             f = Raylib.GetFontDefault();
         }

@@ -64,8 +64,12 @@ public static unsafe class BoundedFile
         }
     }
 
-    /// <summary>What is at <paramref name="path"/>, without opening it.</summary>
-    static FileReadStatus Inspect(string path, int maxBytes, out string problem)
+    /// <summary>
+    /// What is at <paramref name="path"/>, without opening it: <see cref="FileReadStatus.Read"/>
+    /// when it is a regular file of at most <paramref name="maxBytes"/>. For readers that open the
+    /// file themselves (a native library given a path).
+    /// </summary>
+    public static FileReadStatus Inspect(string path, int maxBytes, out string problem)
     {
         problem = "";
         if (TryStatx(path, out int mode, out long size, out int errno))
