@@ -10,13 +10,19 @@ using Brokadia.Engine.Prefs;
 /// </summary>
 public static class Progress
 {
+    // Several screens read the value as they open: the same bad value is reported once.
+    static int _reported = 1;
+
     /// <summary>"levels_unlocked", at least 1 (level 1 is always open); a stored value below 1 is reported.</summary>
     public static int LevelsUnlocked()
     {
         int stored = PrefStore.GetInt(PrefKeys.LevelsUnlocked, 1);
         if (stored >= 1) return stored;
-        if (PrefStore.HasKey(PrefKeys.LevelsUnlocked))
+        if (PrefStore.HasKey(PrefKeys.LevelsUnlocked) && stored != _reported)
+        {
+            _reported = stored;
             Log.Warning($"\"{PrefKeys.LevelsUnlocked}\" is stored as {stored}; level 1 is opened all the same");
+        }
         return 1;
     }
 
