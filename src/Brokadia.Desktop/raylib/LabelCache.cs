@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Brokadia.Engine;
 using Raylib_cs;
@@ -149,15 +150,31 @@ internal sealed class LabelCache : IDisposable
         Raylib.BeginBlendMode(Raylib_cs.BlendMode.CustomSeparate);
         float scale = (float)px / Math.Max(1, font.BaseSize);
         float baseX = -(MathF.Floor(minX) - 1f), baseY = -(MathF.Floor(y0) - 1f);
+        string shown = _layout.Text; // display order, line by line
         for (int i = 0; i < lines.Count; i++)
         {
             var line = lines[i];
             float x = MathF.Round(LineX(line.Width, rectW, col) + baseX);
             float y = MathF.Round(y0 + baseY + i * _layout.LineHeight);
+            int baseCp = ' ';
+            float baseAt = x, above = 0f, below = 0f;
             for (int c = line.Start; c < line.End;)
             {
-                int cp = TextLayout.NextCodepoint(value, c, out int len);
+                int cp = TextLayout.NextCodepoint(shown, c, out int len);
                 c += len;
+                if (TextLayout.TakesNoRoom(cp))
+                {
+                    if (CharUnicodeInfo.GetUnicodeCategory((char)cp) == UnicodeCategory.Format) continue; // joiners and controls are not drawn
+                    // A mark sits centred on its letter; a second one on the same side stacks beyond the first.
+                    bool under = TextLayout.IsMarkBelow(cp);
+                    float lift = under ? below : -above;
+                    Raylib.DrawTextCodepoint(font, cp, new Vector2(MathF.Round(TextLayout.MarkX(font, baseCp, baseAt, cp, scale)), y + lift), px, RlColor.White);
+                    if (under) below += px * 0.22f; else above += px * 0.22f;
+                    continue;
+                }
+                baseCp = cp;
+                baseAt = x;
+                above = below = 0f;
                 if (cp != ' ') Raylib.DrawTextCodepoint(font, cp, new Vector2(x, y), px, RlColor.White);
                 x += TextLayout.Advance(font, cp) * scale;
             }
