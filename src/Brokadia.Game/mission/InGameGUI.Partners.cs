@@ -1,6 +1,7 @@
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Mission;
+
+using Brokadia.Engine.Platform;
 
 // Partners outside the mission: sharing, the rating check, store links.
 public sealed partial class InGameGUI
