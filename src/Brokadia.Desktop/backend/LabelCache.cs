@@ -161,7 +161,7 @@ internal sealed class LabelCache : IDisposable
             float x = MathF.Round(LineX(line.Width, rectW, col) + baseX);
             float y = MathF.Round(y0 + baseY + i * _layout.LineHeight);
             int baseCp = ' ';
-            float baseAt = x, above = 0f, below = 0f;
+            float baseAt = x, inkTop = y, inkBottom = y;
             for (int c = line.Start; c < line.End;)
             {
                 int cp = TextLayout.NextCodepoint(shown, c, out int len);
@@ -169,16 +169,13 @@ internal sealed class LabelCache : IDisposable
                 if (TextLayout.TakesNoRoom(cp))
                 {
                     if (CharUnicodeInfo.GetUnicodeCategory((char)cp) == UnicodeCategory.Format) continue; // joiners and controls are not drawn
-                    // A mark sits centred on its letter; a second one on the same side stacks beyond the first.
-                    bool under = TextLayout.IsMarkBelow(cp);
-                    float lift = under ? below : -above;
-                    Raylib.DrawTextCodepoint(font, cp, new Vector2(MathF.Round(TextLayout.MarkX(font, baseCp, baseAt, cp, scale)), y + lift), px, RlColor.White);
-                    if (under) below += px * 0.22f; else above += px * 0.22f;
+                    var at = TextLayout.PlaceMark(font, baseCp, baseAt, y, cp, scale, ref inkTop, ref inkBottom);
+                    Raylib.DrawTextCodepoint(font, cp, new Vector2(MathF.Round(at.X), MathF.Round(at.Y)), px, RlColor.White);
                     continue;
                 }
                 baseCp = cp;
                 baseAt = x;
-                above = below = 0f;
+                TextLayout.InkRows(font, cp, y, scale, out inkTop, out inkBottom);
                 if (cp != ' ') Raylib.DrawTextCodepoint(font, cp, new Vector2(x, y), px, RlColor.White);
                 x += TextLayout.Advance(font, cp) * scale;
             }

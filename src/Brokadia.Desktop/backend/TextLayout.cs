@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using System.Text;
 using Brokadia.Services.Shaping;
 using Raylib_cs;
@@ -151,15 +152,41 @@ internal sealed unsafe class TextLayout
     /// <summary>Whether a mark sits below its letter (kasra and its kin) rather than above.</summary>
     public static bool IsMarkBelow(int codepoint) => codepoint is 0x064D or 0x0650 or 0x0655 or 0x0656 or 0x065C or 0x065F or (>= 0x0316 and <= 0x0333);
 
+    /// <summary>The rows a glyph drawn at <paramref name="y"/> inks: its top and bottom edge.</summary>
+    public static void InkRows(Font font, int codepoint, float y, float scale, out float top, out float bottom)
+    {
+        int g = Raylib.GetGlyphIndex(font, codepoint);
+        if (codepoint == ' ' || g < 0 || g >= font.GlyphCount) { top = bottom = y + font.BaseSize * 0.6f * scale; return; }
+        top = y + font.Glyphs[g].OffsetY * scale;
+        bottom = top + font.Recs[g].Height * scale;
+    }
+
     /// <summary>
-    /// Where to draw a mark so that its glyph is centred on the letter glyph drawn at
-    /// <paramref name="baseX"/>: the pen position for the mark, at the font's base size times <paramref name="scale"/>.
+    /// Where to draw a mark on the letter drawn at (<paramref name="baseX"/>, <paramref name="y"/>):
+    /// centred on the letter, and moved clear of the ink already above (or below) it, which
+    /// <paramref name="inkTop"/> and <paramref name="inkBottom"/> track so that further marks stack.
+    /// The font places marks for short letters; tall ones (lam, alef, kaf) push them up.
     /// </summary>
-    public static float MarkX(Font font, int baseCodepoint, float baseX, int mark, float scale)
+    public static Vector2 PlaceMark(Font font, int baseCodepoint, float baseX, float y, int mark, float scale, ref float inkTop, ref float inkBottom)
     {
         int b = Raylib.GetGlyphIndex(font, baseCodepoint), m = Raylib.GetGlyphIndex(font, mark);
-        if (b < 0 || b >= font.GlyphCount || m < 0 || m >= font.GlyphCount) return baseX;
-        float centre = baseX + (font.Glyphs[b].OffsetX + font.Recs[b].Width * 0.5f) * scale;
-        return centre - (font.Glyphs[m].OffsetX + font.Recs[m].Width * 0.5f) * scale;
+        if (m < 0 || m >= font.GlyphCount) return new Vector2(baseX, y);
+        float x = baseX;
+        if (b >= 0 && b < font.GlyphCount)
+        {
+            float centre = baseX + (font.Glyphs[b].OffsetX + font.Recs[b].Width * 0.5f) * scale;
+            x = centre - (font.Glyphs[m].OffsetX + font.Recs[m].Width * 0.5f) * scale;
+        }
+        float top = y + font.Glyphs[m].OffsetY * scale, bottom = top + font.Recs[m].Height * scale;
+        float gap = font.BaseSize * 0.05f * scale;
+        if (IsMarkBelow(mark))
+        {
+            float shift = MathF.Max(0f, inkBottom + gap - top);
+            inkBottom = bottom + shift;
+            return new Vector2(x, y + shift);
+        }
+        float lift = MathF.Max(0f, bottom - (inkTop - gap));
+        inkTop = top - lift;
+        return new Vector2(x, y - lift);
     }
 }
