@@ -3,8 +3,6 @@ using System.Text;
 
 namespace Brokadia.Services.Shaping;
 
-using Brokadia.Engine.Ui.Widgets;
-
 /// <summary>
 /// Prepares Arabic text for a renderer that neither joins letters nor lays out right to left:
 /// each letter of the Arabic block becomes the presentation form its joining type gives it for its
