@@ -55,7 +55,7 @@ public sealed class ProgramOptions
                     if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed)) { error = "--seed needs a whole number"; return null; }
                     o.Seed = seed; o.SeedGiven = true; break;
                 case "--fixed-dt":
-                    // Written to refuse NaN too; a step much below a millisecond would never end a mission.
+                    // The negated range test refuses NaN as well; a step far below a millisecond would never end a mission.
                     if (!float.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out var dt) || !(dt >= 0.0001f && dt <= 1)) { error = "--fixed-dt needs seconds between 0 and 1"; return null; }
                     o.FixedDt = dt; break;
                 case "--frames":
