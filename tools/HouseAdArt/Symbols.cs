@@ -151,7 +151,13 @@ internal static class Symbols
                     c.DrawArc(new SKRect(20, 46, 80, 86), 20, 140, false, arc);
                 break;
             case Symbol.Wire:
-                c.DrawRect(new SKRect(0, 64, 100, 90), dark);
+                using (var mound = new SKPath())
+                {
+                    mound.MoveTo(0, 90);
+                    mound.CubicTo(20, 58, 80, 58, 100, 90);
+                    mound.Close();
+                    c.DrawPath(mound, dark);
+                }
                 for (int i = 0; i < 4; i++) c.DrawRect(new SKRect(10 + i * 26, 30, 14 + i * 26, 66), p);
                 using (var wire = new SKPaint { Color = ink, StrokeWidth = 2.5f, IsAntialias = true, Style = SKPaintStyle.Stroke })
                 {
