@@ -8,11 +8,8 @@ using Brokadia.Engine.Net;
 using Brokadia.Engine.Numerics;
 using Brokadia.Engine.Platform;
 using Brokadia.Engine.Rendering.Textures;
-using Brokadia.Engine.Ui.Widgets;
 using Brokadia.Game.Ads;
 using Brokadia.Game.Core;
-
-#pragma warning disable CA1711 // the game keeps its own names
 
 /// <summary>
 /// The house ads' data on the ads object: the maker's other games (store links, names, icons) and
