@@ -41,17 +41,26 @@ internal sealed class FrameStats
         _allocTotal += GC.GetAllocatedBytesForCurrentThread() - _allocStart;
         if (_firstFrameMs < 0) _firstFrameMs = SinceProcessStart();
         double ms = Stopwatch.GetElapsedTime(_t0, now).TotalMilliseconds;
-        if (_count == Capacity) return ms;
+        Add(Stopwatch.GetElapsedTime(_t0, Math.Max(_t0, _tLogic)).TotalMilliseconds,
+            Stopwatch.GetElapsedTime(Math.Max(_t0, _tLogic), Math.Max(_tLogic, _tSubmit)).TotalMilliseconds,
+            Stopwatch.GetElapsedTime(Math.Max(_tLogic, _tSubmit), now).TotalMilliseconds,
+            drawCalls, textureSwitches, uiDrawCalls, scale);
+        return ms;
+    }
+
+    /// <summary>One frame's parts (ms) and counts; the frame's time is their sum.</summary>
+    public void Add(double logicMs, double submitMs, double presentMs, int drawCalls, int textureSwitches, int uiDrawCalls, float scale)
+    {
+        if (_count == Capacity) return;
         int i = _count++;
-        _frame[i] = ms;
-        _logic[i] = Stopwatch.GetElapsedTime(_t0, Math.Max(_t0, _tLogic)).TotalMilliseconds;
-        _submit[i] = Stopwatch.GetElapsedTime(Math.Max(_t0, _tLogic), Math.Max(_tLogic, _tSubmit)).TotalMilliseconds;
-        _present[i] = Stopwatch.GetElapsedTime(Math.Max(_tLogic, _tSubmit), now).TotalMilliseconds;
+        _frame[i] = logicMs + submitMs + presentMs;
+        _logic[i] = logicMs;
+        _submit[i] = submitMs;
+        _present[i] = presentMs;
         _calls[i] = drawCalls;
         _switches[i] = textureSwitches;
         _uiCalls[i] = uiDrawCalls;
         _scale[i] = (int)MathF.Round(scale * 100f);
-        return ms;
     }
 
     /// <summary>A headless frame: all of it is logic.</summary>

@@ -4,6 +4,7 @@ using Brokadia.Engine.Audio;
 using Brokadia.Engine.Hosting;
 using Brokadia.Engine.Input;
 using Brokadia.Engine.Platform;
+using Brokadia.Engine.Prefs;
 using Brokadia.Engine.Rendering;
 using Brokadia.Engine.Ui.Immediate;
 using Brokadia.Engine.Ui.Layout;
@@ -39,6 +40,8 @@ internal sealed class Backend : IDisposable
     public Backend(EngineHost host, bool sound = true)
     {
         _host = host;
+        // The resolution scale the player chose last time (the preferences keep it; see ChooseScale).
+        RenderScale.Setting = PrefStore.GetInt(RenderScale.PrefKey, RenderScale.Auto);
         _audio = new AudioDevice(open: sound);
         _fonts.Atlas.Open();
         _labels = new LabelCache(_fonts);
@@ -156,6 +159,8 @@ internal sealed class Backend : IDisposable
         int setting = RenderScale.Setting;
         if (setting != _setting)
         {
+            // A new choice (from a settings page) is kept for the next start.
+            if (_setting >= 0 && PrefStore.GetInt(RenderScale.PrefKey, RenderScale.Auto) != setting) PrefStore.SetInt(RenderScale.PrefKey, setting);
             _setting = setting;
             _scaler.Reset();
         }

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Brokadia.Engine.Platform;
 using Brokadia.Engine.Rendering.Textures;
 
 namespace Brokadia.Desktop.Backend;
@@ -6,13 +7,12 @@ namespace Brokadia.Desktop.Backend;
 /// <summary>
 /// The UI font (DejaVu Sans, regular and bold) at the pixel sizes asked for, every size's glyphs in
 /// the one <see cref="GlyphAtlas"/>: text drawn at another size than its face is scaled and blurs.
-/// The codepoints cover what the languages need: ASCII, Latin-1, Latin Extended-A, Cyrillic, Arabic
-/// presentation forms (shaped text) and the UI's symbols.
+/// The atlas holds <see cref="FontCodepoints.All"/>.
 /// </summary>
 internal sealed class FontSet : IDisposable
 {
     const int MinSize = 6, MaxSize = 160;
-    static readonly int[] Codepoints = BuildCodepoints();
+    const int MaxFontBytes = 32 << 20;
     readonly Dictionary<int, FontFace> _regular = new();
     readonly Dictionary<int, FontFace> _bold = new();
     readonly string _regularPath = AssetPaths.Font("DejaVuSans.ttf");
@@ -40,7 +40,7 @@ internal sealed class FontSet : IDisposable
         var cache = bold ? _bold : _regular;
         if (cache.TryGetValue(pixels, out var f)) return f;
         var ttf = bold ? _boldTtf ??= Read(_boldPath) : _regularTtf ??= Read(_regularPath);
-        f = ttf.Length > 0 ? FontFace.Load(ttf, pixels, Codepoints, Atlas) : null;
+        f = ttf.Length > 0 ? FontFace.Load(ttf, pixels, FontCodepoints.All, Atlas) : null;
         if (f == null)
         {
             if (ttf.Length > 0) Log.Warning($"The font at {pixels} px did not fit the glyph atlas; text uses the built-in font");
@@ -52,31 +52,10 @@ internal sealed class FontSet : IDisposable
 
     byte[] Read(string path)
     {
-        try
-        {
-            var info = new FileInfo(path);
-            if (info.Exists && info.Length is > 0 and < 64 << 20) return File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"Font {path} cannot be read: {e.Message}");
-        }
-        if (!_warned) Log.Warning($"Font {path} is missing; text uses the built-in font");
+        if (BoundedFile.TryRead(path, MaxFontBytes, out byte[] bytes, out string problem) == FileReadStatus.Read) return bytes;
+        if (!_warned) Log.Warning($"Font {path} {problem}; text uses the built-in font");
         _warned = true;
         return [];
-    }
-
-    static int[] BuildCodepoints()
-    {
-        var cps = new List<int>(800);
-        for (int c = 0x20; c <= 0x7E; c++) cps.Add(c);        // ASCII
-        for (int c = 0xA0; c <= 0x17F; c++) cps.Add(c);       // Latin-1, Latin Extended-A
-        for (int c = 0x400; c <= 0x45F; c++) cps.Add(c);      // Cyrillic (without the combining marks that trip the packer)
-        cps.Add(0x490); cps.Add(0x491);
-        for (int c = 0xFE70; c <= 0xFEFC; c++) if (c != 0xFE75) cps.Add(c); // Arabic presentation forms-B
-        foreach (int c in new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2606, 0x2713, 0x2715, 0x00D7 })
-            if (!cps.Contains(c)) cps.Add(c);
-        return cps.ToArray();
     }
 
     public void Dispose()

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
@@ -126,33 +127,50 @@ internal sealed class LabelCache
         float scale = (float)px / Math.Max(1, font.BaseSize);
         float pad = font.GlyphPadding;
         float iw = 1f / face.PageWidth, ih = 1f / face.PageHeight;
+        string shown = _layout.Text; // display order, line by line
         for (int i = 0; i < lines.Count; i++)
         {
             var line = lines[i];
             float x = MathF.Round(LineX(line.Width, rectW, col));
             float y = MathF.Round(y0 + i * _layout.LineHeight);
+            int baseCp = ' ';
+            float baseAt = x, inkTop = y, inkBottom = y;
             for (int c = line.Start; c < line.End;)
             {
-                int cp = TextLayout.NextCodepoint(value, c, out int len);
+                int cp = TextLayout.NextCodepoint(shown, c, out int len);
                 c += len;
-                int g = face.IndexOf(cp);
-                if (cp != ' ' && cp != '\t' && g < font.GlyphCount)
+                if (TextLayout.TakesNoRoom(cp))
                 {
-                    // As the library draws a glyph: its picture with the padding round it, placed by its offsets.
-                    var rec = font.Recs[g];
-                    var info = font.Glyphs[g];
-                    if (rec.Width > 0 && rec.Height > 0)
-                        l.Add(new GlyphQuad
-                        {
-                            X = x + (info.OffsetX - pad) * scale, Y = y + (info.OffsetY - pad) * scale,
-                            W = (rec.Width + 2 * pad) * scale, H = (rec.Height + 2 * pad) * scale,
-                            U0 = (rec.X - pad) * iw, V0 = (rec.Y - pad) * ih,
-                            U1 = (rec.X + rec.Width + pad) * iw, V1 = (rec.Y + rec.Height + pad) * ih,
-                        });
+                    if (CharUnicodeInfo.GetUnicodeCategory((char)cp) == UnicodeCategory.Format) continue; // joiners and controls are not drawn
+                    var at = TextLayout.PlaceMark(font, baseCp, baseAt, y, cp, scale, ref inkTop, ref inkBottom);
+                    AddGlyph(l, face, cp, MathF.Round(at.X), MathF.Round(at.Y), scale, pad, iw, ih);
+                    continue;
                 }
+                baseCp = cp;
+                baseAt = x;
+                TextLayout.InkRows(font, cp, y, scale, out inkTop, out inkBottom);
+                if (cp != ' ' && cp != '\t') AddGlyph(l, face, cp, x, y, scale, pad, iw, ih);
                 x += TextLayout.Advance(font, cp) * scale;
             }
         }
+    }
+
+    /// <summary>One glyph as the library draws it: its picture with the padding round it, placed by its offsets.</summary>
+    static unsafe void AddGlyph(CachedLabel l, FontFace face, int cp, float x, float y, float scale, float pad, float iw, float ih)
+    {
+        var font = face.Font;
+        int g = face.IndexOf(cp);
+        if (g >= font.GlyphCount) return;
+        var rec = font.Recs[g];
+        var info = font.Glyphs[g];
+        if (rec.Width <= 0 || rec.Height <= 0) return;
+        l.Add(new GlyphQuad
+        {
+            X = x + (info.OffsetX - pad) * scale, Y = y + (info.OffsetY - pad) * scale,
+            W = (rec.Width + 2 * pad) * scale, H = (rec.Height + 2 * pad) * scale,
+            U0 = (rec.X - pad) * iw, V0 = (rec.Y - pad) * ih,
+            U1 = (rec.X + rec.Width + pad) * iw, V1 = (rec.Y + rec.Height + pad) * ih,
+        });
     }
 
     static float LineX(float lineWidth, int rectW, int col) => col switch

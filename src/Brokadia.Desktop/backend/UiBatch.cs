@@ -159,11 +159,7 @@ internal sealed class UiBatch
     /// <summary>Sends every piece to the library's batch, layer by layer and texture by texture.</summary>
     public void Submit()
     {
-        if (_open) EndPiece();
-        int n = _pieceCount;
-        for (int i = 0; i < n; i++)
-            _order[i] = (ulong)_pieces[i].Layer << 44 | (ulong)_pieces[i].Key << 24 | (uint)i;
-        Array.Sort(_order, 0, n);
+        int n = Sort();
         int calls = 0, switches = 0, quads = 0;
         int currentKey = -1;
         uint currentTexture = 0;
@@ -212,6 +208,39 @@ internal sealed class UiBatch
         _quadCount = 0;
         _pieceCount = 0;
         _stateCount = 0;
+    }
+
+    /// <summary>Closes the open piece and orders the pieces: layer, then state, then as added.</summary>
+    int Sort()
+    {
+        if (_open) EndPiece();
+        int n = _pieceCount;
+        for (int i = 0; i < n; i++)
+            _order[i] = (ulong)_pieces[i].Layer << 44 | (ulong)_pieces[i].Key << 24 | (uint)i;
+        Array.Sort(_order, 0, n);
+        return n;
+    }
+
+    /// <summary>
+    /// What <see cref="Submit"/> would send, without a window: each run's texture, whether it needs
+    /// the scissor, and its quads (corners and texture coordinates), in drawing order. For tests.
+    /// </summary>
+    internal List<(uint Texture, bool Scissor, List<(Vector2 TopLeft, Vector2 BottomRight, Vector2 UvTopLeft, Vector2 UvBottomRight)> Quads)> Plan()
+    {
+        int n = Sort();
+        var runs = new List<(uint, bool, List<(Vector2, Vector2, Vector2, Vector2)>)>();
+        int key = -1;
+        for (int k = 0; k < n; k++)
+        {
+            ref var p = ref _pieces[(int)(_order[k] & 0xFFFFFF)];
+            if (p.Key != key)
+            {
+                runs.Add((_states[p.Key].Texture, _states[p.Key].Scissor, new List<(Vector2, Vector2, Vector2, Vector2)>()));
+                key = p.Key;
+            }
+            for (int i = p.First; i < p.First + p.Count; i++) runs[^1].Item3.Add((_quads[i].P0, _quads[i].P2, _quads[i].T0, _quads[i].T2));
+        }
+        return runs;
     }
 
     static void Emit(in Quad q)

@@ -1,44 +1,28 @@
 namespace Brokadia.Engine.Rendering;
 
-using Brokadia.Engine.Prefs;
-
 /// <summary>
 /// The player's resolution scale: the 3D scene is drawn at a share of the window's pixels and
 /// scaled up, the UI always at full resolution. <see cref="Setting"/> is <see cref="Auto"/> (the
 /// backend picks the scale that holds 60 frames a second) or a percentage from
-/// <see cref="MinPercent"/> to <see cref="MaxPercent"/>; it is kept in the preferences under
-/// <see cref="PrefKey"/>. A settings page binds to <see cref="Setting"/> and shows <see cref="CurrentPercent"/>.
+/// <see cref="MinPercent"/> to <see cref="MaxPercent"/>. A settings page binds to
+/// <see cref="Setting"/> and may show <see cref="CurrentPercent"/>; the program keeps the setting
+/// in the preferences under <see cref="PrefKey"/> (0 automatic, else the percentage).
 /// </summary>
 public static class RenderScale
 {
     public const string PrefKey = "render_scale";
     public const int Auto = 0, MinPercent = 50, MaxPercent = 100;
 
-    static PrefDocument? _readFrom;
-    static int _setting;
+    static int _setting = Auto;
 
-    /// <summary><see cref="Auto"/>, or the fixed percentage (a stored value out of range reads as the nearest one).</summary>
+    /// <summary><see cref="Auto"/>, or the fixed percentage; other values are held to the nearest allowed one.</summary>
     public static int Setting
     {
-        get
-        {
-            var doc = PrefStore.Current;
-            if (!ReferenceEquals(doc, _readFrom))
-            {
-                _readFrom = doc;
-                _setting = Clamp(doc.GetInt(PrefKey, Auto));
-            }
-            return _setting;
-        }
-        set
-        {
-            _setting = Clamp(value);
-            _readFrom = PrefStore.Current;
-            PrefStore.SetInt(PrefKey, _setting);
-        }
+        get => _setting;
+        set => _setting = Clamp(value);
     }
 
-    public static bool IsAuto => Setting == Auto;
+    public static bool IsAuto => _setting == Auto;
 
     /// <summary>The percentage the last frame's scene was drawn at (set by the backend; 100 without one).</summary>
     public static int CurrentPercent { get; set; } = MaxPercent;
