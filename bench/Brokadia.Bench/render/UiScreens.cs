@@ -28,6 +28,7 @@ internal static class UiScreens
         var recording = new UiRecording();
         FrameTimes? bestEngine = null, bestRaw = null, bestSubmit = null;
         int calls = 0, switches = 0, quads = 0, layoutsBefore = 0, layoutsAfter = 0;
+        long allocated = 0;
         for (int round = 0; round < 3; round++)
         {
             var engine = new FrameTimes();
@@ -37,10 +38,12 @@ internal static class UiScreens
             {
                 Step(host, backend);
                 if (f >= warmup) { engine.Begin(); submit.Begin(); }
+                long before = GC.GetAllocatedBytesForCurrentThread();
                 backend.BeginUiFrame();
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(Color.DarkGray);
                 backend.DrawUi();
+                if (f >= warmup) allocated += GC.GetAllocatedBytesForCurrentThread() - before;
                 if (f >= warmup) submit.End();
                 Raylib.EndDrawing();
                 if (f >= warmup) engine.End();
@@ -78,7 +81,7 @@ internal static class UiScreens
         }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{name}, {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}: {quads} quads in {calls} draw calls, {switches} texture changes, " +
-            $"{layoutsAfter - layoutsBefore} label layouts in {warmup + frames} frames"));
+            $"{layoutsAfter - layoutsBefore} label layouts in {warmup + frames} frames, {allocated / (3.0 * frames):F0} bytes allocated a frame"));
         Console.WriteLine($"  raw library loop : {bestRaw!.Describe()}");
         Console.WriteLine($"  engine + backend : {bestEngine!.Describe()}");
         Console.WriteLine($"    of which submission (labels, quads, batch; before the frame's end): {bestSubmit!.Describe()}");
