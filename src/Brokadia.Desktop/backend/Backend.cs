@@ -64,6 +64,12 @@ internal sealed class Backend : IDisposable
     public int UiDrawCalls => _batch.DrawCalls;
     public int UiTextureSwitches => _batch.TextureSwitches;
 
+    /// <summary>
+    /// Whether the automatic resolution scale may act (else automatic means full resolution): off
+    /// for runs with fixed time steps, whose pictures must not depend on the machine's speed.
+    /// </summary>
+    public bool AutoScale { get; set; } = true;
+
     /// <summary>The share of the window's resolution the scene was drawn at last frame.</summary>
     public float Scale => _scale;
 
@@ -164,7 +170,7 @@ internal sealed class Backend : IDisposable
             _setting = setting;
             _scaler.Reset();
         }
-        float scale = setting == RenderScale.Auto ? _scaler.Scale : setting / 100f;
+        float scale = setting == RenderScale.Auto ? AutoScale ? _scaler.Scale : 1f : setting / 100f;
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         int sw = Math.Max(1, (int)MathF.Round(w * scale)), sh = Math.Max(1, (int)MathF.Round(h * scale));
         if (scale >= 0.999f || sw >= w)

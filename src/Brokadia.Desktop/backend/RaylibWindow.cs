@@ -47,7 +47,7 @@ internal sealed class RaylibWindow
         int limit = _options.Frames ?? int.MaxValue;
         try
         {
-            using var backend = new Backend(_host);
+            using var backend = new Backend(_host) { AutoScale = _options.FixedDt == null };
             for (int frame = 1; frame <= limit; frame++)
             {
                 if (Raylib.WindowShouldClose()) break;
