@@ -6,7 +6,7 @@ using Brokadia.Engine.Input;
 
 /// <summary>
 /// Shortest paths over a <see cref="NavGrid"/> (eight neighbours, no cutting of blocked corners):
-/// jump point search with a binary heap on arrays allocated once per grid, then string pulling,
+/// jump point search with a four-way heap on arrays allocated once per grid, then string pulling,
 /// each corner being the farthest bend of the cell path still in straight sight. The jumps are
 /// looked up rather than scanned: for every cell and each of the eight directions the distance to
 /// the next jump point (or to the wall) is worked out once per grid revision, and a search only
@@ -21,24 +21,28 @@ public sealed class NavPathfinder
     {
         public float G;
         public int Parent;
-        public int HeapPos;  // -1 once closed
         public int Stamp;    // the search this state belongs to
         public sbyte Dx, Dz; // the step it was reached along
+        public bool Closed;
     }
 
+    // A cell offered again at a lower cost is pushed again; the older entry is skipped when it
+    // comes up (cheaper than moving entries, which would make every heap step touch the cells).
     struct HeapItem
     {
         public float Key;
+        public float G;
         public int Cell;
     }
 
     readonly NavGrid _grid;
     readonly Cell[] _state;     // by padded index
-    readonly HeapItem[] _heap;
+    HeapItem[] _heap;
     readonly int[] _cells;
     readonly bool[] _open;      // walkable flags with a blocked border one cell wide, so scans need no bounds checks
-    // By padded cell × direction (see Dir): k > 0, a jump point k steps on; k ≤ 0, −k walkable steps before a wall.
-    readonly int[] _jump;
+    // By padded cell × direction (see Dir): k > 0, a jump point k steps on; k ≤ 0, −k walkable steps
+    // before a wall. Runs too long for a short stop at a relay point, which is as good as a jump point.
+    readonly short[] _jump;
     readonly int _stride;       // padded row length
     int _heapCount;
     int _generation;
@@ -53,7 +57,7 @@ public sealed class NavPathfinder
         _state = new Cell[padded];
         _heap = new HeapItem[padded];
         _open = new bool[padded];
-        _jump = new int[padded * 8];
+        _jump = new short[padded * 8];
         _cells = new int[grid.CellCount];
     }
 
@@ -113,7 +117,7 @@ public sealed class NavPathfinder
                 int kn = _jump[n * 8 + d];
                 k = kn > 0 ? kn + 1 : kn - 1;
             }
-            _jump[c * 8 + d] = k;
+            _jump[c * 8 + d] = Store(k);
         }
 
         void Diagonal(int c, int dx, int dz)
@@ -129,8 +133,10 @@ public sealed class NavPathfinder
                 int kn = _jump[n * 8 + d];
                 k = kn > 0 ? kn + 1 : kn - 1;
             }
-            _jump[c * 8 + d] = k;
+            _jump[c * 8 + d] = Store(k);
         }
+
+        static short Store(int k) => k > short.MaxValue || k < -short.MaxValue ? short.MaxValue : (short)k;
     }
 
     public NavGrid Grid => _grid;
@@ -205,9 +211,12 @@ public sealed class NavPathfinder
         Relax(start, start % _stride, start / _stride, 0f, -1, 0, 0);
         while (_heapCount > 0)
         {
-            int c = Pop();
+            var top = Pop();
+            int c = top.Cell;
+            ref Cell st = ref _state[c];
+            if (st.Closed || top.G > st.G) continue; // offered again more cheaply since
             if (c == _goal) return true;
-            _state[c].HeapPos = -1;
+            st.Closed = true;
             LastExpanded++;
             Expand(c);
         }
@@ -312,31 +321,26 @@ public sealed class NavPathfinder
         return j > 0 ? j : 0;
     }
 
-    /// <summary>Offers cell n (at nx, nz) the cost g through parent, reached along (dx, dz); opens it or lowers its key.</summary>
+    /// <summary>Offers cell n (at nx, nz) the cost g through parent, reached along (dx, dz); opens it or lowers its cost.</summary>
     void Relax(int n, int nx, int nz, float g, int parent, int dx, int dz)
     {
         ref Cell s = ref _state[n];
-        float key = g + Heuristic(nx, nz, _goalX, _goalZ);
         if (s.Stamp == _generation)
         {
-            if (s.HeapPos < 0 || g >= s.G) return;
-            s.G = g;
-            s.Parent = parent;
-            s.Dx = (sbyte)dx;
-            s.Dz = (sbyte)dz;
-            int i = s.HeapPos;
-            _heap[i].Key = key;
-            SiftUp(i);
-            return;
+            if (s.Closed || g >= s.G) return;
         }
-        s.Stamp = _generation;
+        else
+        {
+            s.Stamp = _generation;
+            s.Closed = false;
+        }
         s.G = g;
         s.Parent = parent;
         s.Dx = (sbyte)dx;
         s.Dz = (sbyte)dz;
+        if (_heapCount == _heap.Length) Array.Resize(ref _heap, _heap.Length * 2); // only on a grid's first long searches
         int at = _heapCount++;
-        _heap[at] = new HeapItem { Key = key, Cell = n };
-        s.HeapPos = at;
+        _heap[at] = new HeapItem { Key = g + Heuristic(nx, nz, _goalX, _goalZ), G = g, Cell = n };
         SiftUp(at);
     }
 
@@ -348,32 +352,30 @@ public sealed class NavPathfinder
         return (hi + (Diagonal - 1f) * lo) * 1.001f;
     }
 
-    int Pop()
+    HeapItem Pop()
     {
-        int top = _heap[0].Cell;
+        HeapItem top = _heap[0];
         HeapItem last = _heap[--_heapCount];
         if (_heapCount > 0)
         {
             _heap[0] = last;
-            _state[last.Cell].HeapPos = 0;
             SiftDown(0);
         }
         return top;
     }
 
+    // A four-way heap: half the levels of a binary one, and a node's children share a cache line or two.
     void SiftUp(int i)
     {
         HeapItem item = _heap[i];
         while (i > 0)
         {
-            int p = (i - 1) >> 1;
+            int p = (i - 1) >> 2;
             if (_heap[p].Key <= item.Key) break;
             _heap[i] = _heap[p];
-            _state[_heap[i].Cell].HeapPos = i;
             i = p;
         }
         _heap[i] = item;
-        _state[item.Cell].HeapPos = i;
     }
 
     void SiftDown(int i)
@@ -382,17 +384,21 @@ public sealed class NavPathfinder
         int count = _heapCount;
         while (true)
         {
-            int l = 2 * i + 1;
-            if (l >= count) break;
-            int r = l + 1;
-            int c = r < count && _heap[r].Key < _heap[l].Key ? r : l;
-            if (_heap[c].Key >= item.Key) break;
-            _heap[i] = _heap[c];
-            _state[_heap[i].Cell].HeapPos = i;
-            i = c;
+            int first = 4 * i + 1;
+            if (first >= count) break;
+            int best = first;
+            float bestKey = _heap[first].Key;
+            int end = Math.Min(first + 4, count);
+            for (int c = first + 1; c < end; c++)
+            {
+                float k = _heap[c].Key;
+                if (k < bestKey) { bestKey = k; best = c; }
+            }
+            if (bestKey >= item.Key) break;
+            _heap[i] = _heap[best];
+            i = best;
         }
         _heap[i] = item;
-        _state[item.Cell].HeapPos = i;
     }
 
     /// <summary>
