@@ -57,7 +57,7 @@ public sealed class Canvas : Component
             if (r.X <= 0f || r.Y <= 0f) return 1f;
             float lw = MathF.Log2(Screen.Width / r.X), lh = MathF.Log2(Screen.Height / r.Y);
             float m = Math.Clamp(MatchWidthOrHeight, 0f, 1f);
-            return MathF.Pow(2f, lw + (lh - lw) * m);
+            return MathF.Pow(2f, lw + (lh - lw) * m) * InterfaceScale.Value;
         }
     }
 
