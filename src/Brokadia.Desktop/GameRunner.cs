@@ -1,4 +1,5 @@
 using Brokadia.Engine.Audio;
+using Brokadia.Engine.Core;
 using Brokadia.Engine.Hosting;
 using Brokadia.Engine.Input;
 using Brokadia.Engine.Platform;
@@ -10,8 +11,18 @@ namespace Brokadia.Desktop;
 /// <summary>Builds the host and the game, then steps frames headless or in the window.</summary>
 internal static class GameRunner
 {
-    public static int Run(ProgramOptions options, PrefDocument prefs, string dataDir)
+    public static int Run(ProgramOptions options, PrefDocument prefs, string dataDir, string[]? args = null)
     {
+        using var tail = new LogTail();
+        // A fault that escapes the frame loop: the report, then what the frames already stored reaches the disk.
+        string? OnCrash(Exception e)
+        {
+            Log.Error($"The game stopped on a fault: {e}");
+            string? path = CrashReport.Write(dataDir, e, args ?? [], tail.Lines(), DateTime.UtcNow);
+            try { prefs.Flush(); }
+            catch (Exception flush) { Console.Error.WriteLine($"brokadia: saving after the fault failed: {flush.Message}"); }
+            return path;
+        }
         using var host = new EngineHost(new EngineOptions { Seed = options.Seed, Development = options.Development });
         PrefStore.Current = prefs;
         // Changes made during a frame reach the disk before the frame ends.
@@ -32,12 +43,25 @@ internal static class GameRunner
         };
         GameSetup.Start(launch);
 
-        int code = options.Headless ? RunHeadless(host, options) : WindowFrontEnd.Run(host, options, dataDir);
+        int code = options.Headless ? RunHeadless(host, options, OnCrash) : WindowFrontEnd.Run(host, options, dataDir, OnCrash);
         prefs.Flush();
         return code;
     }
 
-    static int RunHeadless(EngineHost host, ProgramOptions options)
+    static int RunHeadless(EngineHost host, ProgramOptions options, Func<Exception, string?> onCrash)
+    {
+        try
+        {
+            return StepHeadless(host, options);
+        }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine($"brokadia: {CrashReport.Notice(onCrash(e))}");
+            return 70;
+        }
+    }
+
+    static int StepHeadless(EngineHost host, ProgramOptions options)
     {
         float dt = options.FixedDt ?? 1f / 60f;
         int limit = options.Frames ?? int.MaxValue;

@@ -22,6 +22,11 @@ public static class Program
             Console.WriteLine(ProgramOptions.Usage);
             return 0;
         }
+        if (options.Version)
+        {
+            Console.WriteLine($"Brokadia {Application.Version}");
+            return 0;
+        }
         GameScenes.RegisterAll();
         if (options.Scene != null && !Scenes.IsRegistered(options.Scene))
         {
@@ -54,7 +59,7 @@ public static class Program
         Log.OpenFile(Path.Combine(dataDir, "brokadia.log"));
         try
         {
-            return GameRunner.Run(options, prefs, dataDir);
+            return GameRunner.Run(options, prefs, dataDir, args);
         }
         finally
         {
