@@ -111,12 +111,16 @@ public sealed class MissionScene : ISceneBuilder
         keys.ResumeButton = panels.Resume;
         keys.CapturePointer = !bot;
         keys.WeaponSwitch = hud.WeaponSwitchButton;
-        keys.Shortcuts =
-        [
-            new(Key.Enter, panels.Start), new(Key.KeypadEnter, panels.Start),
-            new(Key.F, hud.AirStrike), new(Key.H, hud.Medic), new(Key.T, hud.AutoShoot),
-        ];
+        keys.Shortcuts = [new(Key.Enter, panels.Start), new(Key.KeypadEnter, panels.Start)];
+        keys.AirStrikeButton = hud.AirStrike;
+        keys.MedicButton = hud.Medic;
+        keys.AutoShootButton = hud.AutoShoot;
+        var focus = managerObj.AddComponent<FocusPause>();
+        focus.Gui = gui;
+        focus.Starter = starter;
+        focus.PauseButton = hud.Pause;
 
+        MissionCaptions.Build();
         GameAudio.AttachToMainCamera();
         GameAudio.CreateVoicePlayer();
         GameAudio.AttachMissionMusic();

@@ -10,6 +10,7 @@ using Brokadia.Engine.Rendering;
 using Brokadia.Engine.Rendering.Meshes;
 using Brokadia.Engine.Scenes;
 using Brokadia.Game.Content;
+using Brokadia.Game.Settings;
 using Brokadia.Game.Core;
 using Brokadia.Game.Mission;
 using Brokadia.ShooterKit.Controls;
@@ -50,7 +51,9 @@ public static class MissionScenePlayer
         // The speed setting: walking speed is the stored value times 19.
         rig.Motor.WalkSpeed = Math.Clamp(PrefStore.GetFloat(PrefKeys.PlayerSen, 0.5f), 0.05f, 1f) * 19f;
         rig.Aim = root.AddComponent<SightAim>();
-        rig.Aim.DefaultFieldOfView = 65f;
+        // The player's field of view; the sights' zoom divides it.
+        rig.Aim.DefaultFieldOfView = DisplaySettings.FieldOfView;
+        ControlBindings.ApplyTo(rig.Input);
         root.AddComponent<ViewAnimator>();
 
         var eye = new SceneObject("Eye", root) { Layer = Layers.PlayerBody };
@@ -62,10 +65,13 @@ public static class MissionScenePlayer
         rig.Look.SensitivityPrefKey = PrefKeys.SenValue;
         rig.Motor.Look = rig.Look;
         rig.Aim.Look = rig.Look;
+        var scaler = root.AddComponent<AimLookScaler>();
+        scaler.Look = rig.Look;
+        scaler.Aim = rig.Aim;
 
         var camObj = new SceneObject("Main Camera", eye) { Tag = Camera.MainCameraTag };
         rig.Camera = camObj.AddComponent<Camera>();
-        rig.Camera.FieldOfView = 65f;
+        rig.Camera.FieldOfView = rig.Aim.DefaultFieldOfView;
         rig.Camera.NearClip = 0.05f;
         rig.Camera.FarClip = 600f;
         camObj.AddComponent<AudioListener>();
