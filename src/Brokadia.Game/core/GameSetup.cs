@@ -4,6 +4,7 @@ namespace Brokadia.Game.Core;
 using Brokadia.Engine.Scenes;
 using Brokadia.Game.Mission;
 using Brokadia.Game.Scenes;
+using Brokadia.Game.Settings;
 
 /// <summary>Registers the game's scenes and opens the first one.</summary>
 public static class GameSetup
@@ -28,6 +29,7 @@ public static class GameSetup
         LogController.can_show_logs = false;
         if (launch.Level is int level && level >= 1) GameManager.level_no = level;
         GameScenes.RegisterAll();
+        DesktopSettings.Start();
         string first = launch.Scene ?? "boot";
         if (!Scenes.IsRegistered(first))
         {

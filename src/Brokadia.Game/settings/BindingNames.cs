@@ -14,11 +14,12 @@ public static class BindingNames
 
     public const string Unbound = "UNBOUND";
 
-    public static string Of(Binding b)
+    /// <summary>The name for a label (shaped), or with <paramref name="raw"/> for a caption template (see <see cref="RawText"/>).</summary>
+    public static string Of(Binding b, bool raw = false)
     {
         if (b.Key != Key.None) return KeyCap(b.Key);
-        if (b.Mouse >= 0 && b.Mouse < MouseKeys.Length) return Localisation.Translate(MouseKeys[b.Mouse]);
-        return Localisation.Translate(Unbound);
+        string key = b.Mouse >= 0 && b.Mouse < MouseKeys.Length ? MouseKeys[b.Mouse] : Unbound;
+        return raw ? RawText.Of(key) : Localisation.Translate(key);
     }
 
     /// <summary>The key as printed on a keyboard.</summary>

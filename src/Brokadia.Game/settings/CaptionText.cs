@@ -11,13 +11,8 @@ public static class CaptionText
 {
     public static string For(string speakerKey, string lineKey)
     {
-        var manager = Localisation.EnsureManager();
-        if (manager.key_text_dictionary.Count == 0 && manager.lang_dictionary.Count == 0) manager.language_has_been_changed();
         int language = PrefStore.GetInt(PrefKeys.LanguageSelected, 0);
-        bool translated = manager.lang_dictionary.ContainsKey(language);
-        string speaker = translated && manager.key_text_dictionary.TryGetValue(speakerKey, out var s) ? s : speakerKey;
-        string line = translated && manager.key_text_dictionary.TryGetValue(lineKey, out var l) ? l : lineKey;
-        string text = speaker + ": " + line;
+        string text = RawText.Of(speakerKey) + ": " + RawText.Of(lineKey);
         // Shaped once as a whole, so the speaker stands at the right end, where an Arabic line begins.
         return language == LanguageCatalogue.Arabic ? ArabicShaper.Shape(text) : text;
     }

@@ -65,7 +65,7 @@ public static class ControlBindings
     public static bool Down(ControlAction a) => Get(a).Down(Input.CursorLocked);
 
     /// <summary>The action's binding as the player reads it.</summary>
-    public static string Name(ControlAction a) => BindingNames.Of(Get(a));
+    public static string Name(ControlAction a, bool raw = false) => BindingNames.Of(Get(a), raw);
 
     /// <summary>
     /// Binds <paramref name="a"/> to <paramref name="b"/> and stores it. The action that held
