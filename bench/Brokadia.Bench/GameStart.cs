@@ -2,10 +2,12 @@ using Brokadia.Engine.Audio;
 using Brokadia.Engine.Hosting;
 using Brokadia.Engine.Input;
 using Brokadia.Engine.Prefs;
+using Brokadia.Engine.Scenes;
 using Brokadia.Engine.Ui.Widgets;
 using Brokadia.Game.Core;
 using Brokadia.Game.Menus;
 using Brokadia.Game.Mission;
+using Brokadia.Game.Scenes;
 using Brokadia.ShooterKit.FirstPerson;
 using Brokadia.ShooterKit.Npc;
 
@@ -24,7 +26,7 @@ internal static class GameStart
         host.GetSystem<InputSystem>();
         host.GetSystem<AudioSystem>();
         MissionReport.Output = TextWriter.Null;
-        GameSetup.Start(launch);
+        Brokadia.Game.Scenes.GameStart.Start(launch);
         return host;
     }
 

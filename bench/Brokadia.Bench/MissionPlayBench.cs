@@ -3,6 +3,7 @@ using Brokadia.Engine.Hosting;
 using Brokadia.Game.Core;
 using Brokadia.Game.Menus;
 using Brokadia.Game.Mission;
+using Brokadia.Game.Scenes;
 
 namespace Brokadia.Bench;
 

@@ -5,6 +5,7 @@ using Brokadia.Engine.Input;
 using Brokadia.Engine.Platform;
 using Brokadia.Engine.Prefs;
 using Brokadia.Game.Core;
+using Brokadia.Game.Scenes;
 
 namespace Brokadia.Desktop;
 
@@ -41,7 +42,7 @@ internal static class GameRunner
             DataFolder = dataDir,
             EndWhenDone = options.Frames == null,
         };
-        GameSetup.Start(launch);
+        GameStart.Start(launch);
 
         int code = options.Headless ? RunHeadless(host, options, OnCrash) : WindowFrontEnd.Run(host, options, dataDir, OnCrash);
         prefs.Flush();
@@ -66,7 +67,7 @@ internal static class GameRunner
         float dt = options.FixedDt ?? 1f / 60f;
         int limit = options.Frames ?? int.MaxValue;
         var stats = options.Bench != null ? new FrameStats() : null;
-        for (int frame = 0; frame < limit && !GameSetup.QuitRequested && !Application.IsQuitRequested; frame++)
+        for (int frame = 0; frame < limit && !host.QuitRequested; frame++)
         {
             stats?.BeginFrame();
             host.Step(dt);

@@ -27,7 +27,7 @@ public static class Program
             Console.WriteLine($"Brokadia {Application.Version}");
             return 0;
         }
-        GameScenes.RegisterAll();
+        GameStart.RegisterScenes();
         if (options.Scene != null && !Scenes.IsRegistered(options.Scene))
         {
             Console.Error.WriteLine($"brokadia: unknown scene '{options.Scene}'");

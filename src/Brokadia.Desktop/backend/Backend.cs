@@ -39,9 +39,6 @@ internal sealed class Backend : IDisposable
         WriteScreenSize();
     }
 
-    /// <summary>The engine asked the program to end (Application.Quit).</summary>
-    public bool QuitRequested => Application.IsQuitRequested;
-
     public bool SoundReady => _audio.Ready;
 
     /// <summary>Draw calls of the last screen camera pass (diagnostics, benchmark).</summary>
@@ -66,7 +63,7 @@ internal sealed class Backend : IDisposable
         _labels.NextFrame();
         var world = _host.GetSystem<RenderWorld>();
         _scene.DrawOffscreen(world);
-        _ui.Prepare(world.UiDrawList);
+        _ui.Prepare(_host.GetSystem<UiWorld>().UiDrawList);
         _gui.Prepare(ImmediateGui.Commands);
     }
 
@@ -75,7 +72,7 @@ internal sealed class Backend : IDisposable
     {
         var world = _host.GetSystem<RenderWorld>();
         _scene.DrawScreen(world, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        _ui.Draw(world.UiDrawList);
+        _ui.Draw(_host.GetSystem<UiWorld>().UiDrawList);
         _gui.Draw(ImmediateGui.Commands);
     }
 

@@ -2,7 +2,6 @@ using System.Diagnostics;
 using Raylib_cs;
 using Brokadia.Engine.Hosting;
 using Brokadia.Engine.Platform;
-using Brokadia.Game.Core;
 
 namespace Brokadia.Desktop.Backend;
 
@@ -95,7 +94,7 @@ internal sealed class RaylibWindow
         _host.Step(dt);
         backend.AfterStep();
         // The frame that ends the run is drawn, and is the one --screenshot keeps.
-        bool last = frame == limit || GameSetup.QuitRequested || backend.QuitRequested;
+        bool last = frame == limit || _host.QuitRequested;
 
         backend.DrawOffscreen();
         Raylib.BeginDrawing();

@@ -3,7 +3,6 @@ using System.Numerics;
 namespace Brokadia.Engine.Audio;
 
 using Brokadia.Engine.Core;
-using Brokadia.Engine.Hosting;
 using Brokadia.Engine.Time;
 
 /// <summary>
@@ -35,7 +34,7 @@ public sealed class AudioSystem : EngineSystem
     {
         get
         {
-            var host = EngineHost.Current;
+            var host = EngineContext.Current;
             if (host == null) return null;
             if (_cached != null && _cached.Host == host) return _cached;
             _cached = host.GetSystem<AudioSystem>();

@@ -1,15 +1,13 @@
 namespace Brokadia.Engine.Core;
 
-using Brokadia.Engine.Hosting;
-
 /// <summary>
 /// A subsystem that hooks the frame (input, physics, navigation, UI events, audio). Obtained
-/// with <see cref="EngineHost.GetSystem{T}"/>; systems are called in the order they were first asked for.
+/// with <see cref="EngineContext.GetSystem{T}"/>; systems are called in the order they were first asked for.
 /// </summary>
 public abstract class EngineSystem
 {
     /// <summary>The host this system belongs to.</summary>
-    public EngineHost Host { get; internal set; } = null!;
+    public EngineContext Host { get; internal set; } = null!;
 
     protected internal virtual void OnAttached() { }
 

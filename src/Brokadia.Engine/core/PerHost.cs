@@ -1,18 +1,16 @@
 namespace Brokadia.Engine.Core;
 
-using Brokadia.Engine.Hosting;
-
 /// <summary>State that belongs to one host: a new host (a new run, a new test) starts from a fresh value.</summary>
 internal sealed class PerHost<T> where T : class, new()
 {
-    EngineHost? _host;
+    EngineContext? _host;
     T? _value;
 
     public T Value
     {
         get
         {
-            var host = EngineHost.Current;
+            var host = EngineContext.Current;
             if (_value == null || !ReferenceEquals(host, _host))
             {
                 _host = host;

@@ -1,6 +1,5 @@
 namespace Brokadia.Engine.Core;
 
-using Brokadia.Engine.Hosting;
 using Brokadia.Engine.Time;
 using Brokadia.Engine.Ui.Immediate;
 
@@ -11,7 +10,7 @@ using Brokadia.Engine.Ui.Immediate;
 /// </summary>
 internal sealed class World
 {
-    readonly EngineHost _host;
+    readonly EngineContext _host;
     readonly List<SceneObject> _objects = new();
     readonly List<Component> _pendingCreate = new();
     readonly List<Component> _startQueue = new();
@@ -25,7 +24,7 @@ internal sealed class World
     readonly Stack<List<SceneObject>> _walkPool = new();
     bool _listsDirty;
 
-    public World(EngineHost host) => _host = host;
+    public World(EngineContext host) => _host = host;
 
     public int ObjectCount => _objects.Count;
 
@@ -255,8 +254,12 @@ internal sealed class World
     }
 
     /// <summary>Destroys every object of the outgoing scene, keeping the persistent ones.</summary>
+    /// <summary>Rises with each scene unloaded; objects remember the scene they were made in.</summary>
+    internal int SceneSerial { get; private set; }
+
     public void UnloadScene()
     {
+        SceneSerial++;
         var roots = new List<SceneObject>();
         foreach (var o in _objects)
             if (!o._destroyed && o.Transform.Parent == null && !o._persistent) roots.Add(o);

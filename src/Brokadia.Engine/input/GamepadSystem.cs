@@ -1,7 +1,6 @@
 namespace Brokadia.Engine.Input;
 
 using Brokadia.Engine.Core;
-using Brokadia.Engine.Hosting;
 
 /// <summary>
 /// Turns the <see cref="GamepadFeed"/> into the frame's gamepad snapshot that <see cref="Gamepad"/>
@@ -41,7 +40,7 @@ public sealed class GamepadSystem : EngineSystem
     {
         get
         {
-            var host = EngineHost.Current;
+            var host = EngineContext.Current;
             if (host == null) return null;
             if (_cached != null && _cached.Host == host) return _cached;
             _cached = host.GetSystem<GamepadSystem>();

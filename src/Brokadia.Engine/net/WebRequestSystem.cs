@@ -3,7 +3,6 @@ using System.Collections.Concurrent;
 namespace Brokadia.Engine.Net;
 
 using Brokadia.Engine.Core;
-using Brokadia.Engine.Hosting;
 
 /// <summary>Carries finished web requests from their background tasks to the main thread, at the start of a frame.</summary>
 internal sealed class WebRequestSystem : EngineSystem
@@ -16,7 +15,7 @@ internal sealed class WebRequestSystem : EngineSystem
     {
         get
         {
-            var host = EngineHost.Current;
+            var host = EngineContext.Current;
             if (host == null) return null;
             if (_cached != null && _cached.Host == host) return _cached;
             _cached = host.GetSystem<WebRequestSystem>();

@@ -12,7 +12,6 @@ public static class AppExit
     {
         MenuLog.Debug("Quit asked");
         GameSetup.QuitRequested = true;
-        Application.Quit();
     }
 
     /// <summary>Opens a page in the system's browser or store; the opener refuses anything but web and store addresses.</summary>

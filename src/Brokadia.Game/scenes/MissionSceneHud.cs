@@ -38,7 +38,6 @@ public static class MissionSceneHud
         var look = UiBuilder.Panel(canvas, "LookPad", UiLayout.Stretch(), Color.Clear);
         look.SceneObject.AddComponent<TouchLookPad>();
 
-        Crosshair(canvas);
         Health(canvas, gui);
         Timer(canvas, gui);
         Kills(canvas, gui);
@@ -93,17 +92,6 @@ public static class MissionSceneHud
 
         Tutorial(canvas, p);
         return p;
-    }
-
-    static void Crosshair(Canvas canvas)
-    {
-        var c = UiBuilder.Group(canvas, "Crosshair", UiLayout.Center(40f, 40f));
-        var colour = new Color(1f, 1f, 1f, 0.85f);
-        UiBuilder.Panel(c, "Up", UiLayout.Center(3f, 11f, 0f, 12f), colour).RaycastTarget = false;
-        UiBuilder.Panel(c, "Down", UiLayout.Center(3f, 11f, 0f, -12f), colour).RaycastTarget = false;
-        UiBuilder.Panel(c, "Left", UiLayout.Center(11f, 3f, -12f, 0f), colour).RaycastTarget = false;
-        UiBuilder.Panel(c, "Right", UiLayout.Center(11f, 3f, 12f, 0f), colour).RaycastTarget = false;
-        UiBuilder.Panel(c, "Dot", UiLayout.Center(3f, 3f), new Color(1f, 0.3f, 0.2f, 0.9f)).RaycastTarget = false;
     }
 
     static void Health(Canvas canvas, InGameGUI gui)

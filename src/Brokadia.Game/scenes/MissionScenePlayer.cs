@@ -2,7 +2,6 @@ using System.Numerics;
 
 namespace Brokadia.Game.Scenes;
 
-using Brokadia.Engine.Audio;
 using Brokadia.Engine.Input;
 using Brokadia.Engine.Numerics;
 using Brokadia.Engine.Prefs;
@@ -12,7 +11,7 @@ using Brokadia.Engine.Scenes;
 using Brokadia.Game.Content;
 using Brokadia.Game.Settings;
 using Brokadia.Game.Core;
-using Brokadia.Game.Mission;
+using Brokadia.Game.View;
 using Brokadia.ShooterKit.Controls;
 using Brokadia.ShooterKit.FirstPerson;
 using Brokadia.ShooterKit.Weapons;
@@ -36,6 +35,7 @@ public static class MissionScenePlayer
         public SceneObject WeaponHolder = null!;
         public PlayerArsenal Arsenal = null!;
         public FirearmState[] Weapons = [];
+        public PlayerViewRig View = null!;
     }
 
     public static Rig Build(Vector3 at, Quaternion facing)
@@ -54,30 +54,10 @@ public static class MissionScenePlayer
         // The player's field of view; the sights' zoom divides it.
         rig.Aim.DefaultFieldOfView = DisplaySettings.FieldOfView;
         ControlBindings.ApplyTo(rig.Input);
-        root.AddComponent<ViewAnimator>();
+        root.AddComponent<AimLookScaler>().Aim = rig.Aim;
 
-        var eye = new SceneObject("Eye", root) { Layer = Layers.PlayerBody };
-        eye.Transform.LocalPosition = new Vector3(0f, rig.Motor.MidPosition, 0f);
-        eye.AddComponent<MissionEyePoint>().Motor = rig.Motor;
-        rig.Look = eye.AddComponent<LookSmoother>();
-        rig.Look.Player = rig.Motor;
-        rig.Look.Input = rig.Input;
-        rig.Look.SensitivityPrefKey = PrefKeys.SenValue;
-        rig.Motor.Look = rig.Look;
-        rig.Aim.Look = rig.Look;
-        var scaler = root.AddComponent<AimLookScaler>();
-        scaler.Look = rig.Look;
-        scaler.Aim = rig.Aim;
-
-        var camObj = new SceneObject("Main Camera", eye) { Tag = Camera.MainCameraTag };
-        rig.Camera = camObj.AddComponent<Camera>();
-        rig.Camera.FieldOfView = rig.Aim.DefaultFieldOfView;
-        rig.Camera.NearClip = 0.05f;
-        rig.Camera.FarClip = 600f;
-        camObj.AddComponent<AudioListener>();
-        camObj.AddComponent<MissionCameraZoom>().Aim = rig.Aim;
-
-        var holder = new SceneObject("Weapons", camObj) { Layer = Layers.PlayerWeapon };
+        // The weapons are made here and mounted by the view, which owns the camera and the look.
+        var holder = new SceneObject("Weapons", root) { Layer = Layers.PlayerWeapon };
         holder.Transform.LocalPosition = new Vector3(0.2f, -0.19f, -0.42f);
         rig.WeaponHolder = holder;
         var sway = holder.AddComponent<WeaponSway>();
@@ -89,8 +69,6 @@ public static class MissionScenePlayer
         rig.Arsenal.Player = rig.Vitals;
         rig.Arsenal.Input = rig.Input;
         rig.Arsenal.Aim = rig.Aim;
-        rig.Arsenal.Look = rig.Look;
-        rig.Arsenal.AimOrigin = camObj.Transform;
         rig.Vitals.WeaponObject = holder;
 
         var specs = MissionWeapons.All;
@@ -107,6 +85,10 @@ public static class MissionScenePlayer
         var order = new int[specs.Length + 1];
         for (int i = 0; i < order.Length; i++) order[i] = i % specs.Length;
         rig.Arsenal.WeaponOrder = order;
+
+        rig.View = PlayerViewRig.Build(root, new PlayerViewOptions { WithHud = false, SensitivityPrefKey = PrefKeys.SenValue })!;
+        rig.Look = rig.View.Look;
+        rig.Camera = rig.View.Camera;
         return rig;
     }
 

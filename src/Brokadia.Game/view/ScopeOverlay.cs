@@ -6,7 +6,7 @@ using Brokadia.Engine.Numerics;
 using Brokadia.Engine.Rendering;
 using Brokadia.Engine.Ui.Layout;
 using Brokadia.Engine.Ui.Widgets;
-using Brokadia.Game.Scenes;
+using Brokadia.Game.Content;
 using Brokadia.ShooterKit.Weapons;
 
 /// <summary>
@@ -17,7 +17,7 @@ using Brokadia.ShooterKit.Weapons;
 public sealed class ScopeOverlay : Component
 {
     /// <summary>The layer of the first-person weapon models.</summary>
-    public int WeaponLayer = PlayerViewRig.WeaponLayer;
+    public int WeaponLayer = Layers.PlayerWeapon;
 
     /// <summary>The mask's root object; shown while scoped.</summary>
     public SceneObject? Mask;

@@ -3,10 +3,9 @@ using System.Numerics;
 namespace Brokadia.Engine.Tests.Ui;
 
 using Brokadia.Engine.Numerics;
-using Brokadia.Engine.Rendering;
-using Brokadia.Engine.Ui.Events;
 using Brokadia.Engine.Ui.Layout;
 using Brokadia.Engine.Ui.Widgets;
+using Brokadia.Tests.Support;
 
 public class ButtonTests
 {
@@ -111,7 +110,7 @@ public class ButtonTests
 
     static Color DrawnColour(Graphic g)
     {
-        var list = RenderWorld.Current!.UiDrawList;
+        var list = UiWorld.Current!.UiDrawList;
         for (int i = 0; i < list.Count; i++) if (list[i].Graphic == g) return list[i].Color;
         throw new Xunit.Sdk.XunitException("not drawn");
     }

@@ -2,9 +2,9 @@ using System.Numerics;
 
 namespace Brokadia.Engine.Tests.Ui;
 
-using Brokadia.Engine.Ui.Events;
 using Brokadia.Engine.Ui.Layout;
 using Brokadia.Engine.Ui.Widgets;
+using Brokadia.Tests.Support;
 
 public class ScrollRectTests
 {

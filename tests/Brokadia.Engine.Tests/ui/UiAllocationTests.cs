@@ -11,6 +11,7 @@ using Brokadia.Engine.Ui.Events;
 using Brokadia.Engine.Ui.Immediate;
 using Brokadia.Engine.Ui.Layout;
 using Brokadia.Engine.Ui.Widgets;
+using Brokadia.Tests.Support;
 
 public class UiAllocationTests
 {

@@ -4,7 +4,6 @@ namespace Brokadia.Engine.Tests.Ui;
 
 using Brokadia.Engine.Numerics;
 using Brokadia.Engine.Platform;
-using Brokadia.Engine.Rendering;
 using Brokadia.Engine.Ui.Layout;
 using Brokadia.Engine.Ui.Widgets;
 
@@ -108,7 +107,7 @@ public class UiLayoutTests
 
     static UiDrawItem FindItem(Graphic g)
     {
-        var list = RenderWorld.Current!.UiDrawList;
+        var list = UiWorld.Current!.UiDrawList;
         for (int i = 0; i < list.Count; i++) if (list[i].Graphic == g) return list[i];
         throw new Xunit.Sdk.XunitException($"{g} not in the draw list");
     }
@@ -125,7 +124,7 @@ public class UiLayoutTests
         b.SceneObject.AddComponent<CanvasGroup>().Alpha = 0.5f;
         b.SceneObject.AddComponent<RectMask2D>();
         ui.Settle();
-        var list = RenderWorld.Current!.UiDrawList;
+        var list = UiWorld.Current!.UiDrawList;
         var names = new List<string>();
         for (int i = 0; i < list.Count; i++) names.Add(list[i].Graphic.Name);
         Assert.Equal(new[] { "A", "B", "C", "Over" }, names);

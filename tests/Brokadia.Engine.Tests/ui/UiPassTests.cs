@@ -15,7 +15,7 @@ public class UiPassTests
 
     static bool Drawn(Graphic g, out UiDrawItem item)
     {
-        var list = RenderWorld.Current!.UiDrawList;
+        var list = UiWorld.Current!.UiDrawList;
         for (int i = 0; i < list.Count; i++)
         {
             if (list[i].Graphic != g) continue;

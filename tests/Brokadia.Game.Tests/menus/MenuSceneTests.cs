@@ -3,7 +3,6 @@ namespace Brokadia.Game.Tests.Menus;
 
 using Brokadia.Engine.Prefs;
 using Brokadia.Engine.Scenes;
-using Brokadia.Engine.Ui.Events;
 using Brokadia.Engine.Ui.Layout;
 using Brokadia.Engine.Ui.Widgets;
 using Brokadia.Game.Ads;
@@ -12,6 +11,7 @@ using Brokadia.Game.Menus;
 using Brokadia.Game.Mission;
 using Brokadia.Game.Scenes.Menu;
 using Brokadia.Services.Ads;
+using Brokadia.Tests.Support;
 
 /// <summary>The real boot and main menu scenes, headless, pressed by pointer as a player would.</summary>
 public sealed class MenuSceneTests : IDisposable

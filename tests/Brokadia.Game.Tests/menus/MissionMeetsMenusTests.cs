@@ -4,15 +4,15 @@ namespace Brokadia.Game.Tests.Menus;
 using Brokadia.Engine.Audio;
 using Brokadia.Engine.Prefs;
 using Brokadia.Engine.Time;
-using Brokadia.Engine.Ui.Events;
 using Brokadia.Engine.Ui.Layout;
 using Brokadia.Engine.Ui.Widgets;
-using Brokadia.Game.Armoury;
 using Brokadia.Game.Audio;
 using Brokadia.Game.Core;
 using Brokadia.Game.Menus;
 using Brokadia.Game.Mission;
+using Brokadia.Game.Scenes;
 using Brokadia.ShooterKit.FirstPerson;
+using Brokadia.Tests.Support;
 
 /// <summary>Where the menus' settings and shop meet the real mission scene.</summary>
 public sealed class MissionMeetsMenusTests : IDisposable

@@ -6,13 +6,13 @@ using Brokadia.Engine.Platform;
 using Brokadia.Engine.Prefs;
 using Brokadia.Engine.Rendering.Textures;
 using Brokadia.Engine.Scenes;
-using Brokadia.Engine.Ui.Events;
 using Brokadia.Engine.Ui.Layout;
 using Brokadia.Engine.Ui.Widgets;
 using Brokadia.Game.Armoury;
 using Brokadia.Game.Core;
 using Brokadia.Game.HouseAds;
 using Brokadia.Game.Menus;
+using Brokadia.Tests.Support;
 
 public sealed class SmallWidgetTests : IDisposable
 {

@@ -21,7 +21,7 @@ public class HudCaptionFitTests
         using var t = new TestHost();
         MissionReport.Output = TextWriter.Null;
         InGameGUI.IsGiftShown = false;
-        GameSetup.Start(new LaunchSettings { Scene = MissionScene.Name, Level = 2 });
+        GameStart.Start(new LaunchSettings { Scene = MissionScene.Name, Level = 2 });
         t.Step();
         var plate = SceneObject.FindFirst<InGameGUI>()!.enemies_killed_count!.Transform.Parent!;
         var caption = plate.Find("Caption")!.SceneObject.GetComponent<Text>()!;

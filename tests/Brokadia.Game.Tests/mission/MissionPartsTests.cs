@@ -6,7 +6,6 @@ using Brokadia.Engine.Input;
 using Brokadia.Engine.Platform;
 using Brokadia.Engine.Prefs;
 using Brokadia.Engine.Time;
-using Brokadia.Engine.Ui.Events;
 using Brokadia.Engine.Ui.Layout;
 using Brokadia.Game.Content;
 using Brokadia.Game.Core;
@@ -28,7 +27,7 @@ public class MissionPartsTests
         }
         MissionReport.Output = TextWriter.Null;
         InGameGUI.IsGiftShown = false;
-        GameSetup.Start(new LaunchSettings { Scene = MissionScene.Name, Level = level });
+        GameStart.Start(new LaunchSettings { Scene = MissionScene.Name, Level = level });
     }
 
     static InGameGUI Gui => SceneObject.FindFirst<InGameGUI>()!;

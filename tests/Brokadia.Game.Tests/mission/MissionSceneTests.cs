@@ -8,7 +8,6 @@ using Brokadia.Engine.Numerics;
 using Brokadia.Engine.Prefs;
 using Brokadia.Engine.Rendering;
 using Brokadia.Engine.Time;
-using Brokadia.Engine.Ui.Events;
 using Brokadia.Engine.Ui.Layout;
 using Brokadia.Engine.Ui.Widgets;
 using Brokadia.Game.Content;
@@ -30,7 +29,7 @@ public class MissionSceneTests
         Report.GetStringBuilder().Clear();
         MissionReport.Output = Report;
         InGameGUI.IsGiftShown = false;
-        GameSetup.Start(new LaunchSettings { Scene = MissionScene.Name, Level = level });
+        GameStart.Start(new LaunchSettings { Scene = MissionScene.Name, Level = level });
     }
 
     static InGameGUI Gui => SceneObject.FindFirst<InGameGUI>()!;
@@ -97,7 +96,7 @@ public class MissionSceneTests
         if (level > 1) PrefStore.SetInt(PrefKeys.TutFirstLevel, 1);
         Report.GetStringBuilder().Clear();
         MissionReport.Output = Report;
-        GameSetup.Start(new LaunchSettings { Scene = MissionScene.Name, Level = level, Autoplay = AutoPilot.Win });
+        GameStart.Start(new LaunchSettings { Scene = MissionScene.Name, Level = level, Autoplay = AutoPilot.Win });
         t.RunUntil(() => GameSetup.QuitRequested, 60 * 60 * 6, what: "the bot's mission ends");
         Assert.Matches($@"^mission level={level} outcome=won cause=cleared kills={Levels.Get(level).EnemiesInLevel} ", Report.ToString());
         Assert.Empty(t.Errors);
@@ -110,7 +109,7 @@ public class MissionSceneTests
         PrefStore.SetInt(PrefKeys.TutFirstLevel, 1);
         Report.GetStringBuilder().Clear();
         MissionReport.Output = Report;
-        GameSetup.Start(new LaunchSettings { Scene = MissionScene.Name, Level = 2, Autoplay = AutoPilot.Idle });
+        GameStart.Start(new LaunchSettings { Scene = MissionScene.Name, Level = 2, Autoplay = AutoPilot.Idle });
         t.Step(3);
         Assert.False(Shown("start_panel"));
         var player = SceneObject.FindByTag("Player")!;

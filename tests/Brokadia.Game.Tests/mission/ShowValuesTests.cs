@@ -43,7 +43,7 @@ public class ShowValuesTests
     {
         using var t = new TestHost();
         MissionReport.Output = TextWriter.Null;
-        GameSetup.Start(new LaunchSettings { Scene = MissionScene.Name, Level = 2 });
+        GameStart.Start(new LaunchSettings { Scene = MissionScene.Name, Level = 2 });
         t.Step();
         InGameGUI.IsGiftShown = true;
         Scenes.Register("empty-after-mission", () => new SceneObject("nothing"));

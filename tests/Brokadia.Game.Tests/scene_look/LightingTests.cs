@@ -162,7 +162,7 @@ public sealed class LightingTests : IDisposable
     static void OpenMission(int level)
     {
         InGameGUI.IsGiftShown = false;
-        GameSetup.Start(new LaunchSettings { Scene = MissionScene.Name, Level = level });
+        GameStart.Start(new LaunchSettings { Scene = MissionScene.Name, Level = level });
     }
 
     [Theory]

@@ -5,7 +5,6 @@ namespace Brokadia.Game.Tests.UiWidgets;
 using Brokadia.Engine.Numerics;
 using Brokadia.Engine.Prefs;
 using Brokadia.Engine.Time;
-using Brokadia.Engine.Ui.Events;
 using Brokadia.Engine.Ui.Widgets;
 using Brokadia.Game.Core;
 using Brokadia.Game.Menus;
@@ -13,6 +12,7 @@ using Brokadia.Game.Mission;
 using Brokadia.Game.Scenes;
 using Brokadia.Game.Scenes.Menu;
 using Brokadia.Game.UiWidgets;
+using Brokadia.Tests.Support;
 
 /// <summary>The panels of the real scenes coming on screen: the win screen waits under a gift, pause slides in frozen, popups grow, the loader's tip.</summary>
 public sealed class PanelMotionTests : IDisposable
@@ -27,7 +27,7 @@ public sealed class PanelMotionTests : IDisposable
     {
         PrefStore.SetInt(PrefKeys.TutFirstLevel, 1);
         PrefStore.SetInt(PrefKeys.TutSecondLevel, 1);
-        GameSetup.Start(new LaunchSettings { Scene = MissionScene.Name, Level = 2 });
+        GameStart.Start(new LaunchSettings { Scene = MissionScene.Name, Level = 2 });
     }
 
     [Fact]
@@ -84,7 +84,7 @@ public sealed class PanelMotionTests : IDisposable
     public void A_menu_popup_grows_from_the_middle_each_time_it_is_shown()
     {
         PrefStore.SetInt(PrefKeys.LanguageSelected, 1);
-        GameSetup.Start(new LaunchSettings { Scene = SceneNames.MainMenu });
+        GameStart.Start(new LaunchSettings { Scene = SceneNames.MainMenu });
         _w.Step(2);
         var reward = SceneObject.FindFirst<main_menu_1>()!.reward_panel!;
         var box = reward.Transform.Find("Box")!;
@@ -104,7 +104,7 @@ public sealed class PanelMotionTests : IDisposable
     public void The_loading_panel_shows_one_of_its_tips()
     {
         PrefStore.SetInt(PrefKeys.LanguageSelected, 1);
-        GameSetup.Start(new LaunchSettings { Scene = SceneNames.MainMenu });
+        GameStart.Start(new LaunchSettings { Scene = SceneNames.MainMenu });
         _w.Step(2);
         var loader = SceneObject.FindFirst<main_menu_1>()!.loading_panel!;
         loader.SetActive(true);

@@ -2,7 +2,6 @@
 namespace Brokadia.Game.Tests.View;
 
 using Brokadia.Engine.Rendering;
-using Brokadia.Engine.Ui.Events;
 using Brokadia.Game.Core;
 using Brokadia.Game.Mission;
 using Brokadia.Game.Scenes;
@@ -17,7 +16,7 @@ public sealed class MissionViewTests
     {
         MissionReport.Output = new StringWriter();
         InGameGUI.IsGiftShown = false;
-        GameSetup.Start(new LaunchSettings { Scene = MissionScene.Name, Level = 2 });
+        GameStart.Start(new LaunchSettings { Scene = MissionScene.Name, Level = 2 });
     }
 
     static bool Shown(SceneObject? o) => o != null && o.IsActiveInHierarchy;

@@ -3,7 +3,6 @@ using System.Numerics;
 namespace Brokadia.Engine.Physics.Bodies;
 
 using Brokadia.Engine.Core;
-using Brokadia.Engine.Hosting;
 using Brokadia.Engine.Numerics;
 using Brokadia.Engine.Physics.BroadPhase;
 using Brokadia.Engine.Physics.Colliders;
@@ -83,7 +82,7 @@ public sealed class CharacterBody : Collider
     public CollisionFlags Move(Vector3 motion)
     {
         if (!float.IsFinite(motion.X) || !float.IsFinite(motion.Y) || !float.IsFinite(motion.Z)) motion = Vector3.Zero;
-        var host = EngineHost.Current;
+        var host = EngineContext.Current;
         if (host == null || !IsActiveAndEnabled)
         {
             Transform.Position += motion;

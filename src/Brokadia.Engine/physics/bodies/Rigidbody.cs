@@ -3,7 +3,6 @@ using System.Numerics;
 namespace Brokadia.Engine.Physics.Bodies;
 
 using Brokadia.Engine.Core;
-using Brokadia.Engine.Hosting;
 using Brokadia.Engine.Numerics;
 using Brokadia.Engine.Physics.BroadPhase;
 using Brokadia.Engine.Physics.Colliders;
@@ -84,7 +83,7 @@ public sealed class Rigidbody : Component
 
     static Vector3 Finite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z) ? v : Vector3.Zero;
 
-    static PhysicsWorld? World => EngineHost.Current?.GetSystem<PhysicsWorld>();
+    static PhysicsWorld? World => EngineContext.Current?.GetSystem<PhysicsWorld>();
 
     protected override void OnEnable() => World?.Register(this);
 

@@ -3,7 +3,6 @@ using System.Numerics;
 namespace Brokadia.Engine.Physics.Colliders;
 
 using Brokadia.Engine.Core;
-using Brokadia.Engine.Hosting;
 using Brokadia.Engine.Numerics;
 using Brokadia.Engine.Physics.Bodies;
 using Brokadia.Engine.Physics.Shapes;
@@ -67,7 +66,7 @@ public abstract class Collider : Component
     /// <summary>Settings that change the shape call this so the next sync re-reads it.</summary>
     protected void MarkShapeChanged() => _shapeDirty = true;
 
-    static PhysicsWorld? World => EngineHost.Current?.GetSystem<PhysicsWorld>();
+    static PhysicsWorld? World => EngineContext.Current?.GetSystem<PhysicsWorld>();
 
     protected override void OnEnable() => World?.Register(this);
 

@@ -3,7 +3,6 @@ using System.Numerics;
 namespace Brokadia.Engine.Physics.Planar;
 
 using Brokadia.Engine.Core;
-using Brokadia.Engine.Hosting;
 using Brokadia.Engine.Physics.Colliders;
 
 /// <summary>
@@ -29,7 +28,7 @@ public sealed class Rigidbody2D : Component
         return own == null ? default : own.Distance(other);
     }
 
-    static PhysicsWorld? World => EngineHost.Current?.GetSystem<PhysicsWorld>();
+    static PhysicsWorld? World => EngineContext.Current?.GetSystem<PhysicsWorld>();
 
     protected override void OnEnable() => World?.Register(this);
 

@@ -3,8 +3,7 @@ using System.Numerics;
 namespace Brokadia.Engine.Ui.Events;
 
 using Brokadia.Engine.Core;
-using Brokadia.Engine.Hosting;
-using Brokadia.Engine.Rendering;
+using Brokadia.Engine.Input;
 using Brokadia.Engine.Time;
 using Brokadia.Engine.Ui.Immediate;
 using Brokadia.Engine.Ui.Layout;
@@ -37,7 +36,7 @@ public sealed class EventSystem : EngineSystem
 
     readonly Track[] _tracks = new Track[UiPointers.MaxPointers];
     readonly UiDrawList _hits = new();
-    EngineHost? _hitsHost;
+    EngineContext? _hitsHost;
 
     public EventSystem()
     {
@@ -52,7 +51,7 @@ public sealed class EventSystem : EngineSystem
     {
         get
         {
-            var host = EngineHost.Current;
+            var host = EngineContext.Current;
             if (host == null) return null;
             if (_cached != null && _cached.Host == host) return _cached;
             _cached = host.GetSystem<EventSystem>();
@@ -60,7 +59,11 @@ public sealed class EventSystem : EngineSystem
         }
     }
 
-    protected internal override void OnAttached() => UiPointers.Clear();
+    protected internal override void OnAttached()
+    {
+        InputSystem.PointerSink ??= UiPointers.SetPointer;
+        UiPointers.Clear();
+    }
 
     /// <summary>
     /// Whether the pointer is over a hittable UI graphic now, or was pressed on one and is still held.
@@ -99,7 +102,7 @@ public sealed class EventSystem : EngineSystem
 
     void RebuildHits()
     {
-        var rw = RenderWorld.Current;
+        var rw = UiWorld.Current;
         if (rw == null) { _hits.Clear(); return; }
         UiWalker.Build(rw, _hits);
         _hitsHost = Host;

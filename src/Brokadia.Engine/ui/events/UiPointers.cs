@@ -3,7 +3,6 @@ using System.Numerics;
 namespace Brokadia.Engine.Ui.Events;
 
 using Brokadia.Engine.Core;
-using Brokadia.Engine.Hosting;
 using Brokadia.Engine.Time;
 
 /// <summary>
@@ -30,7 +29,7 @@ public static class UiPointers
     }
 
     static readonly Slot[] Slots = new Slot[MaxPointers];
-    static EngineHost? _latchHost;
+    static EngineContext? _latchHost;
     static int _latchFrame = -1;
 
     /// <summary>Writes a pointer's position and whether it is held. Called each frame per pointer by the input system.</summary>
@@ -119,7 +118,7 @@ public static class UiPointers
     /// <summary>Turns what was written since the last frame into this frame's states (once per frame).</summary>
     internal static void Latch()
     {
-        var host = EngineHost.Current;
+        var host = EngineContext.Current;
         int frame = GameTime.FrameCount;
         if (host == _latchHost && frame == _latchFrame) return;
         _latchHost = host;

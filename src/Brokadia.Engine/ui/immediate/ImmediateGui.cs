@@ -4,7 +4,6 @@ using System.Runtime.InteropServices;
 namespace Brokadia.Engine.Ui.Immediate;
 
 using Brokadia.Engine.Core;
-using Brokadia.Engine.Hosting;
 using Brokadia.Engine.Numerics;
 using Brokadia.Engine.Rendering.Textures;
 using Brokadia.Engine.Time;
@@ -21,7 +20,7 @@ using Brokadia.Engine.Ui.Widgets;
 public static class ImmediateGui
 {
     static readonly List<GuiCommand> List = new();
-    static EngineHost? _host;
+    static EngineContext? _host;
     static int _frame = -1;
     static Matrix3x2 _matrix = Matrix3x2.Identity;
     static Color _color = Color.White;
@@ -145,7 +144,7 @@ public static class ImmediateGui
     /// <summary>Starts a new frame's list (the render world calls this; any call in a new frame does too).</summary>
     internal static void BeginFrame()
     {
-        _host = EngineHost.Current;
+        _host = EngineContext.Current;
         _frame = GameTime.FrameCount;
         List.Clear();
         _matrix = Matrix3x2.Identity;
@@ -154,6 +153,6 @@ public static class ImmediateGui
 
     static void EnsureFrame()
     {
-        if (_frame != GameTime.FrameCount || _host != EngineHost.Current) BeginFrame();
+        if (_frame != GameTime.FrameCount || _host != EngineContext.Current) BeginFrame();
     }
 }

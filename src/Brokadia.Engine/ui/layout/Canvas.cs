@@ -3,7 +3,6 @@ using System.Numerics;
 namespace Brokadia.Engine.Ui.Layout;
 
 using Brokadia.Engine.Core;
-using Brokadia.Engine.Hosting;
 using Brokadia.Engine.Platform;
 using Brokadia.Engine.Rendering;
 using Brokadia.Engine.Ui.Events;
@@ -94,18 +93,18 @@ public sealed class Canvas : Component
 
     protected override void OnCreate()
     {
-        if (Serial == 0) Serial = RenderWorld.Current?.NextCanvasSerial() ?? 0;
+        if (Serial == 0) Serial = UiWorld.Current?.NextCanvasSerial() ?? 0;
         UpdateRootTransform();
     }
 
     protected override void OnEnable()
     {
-        RenderWorld.Current?.Canvases.Add(this);
-        EngineHost.Current?.GetSystem<EventSystem>();
+        UiWorld.Current?.Canvases.Add(this);
+        EngineContext.Current?.GetSystem<EventSystem>();
         UpdateRootTransform();
     }
 
-    protected override void OnDisable() => RenderWorld.Current?.Canvases.Remove(this);
+    protected override void OnDisable() => UiWorld.Current?.Canvases.Remove(this);
 
     /// <summary>Places a screen-space root canvas over the screen (scale and centre).</summary>
     internal void UpdateRootTransform()

@@ -33,7 +33,8 @@ internal sealed class UiParts
     /// <summary>The object's parts, looked up again only when its components changed.</summary>
     public static UiParts Of(SceneObject obj)
     {
-        var parts = obj._uiParts ??= new UiParts();
+        var parts = obj._uiParts as UiParts;
+        if (parts == null) obj._uiParts = parts = new UiParts();
         if (parts.Version != obj._componentsVersion) parts.Refresh(obj);
         return parts;
     }

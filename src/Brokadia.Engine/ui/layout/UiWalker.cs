@@ -4,7 +4,6 @@ namespace Brokadia.Engine.Ui.Layout;
 
 using Brokadia.Engine.Core;
 using Brokadia.Engine.Numerics;
-using Brokadia.Engine.Rendering;
 using Brokadia.Engine.Time;
 using Brokadia.Engine.Ui.Widgets;
 
@@ -15,7 +14,7 @@ using Brokadia.Engine.Ui.Widgets;
 /// </summary>
 internal static class UiWalker
 {
-    public static void Build(RenderWorld rw, UiDrawList into)
+    public static void Build(UiWorld rw, UiDrawList into)
     {
         into.Clear();
         into.Frame = GameTime.FrameCount;

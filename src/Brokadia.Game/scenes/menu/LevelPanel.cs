@@ -20,7 +20,7 @@ public static class LevelPanel
     public const float Spacing = 130f, ButtonSize = 112f, FirstX = 65f;
 
     /// <summary>The name of level <paramref name="n"/>'s open button.</summary>
-    public static string ButtonName(int n) => "Level " + n.ToString(CultureInfo.InvariantCulture);
+    public static string ButtonName(int n) => LevelButtons.Name(n);
 
     public static SceneObject Build(UiParent canvas, MenuWiring w)
     {

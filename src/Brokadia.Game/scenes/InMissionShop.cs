@@ -1,7 +1,9 @@
 
-namespace Brokadia.Game.Armoury;
+namespace Brokadia.Game.Scenes;
 
+using Brokadia.Engine.Scenes;
 using Brokadia.Engine.Ui.Layout;
+using Brokadia.Game.Armoury;
 using Brokadia.Game.Menus;
 using Brokadia.Game.Scenes.Menu;
 

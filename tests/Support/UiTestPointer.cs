@@ -1,9 +1,10 @@
 using System.Numerics;
 
-namespace Brokadia.Engine.Ui.Events;
+namespace Brokadia.Tests.Support;
 
 using Brokadia.Engine.Core;
 using Brokadia.Engine.Hosting;
+using Brokadia.Engine.Ui.Events;
 using Brokadia.Engine.Ui.Layout;
 
 /// <summary>
