@@ -15,15 +15,7 @@ internal static class GameRunner
     public static int Run(ProgramOptions options, PrefDocument prefs, string dataDir, string[]? args = null)
     {
         using var tail = new LogTail();
-        // A fault that escapes the frame loop: the report, then what the frames already stored reaches the disk.
-        string? OnCrash(Exception e)
-        {
-            Log.Error($"The game stopped on a fault: {e}");
-            string? path = CrashReport.Write(dataDir, e, args ?? [], tail.Lines(), DateTime.UtcNow);
-            try { prefs.Flush(); }
-            catch (Exception flush) { Console.Error.WriteLine($"brokadia: saving after the fault failed: {flush.Message}"); }
-            return path;
-        }
+        var OnCrash = CrashHandler(prefs, dataDir, args ?? [], tail);
         using var host = new EngineHost(new EngineOptions { Seed = options.Seed, Development = options.Development });
         PrefStore.Current = prefs;
         // Changes made during a frame reach the disk before the frame ends.
@@ -49,11 +41,25 @@ internal static class GameRunner
         return code;
     }
 
-    static int RunHeadless(EngineHost host, ProgramOptions options, Func<Exception, string?> onCrash)
+    /// <summary>
+    /// What a fault that escapes the frame loop leads to: the crash report, then what the frames
+    /// already stored reaches the disk. Answers the report's file (null when none could be written).
+    /// </summary>
+    internal static Func<Exception, string?> CrashHandler(PrefDocument prefs, string dataDir, IReadOnlyList<string> args, LogTail tail) => e =>
+    {
+        Log.Error($"The game stopped on a fault: {e}");
+        string? path = CrashReport.Write(dataDir, e, args, tail.Lines(), DateTime.UtcNow);
+        try { prefs.Flush(); }
+        catch (Exception flush) { Console.Error.WriteLine($"brokadia: saving after the fault failed: {flush.Message}"); }
+        return path;
+    };
+
+    /// <summary>Runs a frame loop; a fault escaping it is reported (exit code 70) instead of ending the program unexplained.</summary>
+    internal static int Guarded(Func<int> loop, Func<Exception, string?> onCrash)
     {
         try
         {
-            return StepHeadless(host, options);
+            return loop();
         }
         catch (Exception e)
         {
@@ -61,6 +67,9 @@ internal static class GameRunner
             return 70;
         }
     }
+
+    static int RunHeadless(EngineHost host, ProgramOptions options, Func<Exception, string?> onCrash) =>
+        Guarded(() => StepHeadless(host, options), onCrash);
 
     static int StepHeadless(EngineHost host, ProgramOptions options)
     {

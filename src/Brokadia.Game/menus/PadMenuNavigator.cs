@@ -51,7 +51,13 @@ public sealed class PadMenuNavigator : Component
             Hide();
             return;
         }
-        if (!Reachable(_focus)) _focus = First();
+        // The first push only shows where the ring starts.
+        if (!Reachable(_focus))
+        {
+            _focus = First();
+            dir = Vector2.Zero;
+            press = false;
+        }
         if (dir != Vector2.Zero && _focus != null) _focus = Neighbour(_focus, dir) ?? _focus;
         if (press && _focus != null) _focus.Press();
         else if (back) PressBack();
