@@ -24,6 +24,7 @@ public sealed class PadMenuNavigator : Component
     /// <summary>Names that mark a panel's way back, in the order tried.</summary>
     public string[] BackNames = ["Back", "Close", "Resume", "CLOSE", "No"];
 
+    /// <summary>The ring: centred on a canvas of constant pixel size, resized to frame the focused button.</summary>
     public RectTransform? Ring;
 
     readonly List<Button> _buttons = new();
@@ -109,7 +110,10 @@ public sealed class PadMenuNavigator : Component
         if (b == null || b.IsDestroyed || !b.SceneObject.IsActiveInHierarchy || !b.IsInteractable()) return false;
         var r = b.RectTransform.GetScreenRect();
         if (r.Width <= 1f || r.Height <= 1f) return false;
-        var hit = EventSystem.RaycastAt(new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f));
+        var centre = new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
+        // Off the screen (a strip scrolled away) cannot be pressed either.
+        if (centre.X < 0f || centre.Y < 0f || centre.X > Screen.Width || centre.Y > Screen.Height) return false;
+        var hit = EventSystem.RaycastAt(centre);
         return hit != null && (hit.SceneObject == b.SceneObject || hit.Transform.IsChildOf(b.Transform));
     }
 
@@ -176,7 +180,8 @@ public sealed class PadMenuNavigator : Component
         var r = _focus.RectTransform.GetScreenRect();
         const float pad = 6f;
         var size = new Vector2(r.Width + 2f * pad, r.Height + 2f * pad);
-        var at = new Vector2(r.X - pad, Screen.Height - (r.Y + r.Height) - pad);
+        // The ring sits centred on its canvas, which covers the screen one pixel to one (y up).
+        var at = new Vector2(r.X + r.Width * 0.5f - Screen.Width * 0.5f, Screen.Height * 0.5f - (r.Y + r.Height * 0.5f));
         if (Ring.AnchoredPosition != at) Ring.AnchoredPosition = at;
         if (Ring.SizeDelta != size) Ring.SizeDelta = size;
         if (!Ring.SceneObject.IsActiveSelf) Ring.SceneObject.SetActive(true);

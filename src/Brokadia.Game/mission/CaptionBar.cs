@@ -16,6 +16,9 @@ public sealed class CaptionBar : Component
 {
     public const int NormalSize = 24, LargeSize = 34;
 
+    /// <summary>The plate's size: narrow enough to leave the stick and the ammunition free, two lines high for large captions.</summary>
+    public const float PlateWidth = 660f, NormalHeight = 60f, LargeHeight = 96f;
+
     /// <summary>Seconds a caption stays after its clip ended.</summary>
     public float Linger = 0.5f;
 
@@ -42,7 +45,9 @@ public sealed class CaptionBar : Component
     {
         if (!CaptionSettings.On || Label == null || !CaptionLines.TryGet(clip.Name, out var speaker, out var line)) return;
         Label.Value = CaptionText.For(speaker, line);
-        Label.FontSize = CaptionSettings.Large ? LargeSize : NormalSize;
+        bool large = CaptionSettings.Large;
+        Label.FontSize = large ? LargeSize : NormalSize;
+        if (Plate?.GetComponent<Engine.Ui.Layout.RectTransform>() is { } rect) rect.SizeDelta = new System.Numerics.Vector2(PlateWidth, large ? LargeHeight : NormalHeight);
         _until = GameTime.UnscaledTime + Math.Max(MinSeconds, clip.Length + Linger);
         Plate?.SetActive(true);
     }

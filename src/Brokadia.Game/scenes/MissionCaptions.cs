@@ -14,8 +14,9 @@ public static class MissionCaptions
     public static CaptionBar Build()
     {
         var canvas = UiBuilder.Canvas("Captions Canvas", sortingOrder: 40);
+        canvas.FollowInterfaceScale = true;
         var bar = canvas.SceneObject.AddComponent<CaptionBar>();
-        var plate = UiBuilder.Panel(canvas, "Caption Plate", UiLayout.Bottom(1000f, 64f, 118f), new Color(0.05f, 0.06f, 0.04f, 0.78f));
+        var plate = UiBuilder.Panel(canvas, "Caption Plate", UiLayout.Bottom(CaptionBar.PlateWidth, CaptionBar.NormalHeight, 120f), new Color(0.05f, 0.06f, 0.04f, 0.78f));
         plate.RaycastTarget = false;
         UiBuilder.Panel(plate, "Edge", UiLayout.TopBar(3f), MenuStyle.Khaki).RaycastTarget = false;
         var label = UiBuilder.Label(plate, "Caption", "", CaptionBar.NormalSize, UiLayout.Stretch(8f), TextAnchor.MiddleCenter, Color.White);

@@ -127,6 +127,7 @@ public sealed class MissionScene : ISceneBuilder
         focus.PauseButton = hud.Pause;
 
         MissionCaptions.Build();
+        hud.Canvas.FollowInterfaceScale = true;
         GameAudio.AttachToMainCamera();
         GameAudio.CreateVoicePlayer();
         GameAudio.AttachMissionMusic();

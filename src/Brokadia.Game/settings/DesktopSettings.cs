@@ -32,11 +32,13 @@ public static class DesktopSettings
         root.AddComponent<UnfocusedMute>();
         var nav = root.AddComponent<PadMenuNavigator>();
 
-        var canvasObj = new SceneObject("Focus Ring Canvas", root);
+        // Its own root: a canvas lays itself out over the screen only at the top of a tree.
+        var canvasObj = new SceneObject("Focus Ring Canvas");
+        canvasObj.KeepAcrossScenes();
         var canvas = canvasObj.AddComponent<Canvas>();
         canvas.SortingOrder = 100;
         canvas.ScaleMode = CanvasScaleMode.ConstantPixelSize;
-        var ring = UiBuilder.Group(canvas, "Focus Ring", new UiLayout(Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(100f, 50f)));
+        var ring = UiBuilder.Group(canvas, "Focus Ring", UiLayout.Center(100f, 50f));
         foreach (var edge in new[] { UiLayout.TopBar(4f), UiLayout.BottomBar(4f), new UiLayout(Vector2.Zero, new Vector2(0, 1), new Vector2(0, 0.5f), Vector2.Zero, new Vector2(4f, 0)), new UiLayout(new Vector2(1, 0), Vector2.One, new Vector2(1, 0.5f), Vector2.Zero, new Vector2(4f, 0)) })
             UiBuilder.Panel(ring, "Edge", edge, MenuStyle.Gold).RaycastTarget = false;
         ring.SceneObject.SetActive(false);

@@ -66,7 +66,7 @@ public sealed class GamepadTests
         var nav = new SceneObject("Nav").AddComponent<PadMenuNavigator>();
         var ringCanvas = UiBuilder.Canvas("Ring", 100);
         ringCanvas.ScaleMode = CanvasScaleMode.ConstantPixelSize;
-        nav.Ring = UiBuilder.Group(ringCanvas, "Focus Ring", new UiLayout(Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(10, 10)));
+        nav.Ring = UiBuilder.Group(ringCanvas, "Focus Ring", UiLayout.Center(10, 10));
         t.Step();
         var pad = Gamepad.Feed!;
         pad.SetConnected(true);
@@ -80,9 +80,7 @@ public sealed class GamepadTests
         Tap(t, pad, GamepadButton.DpadDown);
         Assert.Equal("Settings", nav.Focus?.SceneObject.Name);
         // The ring frames the focused button.
-        var ring = nav.Ring.GetScreenRect();
-        var focused = nav.Focus!.RectTransform.GetScreenRect();
-        Assert.True(ring.Contains(new Vector2(focused.X + 1, focused.Y + 1)) && ring.Width > focused.Width);
+        AssertFrames(nav);
 
         Tap(t, pad, GamepadButton.South);
         Tap(t, pad, GamepadButton.East);
@@ -97,6 +95,17 @@ public sealed class GamepadTests
         Input.Feed!.AddMouseDelta(new Vector2(5, 0));
         t.Step();
         Assert.False(nav.Ring.SceneObject.IsActiveSelf);
+    }
+
+    /// <summary>The ring stands a few pixels outside the focused button on every side.</summary>
+    internal static void AssertFrames(PadMenuNavigator nav)
+    {
+        var ring = nav.Ring!.GetScreenRect();
+        var b = nav.Focus!.RectTransform.GetScreenRect();
+        Assert.InRange(b.X - ring.X, 2f, 10f);
+        Assert.InRange(b.Y - ring.Y, 2f, 10f);
+        Assert.InRange(ring.X + ring.Width - (b.X + b.Width), 2f, 10f);
+        Assert.InRange(ring.Y + ring.Height - (b.Y + b.Height), 2f, 10f);
     }
 
     static void Tap(TestHost t, GamepadFeed pad, GamepadButton b)

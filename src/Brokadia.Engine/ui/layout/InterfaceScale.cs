@@ -3,7 +3,8 @@ namespace Brokadia.Engine.Ui.Layout;
 using Brokadia.Engine.Core;
 
 /// <summary>
-/// The player's interface scale: every canvas that scales with the screen grows or shrinks by it.
+/// The player's interface scale: every canvas that scales with the screen and follows it
+/// (<see cref="Canvas.FollowInterfaceScale"/>: the HUD, the captions) grows or shrinks by it.
 /// Kept between <see cref="Min"/> and <see cref="Max"/> so the designed panels still fit. Each
 /// host (each run, each test) starts at 1.
 /// </summary>

@@ -15,13 +15,13 @@ using Brokadia.Game.Settings;
 /// </summary>
 public static class DisplayPage
 {
-    const float RowGap = 52f, FirstRow = 92f;
+    const float RowGap = 48f, FirstRow = 88f;
 
     static readonly string[] ModeWords = ["WINDOWED", "BORDERLESS", "FULL SCREEN"];
 
     public static SceneObject Build(UiParent canvas, SceneObject settings)
     {
-        var panel = MenuStyle.Frame(canvas, "Display Panel", "DISPLAY", 900, 680, -14);
+        var panel = MenuStyle.Frame(canvas, "Display Panel", "DISPLAY", 900, 620, -40);
         var box = MenuStyle.Box(panel);
         var refreshers = new List<Action>();
         int row = 0;
@@ -64,7 +64,7 @@ public static class DisplayPage
             }
             return DisplaySettings.FieldOfView + "°";
         });
-        Row(box, row++, "INTERFACE SCALE", refreshers, step =>
+        Row(box, row++, "HUD SCALE", refreshers, step =>
         {
             var scales = DisplaySettings.InterfaceScales;
             int i = NearestIndex(scales, DisplaySettings.InterfaceScale);
