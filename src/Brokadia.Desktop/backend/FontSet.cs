@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Brokadia.Engine.Platform;
 using Brokadia.Engine.Rendering.Textures;
 
 namespace Brokadia.Desktop.Backend;
@@ -10,6 +11,7 @@ namespace Brokadia.Desktop.Backend;
 internal sealed class FontSet : IDisposable
 {
     const int MinSize = 6, MaxSize = 160;
+    const int MaxFontBytes = 32 << 20;
     readonly Dictionary<int, Font> _regular = new();
     readonly Dictionary<int, Font> _bold = new();
     readonly string _regularPath = AssetPaths.Font("DejaVuSans.ttf");
@@ -30,7 +32,8 @@ internal sealed class FontSet : IDisposable
         var cache = bold ? _bold : _regular;
         if (cache.TryGetValue(pixels, out var f)) return f;
         string path = bold ? _boldPath : _regularPath;
-        if (File.Exists(path))
+        // The native loader reads the path itself: only a regular file of a font's size is handed to it.
+        if (BoundedFile.Inspect(path, MaxFontBytes, out string problem) == FileReadStatus.Read)
         {
             var codepoints = FontCodepoints.All;
             f = Raylib.LoadFontEx(path, pixels, codepoints, codepoints.Length);
@@ -38,7 +41,7 @@ internal sealed class FontSet : IDisposable
         }
         else
         {
-            if (!_warned) Log.Warning($"Font {path} is missing; text uses the built-in font");
+            if (!_warned) Log.Warning($"Font {path} {problem}; text uses the built-in font");
             _warned = true;
             f = Raylib.GetFontDefault();
         }
