@@ -23,6 +23,7 @@ internal static class GameRunner
             Scene = options.Scene,
             Level = options.Level,
             Autoplay = options.Autoplay,
+            Bot = options.Bot,
             DataFolder = dataDir,
             EndWhenDone = options.Frames == null,
         };

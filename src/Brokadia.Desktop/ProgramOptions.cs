@@ -8,7 +8,7 @@ public sealed class ProgramOptions
     public const string Usage =
         "usage: brokadia [--headless] [--data-dir DIR] [--seed N] [--fixed-dt S] [--frames N]\n" +
         "                [--screenshot FILE] [--resolution WxH] [--fullscreen] [--development]\n" +
-        "                [--scene NAME] [--level N] [--autoplay [win|idle]] [--bench FILE] [--help]";
+        "                [--scene NAME] [--level N] [--autoplay [win|idle]] [--bot perfect|human] [--bench FILE] [--help]";
 
     public bool Headless { get; private set; }
     public string? DataDir { get; private set; }
@@ -25,6 +25,8 @@ public sealed class ProgramOptions
     public int? Level { get; private set; }
     /// <summary>null: no bot; "win" or "idle".</summary>
     public string? Autoplay { get; private set; }
+    /// <summary>null: the launch names no bot skill; else "perfect" or "human" (the bot then also reports its stats line).</summary>
+    public string? Bot { get; private set; }
     public string? Bench { get; private set; }
     public bool Help { get; private set; }
 
@@ -86,6 +88,10 @@ public sealed class ProgramOptions
                     }
                     else o.Autoplay = "win";
                     break;
+                case "--bot":
+                    o.Bot = Next();
+                    if (o.Bot is not ("perfect" or "human")) { error = "--bot takes perfect or human"; return null; }
+                    break;
                 case "--bench":
                     o.Bench = Next();
                     if (string.IsNullOrWhiteSpace(o.Bench)) { error = "--bench needs a file"; return null; }
@@ -95,6 +101,8 @@ public sealed class ProgramOptions
                     return null;
             }
         }
+        // A bot's skill without --autoplay asks for the playing bot.
+        if (o.Bot != null) o.Autoplay ??= "win";
         if (o.Screenshot != null && o.Frames == null) { error = "--screenshot needs --frames"; return null; }
         return o;
     }
