@@ -134,7 +134,9 @@ public sealed class AutoPilot : Component
 
         var eyePos = eye.Position;
         if (Human != null && HealInCover(Human, input, look, eyePos)) return;
-        var target = NearestEnemy(eyePos, visibleOnly: true, out var aimPoint);
+        // A person keeps shooting at the soldier in his sights rather than at whichever is nearest this frame.
+        var target = Human != null && KeepsInSight(CurrentTarget, eyePos, out var aimPoint) ? CurrentTarget
+            : NearestEnemy(eyePos, visibleOnly: true, out aimPoint);
         CurrentTarget = target;
         if (target != null && Human != null && !Human.Reacted(target, GameTime.Time))
         {
@@ -161,7 +163,11 @@ public sealed class AutoPilot : Component
 
         input.SetHeld(InputButton.Fire, false);
         input.SetHeld(InputButton.Aim, false);
-        if (Human != null) ReloadWhileClear(Human, input);
+        if (Human != null)
+        {
+            Human.LostSight();
+            ReloadWhileClear(Human, input);
+        }
         var hunted = NearestEnemy(eyePos, visibleOnly: false, out var huntPoint);
         if (hunted == null)
         {
@@ -267,6 +273,16 @@ public sealed class AutoPilot : Component
         look.RotationX = MathX.DeltaAngle(0f, look.RotationX + MathX.Clamp(dy, -step, step));
         look.RotationY = MathX.Clamp(look.RotationY - MathX.Clamp(dp, -step, step), -look.MaxLookUp, look.MaxLookDown);
         return MathF.Sqrt(dy * dy + dp * dp);
+    }
+
+    bool KeepsInSight(SceneObject? soldier, Vector3 eye, out Vector3 chest)
+    {
+        chest = default;
+        if (soldier == null || soldier.IsDestroyed || !soldier.IsActiveInHierarchy) return false;
+        var health = soldier.GetComponent<NpcHealth>();
+        if (health != null && health.Dead) return false;
+        chest = soldier.Transform.Position + MathX.WorldUp * 1.25f;
+        return !Physics.Linecast(eye, chest, SightMask);
     }
 
     SceneObject? NearestEnemy(Vector3 eye, bool visibleOnly, out Vector3 aimPoint)
