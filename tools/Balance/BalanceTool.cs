@@ -115,7 +115,7 @@ public static class BalanceTool
             series.Add(new CurveSeries($"{bot} after", bot, after.Where(s => s.Bot == bot).ToList(), Dashed: false));
         }
         string png = Path.Combine(o.Out, "compare.png");
-        CurvePicture.Save(png, $"before {Path.GetFileName(o.CompareBefore)} (dashed) and after {Path.GetFileName(o.CompareAfter)}", series);
+        CurvePicture.Save(png, $"before {Path.GetFileName(o.CompareBefore)} (dashed) and after {Path.GetFileName(o.CompareAfter)}", series, before);
         foreach (var line in Changes(before, after)) stdout.WriteLine(line);
         stdout.WriteLine($"balance: wrote {png}");
         return 0;

@@ -22,7 +22,8 @@ public static class CurvePicture
 
     static Color ColourOf(string bot) => BotColours.TryGetValue(bot, out var c) ? c : Color.FromHex("#4b7d3a");
 
-    public static void Save(string path, string title, IReadOnlyList<CurveSeries> series)
+    /// <summary>Draws the picture; <paramref name="earlierTable"/> (a comparison's earlier runs) adds their soldiers when the table has changed since.</summary>
+    public static void Save(string path, string title, IReadOnlyList<CurveSeries> series, IReadOnlyList<LevelSummary>? earlierTable = null)
     {
         var all = series.SelectMany(s => s.Levels).ToList();
         int first = all.Count > 0 ? all.Min(l => l.Level) : 1, last = all.Count > 0 ? all.Max(l => l.Level) : 1;
@@ -40,7 +41,10 @@ public static class CurvePicture
         Percent(time, "timer used", 1.08);
         time.XLabel("level");
         TableAxis(win, first, last);
+        if (earlierTable != null) EarlierSoldiers(win, earlierTable);
 
+        var flipsX = new List<double>();
+        var flipsY = new List<double>();
         foreach (var s in series)
         {
             var colour = ColourOf(s.Bot);
@@ -51,16 +55,17 @@ public static class CurvePicture
             Band(hp, xs, levels.Select(l => l.HitPointsShare).ToList(), colour, s.Label, s.Dashed);
             Band(time, xs, levels.Select(l => l.TimeShare).ToList(), colour, s.Label, s.Dashed);
 
-            var flips = levels.Where(l => l.Flips).ToList();
-            if (flips.Count > 0)
-            {
-                double[] fx = [.. flips.Select(l => (double)l.Level)], fy = [.. flips.Select(l => l.WinRate)];
-                var m = win.Add.Markers(fx, fy);
-                m.MarkerShape = MarkerShape.OpenCircle;
-                m.MarkerSize = 9;
-                m.Color = Color.FromHex("#c0262d");
-                m.LegendText = $"{s.Label}: outcome flips between seeds";
-            }
+            // Rings for the runs that count now: a comparison's earlier (dashed) runs get none.
+            if (!s.Dashed) flipsX.AddRange(levels.Where(l => l.Flips).Select(l => (double)l.Level));
+            if (!s.Dashed) flipsY.AddRange(levels.Where(l => l.Flips).Select(l => l.WinRate));
+        }
+        if (flipsX.Count > 0)
+        {
+            var m = win.Add.Markers(flipsX.ToArray(), flipsY.ToArray());
+            m.MarkerShape = MarkerShape.OpenCircle;
+            m.MarkerSize = 9;
+            m.Color = Color.FromHex("#c0262d");
+            m.LegendText = "outcome flips between seeds";
         }
 
         foreach (var p in plots)
@@ -107,6 +112,19 @@ public static class CurvePicture
         fill.FillColor = colour.WithAlpha(dashed ? 0.10 : 0.22);
         fill.LineWidth = 0;
         Line(plot, xs, [.. spreads.Select(s => s.Median)], colour, label, dashed);
+    }
+
+    static void EarlierSoldiers(Plot plot, IReadOnlyList<LevelSummary> earlier)
+    {
+        var byLevel = earlier.GroupBy(s => s.Level).Select(g => g.First()).OrderBy(s => s.Level).ToList();
+        if (byLevel.All(s => s.Soldiers == Levels.Get(s.Level).EnemiesInLevel)) return;
+        var line = plot.Add.Scatter(byLevel.Select(s => (double)s.Level).ToArray(), byLevel.Select(s => (double)s.Soldiers).ToArray());
+        line.Axes.YAxis = plot.Axes.Right;
+        line.Color = Color.FromHex("#a0a0a0");
+        line.LineWidth = 1.5f;
+        line.MarkerSize = 0;
+        line.LinePattern = LinePattern.Dashed;
+        line.LegendText = "soldiers (earlier runs)";
     }
 
     /// <summary>Soldiers and waves of the levels in view, from the game's level table, on the right axis.</summary>
