@@ -1,4 +1,7 @@
-using Brokadia.Engine;
+using Brokadia.Engine.Platform;
+using Brokadia.Engine.Prefs;
+using Brokadia.Engine.Scenes;
+using Brokadia.Game.Scenes;
 
 namespace Brokadia.Desktop;
 
@@ -19,7 +22,7 @@ public static class Program
             Console.WriteLine(ProgramOptions.Usage);
             return 0;
         }
-        Brokadia.Game.GameScenes.RegisterAll();
+        GameStart.RegisterScenes();
         if (options.Scene != null && !Scenes.IsRegistered(options.Scene))
         {
             Console.Error.WriteLine($"brokadia: unknown scene '{options.Scene}'");

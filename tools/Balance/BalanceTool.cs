@@ -1,4 +1,4 @@
-using Brokadia.Game;
+using Brokadia.Game.Content;
 
 namespace Brokadia.Balance;
 

@@ -1,4 +1,4 @@
-using Brokadia.Game;
+using Brokadia.Game.Content;
 using ScottPlot;
 
 namespace Brokadia.Balance;

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Brokadia.Game;
+using Brokadia.Game.Content;
 
 namespace Brokadia.Balance;
 

@@ -1,4 +1,6 @@
-namespace Brokadia.Engine;
+namespace Brokadia.Engine.Audio;
+
+using Brokadia.Engine.Core;
 
 /// <summary>
 /// A sound held in memory as interleaved float samples in [-1, 1]. Made from WAV or Ogg Vorbis

@@ -1,4 +1,4 @@
-namespace Brokadia.Engine;
+namespace Brokadia.Engine.Net;
 
 /// <summary>
 /// Where the outside services live, set once by the program from its options before the first scene.

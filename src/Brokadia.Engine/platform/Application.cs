@@ -1,4 +1,6 @@
-namespace Brokadia.Engine;
+namespace Brokadia.Engine.Platform;
+
+using Brokadia.Engine.Core;
 
 /// <summary>
 /// Facts about the running application (platform, development build, identifier, version), the
@@ -18,7 +20,7 @@ public static class Application
     public static bool IsEditor => false;
 
     /// <summary>The development-build switch of the current host (<see cref="EngineOptions.Development"/>).</summary>
-    public static bool IsDevelopmentBuild => EngineHost.Current?.Options.Development ?? false;
+    public static bool IsDevelopmentBuild => EngineContext.Current?.Options.Development ?? false;
 
     /// <summary>The application's store identifier.</summary>
     public static string Identifier { get; set; } = DefaultIdentifier;

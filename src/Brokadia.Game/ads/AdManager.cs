@@ -1,6 +1,7 @@
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Ads;
+
+using Brokadia.Game.Core;
 
 /// <summary>Decides, per occasion, whether and which interstitial to show; lives on the persistent ads object.</summary>
 public sealed class AdManager : Component

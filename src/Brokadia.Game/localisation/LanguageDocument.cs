@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Xml;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Localisation;
 
 /// <summary>
 /// Reads one language document: a top element "Language" with the attributes "ID" (the language

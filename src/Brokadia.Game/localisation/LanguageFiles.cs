@@ -1,6 +1,5 @@
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Localisation;
 
 /// <summary>
 /// The language documents shipped in assets/languages beside the program, read once: the text of

@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Numerics;
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Menus;
+
+using Brokadia.Engine.Prefs;
+using Brokadia.Game.Core;
 
 /// <summary>
 /// Glides the level strip, over <see cref="frames"/> frames, so that the newest open level's

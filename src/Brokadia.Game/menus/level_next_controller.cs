@@ -1,7 +1,11 @@
 using System.Numerics;
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Menus;
+
+using Brokadia.Engine.Animation;
+using Brokadia.Engine.Input;
+using Brokadia.Engine.Prefs;
+using Brokadia.Game.Core;
 
 /// <summary>
 /// A paged grid of level buttons: opens on the page holding the newest open level, pages with

@@ -1,6 +1,8 @@
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Menus;
+
+using Brokadia.Engine.Prefs;
+using Brokadia.Game.Core;
 
 /// <summary>Opens the missions (blocks of 200 levels) the player has reached and locks the rest.</summary>
 public sealed class mission_sel_locking : Component

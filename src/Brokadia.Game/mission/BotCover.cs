@@ -1,7 +1,12 @@
 using System.Numerics;
-using Brokadia.Engine;
 
 namespace Brokadia.Game.Mission;
+
+using Brokadia.Engine.Core;
+using Brokadia.Engine.Navigation;
+using Brokadia.Engine.Numerics;
+using Brokadia.Engine.Physics;
+using Brokadia.ShooterKit.Npc;
 
 /// <summary>
 /// Where the mission bot can stand unseen: a spot near the player that every living soldier's

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Brokadia.Engine;
 
 namespace Brokadia.Game.Mission;
+
+using Brokadia.Engine.Core;
+using Brokadia.Engine.Numerics;
 
 /// <summary>
 /// What makes the mission bot play like a fair human rather than a perfect one: a reaction delay

@@ -1,6 +1,12 @@
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Mission;
+
+using Brokadia.Engine.Prefs;
+using Brokadia.Engine.Time;
+using Brokadia.Game.Ads;
+using Brokadia.Game.Audio;
+using Brokadia.Game.Core;
+using Brokadia.Game.Menus;
 
 // The end screens: scoring one second after the end, the award, unlocks, gift and armour panels,
 // the rating prompt, doubling, sharing and the next-level button.

@@ -1,6 +1,11 @@
-using Brokadia.Engine;
 
 namespace Brokadia.Game.Mission;
+
+using Brokadia.Engine.Core;
+using Brokadia.Engine.Prefs;
+using Brokadia.Game.Content;
+using Brokadia.Game.Core;
+using Brokadia.ShooterKit.FirstPerson;
 
 /// <summary>
 /// Counts what the balance tool wants of a bot's mission (shots and hits of every weapon, hit
