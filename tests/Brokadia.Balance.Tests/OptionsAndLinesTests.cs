@@ -30,8 +30,8 @@ public class OptionsAndLinesTests
     [Fact]
     public void Both_lines_fill_a_record_and_a_missing_report_is_an_error()
     {
-        var spec = new RunSpec(3, 2, "human");
-        var r = ReportLines.Parse(spec,
+        var plan = new PlannedRun(3, 2, "human");
+        var r = ReportLines.Parse(plan,
         [
             "noise before",
             "mission level=3 outcome=lost cause=timer kills=3 seconds=210.0 award=0",
@@ -41,8 +41,8 @@ public class OptionsAndLinesTests
         Assert.Equal((4, 2, 1.0), (r.Soldiers, r.Waves, r.TimeShare));
 
         // Without the stats line the mission line still counts; without it nothing does.
-        Assert.True(ReportLines.Parse(spec, ["mission level=3 outcome=won cause=cleared kills=4 seconds=9.0 award=100"]).Won);
-        Assert.Equal(("error", "no-report"), (ReportLines.Parse(spec, ["crash"]).Outcome, ReportLines.Parse(spec, []).Cause));
-        Assert.Equal("bad-report", ReportLines.Parse(spec, ["mission level=3 outcome=maybe"]).Cause);
+        Assert.True(ReportLines.Parse(plan, ["mission level=3 outcome=won cause=cleared kills=4 seconds=9.0 award=100"]).Won);
+        Assert.Equal(("error", "no-report"), (ReportLines.Parse(plan, ["crash"]).Outcome, ReportLines.Parse(plan, []).Cause));
+        Assert.Equal("bad-report", ReportLines.Parse(plan, ["mission level=3 outcome=maybe"]).Cause);
     }
 }

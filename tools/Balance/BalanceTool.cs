@@ -45,33 +45,33 @@ public static class BalanceTool
             stderr.WriteLine($"balance: the game program is missing beside the tool ({game}); build the solution first");
             return 1;
         }
-        var specs = new List<RunSpec>();
+        var plans = new List<PlannedRun>();
         foreach (var bot in o.Bots)
             foreach (int level in o.LevelList)
                 for (int seed = 1; seed <= o.Seeds; seed++)
-                    specs.Add(new RunSpec(level, seed, bot));
+                    plans.Add(new PlannedRun(level, seed, bot));
         // The heaviest missions start first, so the last minutes are not one long level on one core.
-        var queue = specs.OrderByDescending(Work).ThenBy(s => s.Level).ToList();
+        var queue = plans.OrderByDescending(Work).ThenBy(s => s.Level).ToList();
 
         string dataRoot = Path.Combine(o.Out, "data");
         var runner = new GameProcess { GameAssembly = game, DataRoot = dataRoot, Timeout = TimeSpan.FromSeconds(o.TimeoutSeconds) };
-        var bar = new ProgressBar(stderr, redraw: ReferenceEquals(stderr, Console.Error) && !Console.IsErrorRedirected, specs.Count, specs.Sum(Work));
-        stderr.WriteLine($"balance: {specs.Count} runs ({o.LevelList.Count} levels x {o.Seeds} seeds x {string.Join("+", o.Bots)}) on {o.Jobs} processes");
+        var bar = new ProgressBar(stderr, redraw: ReferenceEquals(stderr, Console.Error) && !Console.IsErrorRedirected, plans.Count, plans.Sum(Work));
+        stderr.WriteLine($"balance: {plans.Count} runs ({o.LevelList.Count} levels x {o.Seeds} seeds x {string.Join("+", o.Bots)}) on {o.Jobs} processes");
 
         var results = new RunRecord[queue.Count];
         using var gate = new SemaphoreSlim(o.Jobs);
-        var tasks = queue.Select(async (spec, i) =>
+        var tasks = queue.Select(async (plan, i) =>
         {
             await gate.WaitAsync(cancel).ConfigureAwait(false);
             try
             {
-                results[i] = await runner.PlayAsync(spec, cancel).ConfigureAwait(false);
+                results[i] = await runner.PlayAsync(plan, cancel).ConfigureAwait(false);
             }
             finally
             {
                 gate.Release();
             }
-            bar.Advance(Work(spec));
+            bar.Advance(Work(plan));
         }).ToList();
         try
         {
@@ -91,7 +91,7 @@ public static class BalanceTool
         DrawCurve(done, png);
         int errors = done.Count(r => !r.Played);
         stdout.WriteLine($"balance: {done.Count} runs, {done.Count(r => r.Won)} won, {errors} without a report; wrote {csv} and {png}");
-        return errors == 0 && done.Count == specs.Count ? 0 : 1;
+        return errors == 0 && done.Count == plans.Count ? 0 : 1;
     }
 
     static int PlotOnly(BalanceOptions o, TextWriter stdout, TextWriter stderr)
@@ -153,5 +153,5 @@ public static class BalanceTool
     static string Range(IReadOnlyList<int> levels) => levels.Count == 1 ? $"{levels[0]}" : $"{levels[0]}-{levels[^1]}";
 
     // A run's cost grows with its soldiers; the constant is the fixed cost of starting a game.
-    static double Work(RunSpec s) => Levels.Get(s.Level).EnemiesInLevel + 8;
+    static double Work(PlannedRun s) => Levels.Get(s.Level).EnemiesInLevel + 8;
 }

@@ -28,14 +28,14 @@ public sealed class GameProcess
     static string DotnetHost =>
         Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet";
 
-    public async Task<RunRecord> PlayAsync(RunSpec spec, CancellationToken cancel = default)
+    public async Task<RunRecord> PlayAsync(PlannedRun plan, CancellationToken cancel = default)
     {
-        string data = Path.Combine(DataRoot, $"{spec.Bot}-{spec.Level}-{spec.Seed}");
+        string data = Path.Combine(DataRoot, $"{plan.Bot}-{plan.Level}-{plan.Seed}");
         if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
         Directory.CreateDirectory(data);
         try
         {
-            return await Run(spec, data, cancel).ConfigureAwait(false);
+            return await Run(plan, data, cancel).ConfigureAwait(false);
         }
         finally
         {
@@ -45,7 +45,7 @@ public sealed class GameProcess
         }
     }
 
-    async Task<RunRecord> Run(RunSpec spec, string data, CancellationToken cancel)
+    async Task<RunRecord> Run(PlannedRun plan, string data, CancellationToken cancel)
     {
         var start = new ProcessStartInfo(DotnetHost)
         {
@@ -57,8 +57,8 @@ public sealed class GameProcess
         // Arguments as a list: no shell ever sees them.
         foreach (var a in new[]
                  {
-                     GameAssembly, "--headless", "--scene", "1", "--level", spec.Level.ToString(System.Globalization.CultureInfo.InvariantCulture),
-                     "--autoplay", "win", "--bot", spec.Bot, "--seed", spec.Seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", data,
+                     GameAssembly, "--headless", "--scene", "1", "--level", plan.Level.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                     "--autoplay", "win", "--bot", plan.Bot, "--seed", plan.Seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", data,
                  })
             start.ArgumentList.Add(a);
 
@@ -85,7 +85,7 @@ public sealed class GameProcess
         }
         catch (System.ComponentModel.Win32Exception e)
         {
-            return ReportLines.Parse(spec, []) with { Cause = "start-failed: " + e.Message };
+            return ReportLines.Parse(plan, []) with { Cause = "start-failed: " + e.Message };
         }
         process.StandardInput.Close();
         process.BeginOutputReadLine();
@@ -100,19 +100,19 @@ public sealed class GameProcess
         {
             try { process.Kill(entireProcessTree: true); }
             catch (InvalidOperationException) { }
-            return ReportLines.Parse(spec, []) with { Cause = cancel.IsCancellationRequested ? "cancelled" : "timeout" };
+            return ReportLines.Parse(plan, []) with { Cause = cancel.IsCancellationRequested ? "cancelled" : "timeout" };
         }
         // The asynchronous readers may still hold the last lines: wait for their end of stream.
         process.WaitForExit();
         List<string> copy;
         lock (lines) copy = [.. lines];
-        var record = ReportLines.Parse(spec, copy);
+        var record = ReportLines.Parse(plan, copy);
         if (!record.Played)
         {
             string tail;
             lock (errTail) tail = errTail.ToString().Trim();
             int cut = tail.LastIndexOf('\n');
-            Console.Error.WriteLine($"balance: level {spec.Level} seed {spec.Seed} bot {spec.Bot}: {record.Cause}, exit {process.ExitCode}{(tail.Length > 0 ? ": " + tail[(cut + 1)..] : "")}");
+            Console.Error.WriteLine($"balance: level {plan.Level} seed {plan.Seed} bot {plan.Bot}: {record.Cause}, exit {process.ExitCode}{(tail.Length > 0 ? ": " + tail[(cut + 1)..] : "")}");
         }
         return record;
     }

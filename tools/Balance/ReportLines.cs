@@ -10,7 +10,7 @@ namespace Brokadia.Balance;
 /// </summary>
 public static class ReportLines
 {
-    public static RunRecord Parse(RunSpec spec, IEnumerable<string> lines)
+    public static RunRecord Parse(PlannedRun plan, IEnumerable<string> lines)
     {
         Dictionary<string, string>? mission = null, stats = null;
         foreach (var raw in lines)
@@ -19,10 +19,10 @@ public static class ReportLines
             if (line.StartsWith("mission-stats ", StringComparison.Ordinal)) stats ??= Fields(line);
             else if (line.StartsWith("mission ", StringComparison.Ordinal)) mission ??= Fields(line);
         }
-        var row = Levels.Get(spec.Level);
+        var row = Levels.Get(plan.Level);
         var record = new RunRecord
         {
-            Level = spec.Level, Bot = spec.Bot, Seed = spec.Seed,
+            Level = plan.Level, Bot = plan.Bot, Seed = plan.Seed,
             Soldiers = row.EnemiesInLevel, Waves = row.Waves.Count, TimeLimit = row.TimeLimit,
         };
         if (mission == null) return record with { Outcome = "error", Cause = "no-report" };
