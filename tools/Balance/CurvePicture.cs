@@ -28,6 +28,7 @@ public static class CurvePicture
         var all = series.SelectMany(s => s.Levels).ToList();
         int first = all.Count > 0 ? all.Min(l => l.Level) : 1, last = all.Count > 0 ? all.Max(l => l.Level) : 1;
 
+        bool ownFont = LoadFont();
         var multiplot = new Multiplot();
         multiplot.AddPlots(3);
         var plots = multiplot.GetPlots();
@@ -70,6 +71,7 @@ public static class CurvePicture
 
         foreach (var p in plots)
         {
+            if (ownFont) p.Font.Set(FontName);
             p.Axes.SetLimitsX(first - 0.5, last + 0.5);
             p.Axes.Bottom.TickGenerator = new ScottPlot.TickGenerators.NumericAutomatic { IntegerTicksOnly = true };
             // The same margins on every panel keep their level axes one above the other.
@@ -82,6 +84,24 @@ public static class CurvePicture
         time.HideLegend();
         multiplot.SharedAxes.ShareX(plots);
         multiplot.SavePng(path, Width, Height);
+    }
+
+    const string FontName = "DejaVu Sans";
+    static bool? _fontLoaded;
+
+    /// <summary>The game's own font, shipped beside the tool, so the picture looks the same on every machine (and has text where no fonts are installed).</summary>
+    static bool LoadFont()
+    {
+        if (_fontLoaded is { } loaded) return loaded;
+        string dir = Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
+        string regular = Path.Combine(dir, "DejaVuSans.ttf"), bold = Path.Combine(dir, "DejaVuSans-Bold.ttf");
+        _fontLoaded = File.Exists(regular) && File.Exists(bold);
+        if (_fontLoaded == true)
+        {
+            Fonts.AddFontFile(FontName, regular, bold: false, italic: false);
+            Fonts.AddFontFile(FontName, bold, bold: true, italic: false);
+        }
+        return _fontLoaded.Value;
     }
 
     /// <summary>Top of the win-rate panel: room above 100 % for the legend.</summary>
