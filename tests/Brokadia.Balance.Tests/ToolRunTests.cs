@@ -39,6 +39,8 @@ public sealed class ToolRunTests : IDisposable
             Assert.InRange(r.Hits, 0, r.Shots);
             Assert.True(r.HitPointsStart > 0 && r.TimeLimit > 0 && r.Seconds > 0);
         });
+        // Each level is played as itself, not as the tutorial: a cleared mission took the table's every soldier.
+        Assert.All(runs.Where(r => r.Won), r => Assert.Equal(r.Soldiers, r.Kills));
         Assert.True(IsPng(Path.Combine(_out, "curve.png")));
         Assert.Contains("left ~", stderr.ToString());
         Assert.False(Directory.Exists(Path.Combine(_out, "data")));

@@ -5,7 +5,8 @@ namespace Brokadia.Balance;
 
 /// <summary>
 /// Plays one mission in a child process of the real game program: headless, straight on the
-/// mission scene, its own seed and its own fresh data folder (deleted afterwards). Output is read
+/// mission scene, its own seed and its own fresh data folder (a player's progress to that level,
+/// see <see cref="PlayerProgress"/>; deleted afterwards). Output is read
 /// line by line and only the report lines are kept, so a chatty child cannot fill the memory; a
 /// child that runs past <see cref="Timeout"/> is killed and recorded as an error.
 /// </summary>
@@ -35,6 +36,14 @@ public sealed class GameProcess
         Directory.CreateDirectory(data);
         try
         {
+            try
+            {
+                PlayerProgress.Prepare(data, plan.Level);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return ReportLines.Parse(plan, []) with { Cause = "data-folder: " + e.Message };
+            }
             return await Run(plan, data, cancel).ConfigureAwait(false);
         }
         finally
