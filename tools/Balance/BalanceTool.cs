@@ -1,5 +1,3 @@
-using Brokadia.Game.Content;
-
 namespace Brokadia.Balance;
 
 /// <summary>
@@ -50,12 +48,15 @@ public static class BalanceTool
             foreach (int level in o.LevelList)
                 for (int seed = 1; seed <= o.Seeds; seed++)
                     plans.Add(new PlannedRun(level, seed, bot));
-        // The heaviest missions start first, so the last minutes are not one long level on one core.
-        var queue = plans.OrderByDescending(Work).ThenBy(s => s.Level).ToList();
+        // A run's length is known only once played (a lost late level is short, a won middle one long),
+        // so the runs go in a fixed shuffled order: every stretch of finished runs is a fair sample,
+        // and the time left follows from the share of runs done.
+        var queue = plans.ToList();
+        new Random(20_26).Shuffle(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(queue));
 
         string dataRoot = Path.Combine(o.Out, "data");
         var runner = new GameProcess { GameAssembly = game, DataRoot = dataRoot, Timeout = TimeSpan.FromSeconds(o.TimeoutSeconds) };
-        var bar = new ProgressBar(stderr, redraw: ReferenceEquals(stderr, Console.Error) && !Console.IsErrorRedirected, plans.Count, plans.Sum(Work));
+        var bar = new ProgressBar(stderr, redraw: ReferenceEquals(stderr, Console.Error) && !Console.IsErrorRedirected, plans.Count, plans.Count);
         stderr.WriteLine($"balance: {plans.Count} runs ({o.LevelList.Count} levels x {o.Seeds} seeds x {string.Join("+", o.Bots)}) on {o.Jobs} processes");
 
         var results = new RunRecord[queue.Count];
@@ -71,7 +72,7 @@ public static class BalanceTool
             {
                 gate.Release();
             }
-            bar.Advance(Work(plan));
+            bar.Advance(1);
         }).ToList();
         try
         {
@@ -152,6 +153,4 @@ public static class BalanceTool
 
     static string Range(IReadOnlyList<int> levels) => levels.Count == 1 ? $"{levels[0]}" : $"{levels[0]}-{levels[^1]}";
 
-    // A run's cost grows with its soldiers; the constant is the fixed cost of starting a game.
-    static double Work(PlannedRun s) => Levels.Get(s.Level).EnemiesInLevel + 8;
 }

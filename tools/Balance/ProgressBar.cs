@@ -3,9 +3,8 @@ using System.Diagnostics;
 namespace Brokadia.Balance;
 
 /// <summary>
-/// A progress bar on standard error with the time left, estimated from the work done so far (a
-/// run's work is its soldiers, so the long late levels weigh more). On a terminal it redraws one
-/// line; into a file it writes a line every tenth of the way.
+/// A progress bar on standard error with the time left, estimated from the share of the work done
+/// so far. On a terminal it redraws one line; into a file it writes a line every tenth of the way.
 /// </summary>
 public sealed class ProgressBar
 {
