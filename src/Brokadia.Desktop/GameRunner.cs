@@ -31,6 +31,7 @@ internal static class GameRunner
             Scene = options.Scene,
             Level = options.Level,
             Autoplay = options.Autoplay,
+            Bot = options.Bot,
             DataFolder = dataDir,
             EndWhenDone = options.Frames == null,
         };

@@ -19,6 +19,7 @@ public sealed class ProgramOptions
         "  --scene NAME           start on the scene NAME instead of the boot scene\n" +
         "  --level N              play level N when the mission starts\n" +
         "  --autoplay [win|idle]  let a bot play (win: aims and fires; idle: stands still)\n" +
+        "  --bot perfect|human    the bot's skill (implies --autoplay win) and a stats line per mission\n" +
         "  --bench FILE           write frame statistics as JSON to FILE\n" +
         "  --version              print the version and exit\n" +
         "  --help                 print this help and exit";
@@ -38,6 +39,8 @@ public sealed class ProgramOptions
     public int? Level { get; private set; }
     /// <summary>null: no bot; "win" or "idle".</summary>
     public string? Autoplay { get; private set; }
+    /// <summary>null: the launch names no bot skill; else "perfect" or "human" (the bot then also reports its stats line).</summary>
+    public string? Bot { get; private set; }
     public string? Bench { get; private set; }
     public bool Help { get; private set; }
     public bool Version { get; private set; }
@@ -104,6 +107,10 @@ public sealed class ProgramOptions
                     }
                     else o.Autoplay = "win";
                     break;
+                case "--bot":
+                    o.Bot = Next();
+                    if (o.Bot is not ("perfect" or "human")) { error = "--bot takes perfect or human"; return null; }
+                    break;
                 case "--bench":
                     o.Bench = Next();
                     if (string.IsNullOrWhiteSpace(o.Bench)) { error = "--bench needs a file"; return null; }
@@ -113,6 +120,8 @@ public sealed class ProgramOptions
                     return null;
             }
         }
+        // A bot's skill without --autoplay asks for the playing bot.
+        if (o.Bot != null) o.Autoplay ??= "win";
         if (o.Screenshot != null && o.Frames == null) { error = "--screenshot needs --frames"; return null; }
         return o;
     }

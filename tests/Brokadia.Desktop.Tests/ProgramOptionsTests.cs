@@ -30,6 +30,9 @@ public sealed class ProgramOptionsTests
         { "--autoplay win --headless", nameof(ProgramOptions.Autoplay), "win" },
         { "--autoplay --headless", nameof(ProgramOptions.Headless), true },
         { "--bench stats.json", nameof(ProgramOptions.Bench), "stats.json" },
+        { "--bot human", nameof(ProgramOptions.Bot), "human" },
+        { "--bot perfect", nameof(ProgramOptions.Autoplay), "win" },
+        { "--autoplay idle --bot human", nameof(ProgramOptions.Autoplay), "idle" },
     };
 
     [Theory]
@@ -83,6 +86,8 @@ public sealed class ProgramOptionsTests
     [InlineData("--level x", "--level needs a level number from 1")]
     [InlineData("--autoplay lose", "--autoplay takes win or idle")]
     [InlineData("--bench", "--bench needs a file")]
+    [InlineData("--bot robot", "--bot takes perfect or human")]
+    [InlineData("--bot", "--bot takes perfect or human")]
     public void A_wrong_option_is_refused_with_a_reason(string line, string reason)
     {
         Assert.Null(ProgramOptions.Parse(Split(line), out var error));

@@ -140,7 +140,7 @@ public sealed class MissionScene : ISceneBuilder
         GameAudio.AttachMissionMusic();
         Localisation.ApplyToScene();
 
-        if (bot) AddBot(GameSetup.Launch.Autoplay!, gui, starter, waves, player, panels);
+        if (bot) AddBot(GameSetup.Launch.Autoplay!, gui, starter, waves, player, panels, hud.Medic, store);
     }
 
     /// <summary>The spawn markers facing the village, and the tutorial's two positions.</summary>
@@ -186,7 +186,8 @@ public sealed class MissionScene : ISceneBuilder
         }
     }
 
-    static void AddBot(string mode, InGameGUI gui, game_starter starter, EnemyWaveSystem waves, MissionScenePlayer.Rig player, MissionScenePanels.Parts panels)
+    static void AddBot(string mode, InGameGUI gui, game_starter starter, EnemyWaveSystem waves, MissionScenePlayer.Rig player, MissionScenePanels.Parts panels,
+        Button medic, store_item_controller store)
     {
         var bot = new SceneObject("AutoPilot").AddComponent<AutoPilot>();
         bot.Mode = mode == AutoPilot.Idle ? AutoPilot.Idle : AutoPilot.Win;
@@ -203,5 +204,20 @@ public sealed class MissionScene : ISceneBuilder
             foreach (var b in panels.Canvas.SceneObject.GetComponentsInChildren<Button>(includeInactive: true))
                 if (b.SceneObject.Name == name) dialogs.Add(b);
         bot.DialogButtons = dialogs.ToArray();
+
+        // A launch that names the bot's skill is a balance run: it gets the human-like play if asked and the stats line.
+        string? skill = GameSetup.Launch.Bot;
+        if (skill == null) return;
+        bot.MedicButton = medic;
+        if (skill == "human")
+        {
+            bot.Human = new HumanAim(GameRandom.CurrentSeed);
+            bot.TurnSpeed = bot.Human.TurnSpeed;
+        }
+        var stats = bot.SceneObject.AddComponent<MissionStatsRecorder>();
+        stats.Gui = gui;
+        stats.Vitals = player.Vitals;
+        stats.Store = store;
+        stats.Bot = skill;
     }
 }
