@@ -22,6 +22,7 @@ internal sealed class Backend : IDisposable
 {
     readonly EngineHost _host;
     readonly InputReader _input = new();
+    readonly GamepadReader _pad = new();
     readonly AudioDevice _audio;
     readonly FontSet _fonts = new();
     readonly GpuMeshes _meshes = new();
@@ -74,12 +75,15 @@ internal sealed class Backend : IDisposable
     public float Scale => _scale;
 
     /// <summary>
-    /// The working time of the frame just shown (ms, without any wait for a frame cap): the
-    /// automatic resolution scale follows it.
+    /// The time of the frame just shown (ms): the automatic resolution scale follows it. With
+    /// <paramref name="paceMs"/> &gt; 0 a frame cap or vertical sync holds frames to that period, so a
+    /// frame about that long may have waited: it only tells that the work fitted.
     /// </summary>
-    public void FrameWorked(float ms)
+    public void FrameWorked(float ms, float paceMs = 0f)
     {
-        if (RenderScale.IsAuto) _scaler.Update(ms);
+        if (!RenderScale.IsAuto) return;
+        if (paceMs > 0f && ms <= paceMs * 1.05f + 0.5f) _scaler.Paced();
+        else _scaler.Update(ms);
     }
 
     /// <summary>Devices into the engine and the window size, before the frame runs.</summary>
@@ -87,6 +91,7 @@ internal sealed class Backend : IDisposable
     {
         WriteScreenSize();
         _input.Read(_host.GetSystem<InputSystem>().Feed);
+        _pad.Read(_host.GetSystem<GamepadSystem>().Feed);
     }
 
     /// <summary>Sounds the frame started, stopped or changed.</summary>

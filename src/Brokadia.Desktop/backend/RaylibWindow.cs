@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Raylib_cs;
 using Brokadia.Engine.Hosting;
+using Brokadia.Engine.Platform;
 
 namespace Brokadia.Desktop.Backend;
 
@@ -14,12 +15,14 @@ internal sealed class RaylibWindow
     readonly EngineHost _host;
     readonly ProgramOptions _options;
     readonly string _screenshotFolder;
+    readonly Func<Exception, string?> _onCrash;
 
-    public RaylibWindow(EngineHost host, ProgramOptions options, string dataDir)
+    public RaylibWindow(EngineHost host, ProgramOptions options, string dataDir, Func<Exception, string?> onCrash)
     {
         _host = host;
         _options = options;
         _screenshotFolder = Path.Combine(dataDir, "screenshots");
+        _onCrash = onCrash;
     }
 
     public int Run()
@@ -29,9 +32,15 @@ internal sealed class RaylibWindow
         if (RenderQuality.WantMultisampling()) flags |= ConfigFlags.Msaa4xHint;
         // A benchmark runs uncapped like a timedemo: its statistics measure the frame's cost, not
         // the wait for the display's refresh or a frame cap.
-        if (_options.Bench == null) flags |= ConfigFlags.VSyncHint;
+        bool vsync = _options.Bench == null && Display.VSync;
+        if (vsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(_options.Width, _options.Height, "Brokadia");
+        // The command line wins over the remembered window for this run.
+        if (_options.ResolutionGiven) Display.Resolution = new DisplayMode(_options.Width, _options.Height);
+        if (_options.Fullscreen) Display.Mode = WindowMode.Borderless;
+        var size = Display.Resolution;
+        bool fits = size.Width >= 320 && size.Height >= 240;
+        Raylib.InitWindow(fits ? size.Width : _options.Width, fits ? size.Height : _options.Height, "Brokadia");
         RenderQuality.EndProbe();
         if (!Raylib.IsWindowReady())
         {
@@ -41,56 +50,104 @@ internal sealed class RaylibWindow
         Raylib.SetExitKey(KeyboardKey.Null); // Esc is the game's pause key
         Raylib.SetWindowMinSize(320, 240);
         ScreenshotWriter.Install();
-        if (_options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        DisplayApplier.ListModes();
+        var display = new DisplayApplier(uncapped: _options.Bench != null, vsyncAtStart: vsync);
 
         var stats = _options.Bench != null ? new FrameStats() : null;
         int limit = _options.Frames ?? int.MaxValue;
         try
         {
             using var backend = new Backend(_host) { AutoScale = _options.FixedDt == null };
-            for (int frame = 1; frame <= limit; frame++)
+            int frame = 1;
+            try
             {
-                if (Raylib.WindowShouldClose()) break;
-                long started = Stopwatch.GetTimestamp();
-                stats?.BeginFrame();
-                float dt = _options.FixedDt ?? RealDelta();
-                if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-                // F3 shows what components draw in the debug-draw pass (the soldiers' sight lines).
-                if (Raylib.IsKeyPressed(KeyboardKey.F3)) _host.DebugDraw = !_host.DebugDraw;
-                bool userShot = Raylib.IsKeyPressed(KeyboardKey.F12);
-
-                backend.BeforeStep();
-                _host.Step(dt);
-                backend.AfterStep();
-                stats?.LogicDone();
-                // The frame that ends the run is drawn, and is the one --screenshot keeps.
-                bool last = frame == limit || _host.QuitRequested;
-
-                backend.DrawOffscreen();
-                Raylib.BeginDrawing();
-                backend.Draw();
-                if (userShot)
-                {
-                    string file = ScreenshotWriter.NextFile(_screenshotFolder);
-                    if (ScreenshotWriter.Write(file)) Console.Error.WriteLine($"brokadia: screenshot saved to {file}");
-                }
-                if (last && _options.Screenshot != null) ScreenshotWriter.Write(_options.Screenshot);
-                stats?.SubmitDone();
-                Raylib.EndDrawing();
-                backend.AfterFrame();
-                // The automatic resolution scale follows the frame's working time; a frame cap's
-                // wait must come after this point (or outside EndDrawing) to stay out of it.
-                backend.FrameWorked((float)Stopwatch.GetElapsedTime(started).TotalMilliseconds);
-                stats?.EndFrame(backend.FrameDrawCalls, backend.FrameTextureSwitches, backend.UiDrawCalls, backend.Scale);
-                if (last) break;
+                for (; frame <= limit; frame++)
+                    if (!Frame(backend, display, stats, frame, limit)) break;
+            }
+            catch (Exception e)
+            {
+                string? report = _onCrash(e);
+                ShowCrashLine(CrashReport.Notice(report), limit - frame);
+                return 70;
             }
         }
         finally
         {
+            Display.HasWindow = false;
             Raylib.CloseWindow();
         }
         if (stats != null) stats.Write(_options.Bench!);
         return 0;
+    }
+
+    /// <summary>One frame; false when the run ends.</summary>
+    bool Frame(Backend backend, DisplayApplier display, FrameStats? stats, int frame, int limit)
+    {
+        if (Raylib.WindowShouldClose()) return false;
+        long started = Stopwatch.GetTimestamp();
+        stats?.BeginFrame();
+        float dt = _options.FixedDt ?? RealDelta();
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) DisplayApplier.ToggleFullscreenKey();
+        display.Update();
+        // F3 shows what components draw in the debug-draw pass (the soldiers' sight lines).
+        if (Raylib.IsKeyPressed(KeyboardKey.F3)) _host.DebugDraw = !_host.DebugDraw;
+        bool userShot = Raylib.IsKeyPressed(KeyboardKey.F12);
+
+        backend.BeforeStep();
+        _host.Step(dt);
+        backend.AfterStep();
+        stats?.LogicDone();
+        // The frame that ends the run is drawn, and is the one --screenshot keeps.
+        bool last = frame == limit || _host.QuitRequested;
+
+        backend.DrawOffscreen();
+        Raylib.BeginDrawing();
+        backend.Draw();
+        if (userShot)
+        {
+            string file = ScreenshotWriter.NextFile(_screenshotFolder);
+            if (ScreenshotWriter.Write(file)) Console.Error.WriteLine($"brokadia: screenshot saved to {file}");
+        }
+        if (last && _options.Screenshot != null) ScreenshotWriter.Write(_options.Screenshot);
+        stats?.SubmitDone();
+        Raylib.EndDrawing();
+        backend.AfterFrame();
+        backend.FrameWorked((float)Stopwatch.GetElapsedTime(started).TotalMilliseconds, PaceMs());
+        stats?.EndFrame(backend.FrameDrawCalls, backend.FrameTextureSwitches, backend.UiDrawCalls, backend.Scale);
+        return !last;
+    }
+
+    /// <summary>
+    /// The period the frame cap or vertical sync holds frames to (ms; 0 when nothing paces them):
+    /// a frame that took about this long may have waited, so its time says only that it fitted.
+    /// </summary>
+    float PaceMs()
+    {
+        if (_options.Bench != null) return 0f;
+        float pace = Display.FrameCap > 0 ? 1000f / Display.FrameCap : 0f;
+        if (Display.VSync)
+        {
+            int hz = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+            if (hz > 0) pace = MathF.Max(pace, 1000f / hz);
+        }
+        return pace;
+    }
+
+    /// <summary>After a crash: one line saying where the report is, until the player closes the window or presses a key.</summary>
+    static void ShowCrashLine(string line, int framesLeft)
+    {
+        Console.Error.WriteLine($"brokadia: {line}");
+        int frames = Math.Clamp(framesLeft, 1, 60 * 60 * 10);
+        for (int i = 0; i < frames && !Raylib.WindowShouldClose(); i++)
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(new Color(28, 30, 25, 255));
+            int size = Math.Max(16, Raylib.GetScreenHeight() / 40);
+            int width = Raylib.MeasureText(line, size);
+            Raylib.DrawText(line, Math.Max(8, (Raylib.GetScreenWidth() - width) / 2), Raylib.GetScreenHeight() / 2 - size / 2, size, new Color(212, 194, 138, 255));
+            Raylib.EndDrawing();
+            if (i > 10 && Raylib.GetKeyPressed() != 0) break;
+        }
     }
 
     static float RealDelta()

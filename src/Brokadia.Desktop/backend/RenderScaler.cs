@@ -13,10 +13,10 @@ internal sealed class RenderScaler
     /// <summary>The working time aimed at (ms): under the 16.7 ms budget with room for the worst frames.</summary>
     public const float TargetMs = 12.5f;
     const float GrowBelowMs = 9f;
-    const int SettleFrames = 20, GrowAfterFrames = 90;
+    const int SettleFrames = 20, GrowAfterFrames = 90, ProbeAfterPacedFrames = 300;
 
     float _smoothed = -1f;
-    int _wait;
+    int _wait, _paced;
 
     public float Scale { get; private set; } = Max;
 
@@ -28,10 +28,28 @@ internal sealed class RenderScaler
         _wait = SettleFrames;
     }
 
+    /// <summary>
+    /// A frame that fitted a frame cap's period, however long its work really was: the scale holds,
+    /// and after a long run of such frames it tries one step up (a frame over the period brings it back).
+    /// </summary>
+    public float Paced()
+    {
+        if (_wait > 0) _wait--;
+        if (++_paced >= ProbeAfterPacedFrames && Scale < Max && _wait == 0)
+        {
+            Set(Scale + Step);
+            _paced = 0;
+            _smoothed = -1f;
+            _wait = SettleFrames;
+        }
+        return Scale;
+    }
+
     /// <summary>Takes the working time of the frame just drawn; answers the scale for the next one.</summary>
     public float Update(float frameMs)
     {
         if (!float.IsFinite(frameMs) || frameMs < 0f) return Scale;
+        _paced = 0;
         _smoothed = _smoothed < 0f ? frameMs : _smoothed + (frameMs - _smoothed) * 0.15f;
         if (_wait > 0)
         {

@@ -40,6 +40,21 @@ public sealed class RenderScalerTests
         Assert.Equal(1f, s.Scale);
     }
 
+    [Fact]
+    public void Under_a_frame_cap_frames_that_fit_hold_the_scale_and_it_probes_upwards_now_and_then()
+    {
+        // A capped frame's time is mostly the cap's wait: it says only that the work fitted.
+        var s = new RenderScaler();
+        s.Reset(0.6f);
+        for (int f = 0; f < 200; f++) s.Paced();
+        Assert.Equal(0.6f, s.Scale, 3);
+        for (int f = 0; f < 3000; f++) s.Paced();
+        Assert.Equal(1f, s.Scale);
+        // Frames over the cap's period are real work again and bring it down.
+        for (int f = 0; f < 200; f++) s.Update(30f);
+        Assert.True(s.Scale < 0.8f);
+    }
+
     [Theory]
     [InlineData(-5, RenderScale.Auto)]
     [InlineData(0, RenderScale.Auto)]
