@@ -35,6 +35,10 @@ internal sealed class Backend : IDisposable
     readonly RenderScaler _scaler = new();
     RenderTexture2D _scaled;
     bool _hasScaled;
+    // Targets of scales used lately: the automatic scale moves back and forth between a few sizes,
+    // and making a target costs a frame.
+    readonly List<RenderTexture2D> _spareTargets = new();
+    const int SpareTargets = 3;
     int _setting = -1;
     float _scale = 1f;
 
@@ -188,9 +192,21 @@ internal sealed class Backend : IDisposable
             if (!_hasScaled || _scaled.Texture.Width != sw || _scaled.Texture.Height != sh)
             {
                 ReleaseScaled();
-                _scaled = Raylib.LoadRenderTexture(sw, sh);
-                _hasScaled = _scaled.Id != 0;
-                if (_hasScaled) Raylib.SetTextureFilter(_scaled.Texture, TextureFilter.Bilinear);
+                int spare = -1;
+                for (int i = 0; i < _spareTargets.Count; i++)
+                    if (_spareTargets[i].Texture.Width == sw && _spareTargets[i].Texture.Height == sh) spare = i;
+                if (spare >= 0)
+                {
+                    _scaled = _spareTargets[spare];
+                    _spareTargets.RemoveAt(spare);
+                    _hasScaled = true;
+                }
+                else
+                {
+                    _scaled = Raylib.LoadRenderTexture(sw, sh);
+                    _hasScaled = _scaled.Id != 0;
+                    if (_hasScaled) Raylib.SetTextureFilter(_scaled.Texture, TextureFilter.Bilinear);
+                }
             }
             _scale = _hasScaled ? (float)sw / w : 1f;
         }
@@ -199,8 +215,12 @@ internal sealed class Backend : IDisposable
 
     void ReleaseScaled()
     {
-        if (_hasScaled) Raylib.UnloadRenderTexture(_scaled);
+        if (!_hasScaled) return;
         _hasScaled = false;
+        _spareTargets.Add(_scaled);
+        if (_spareTargets.Count <= SpareTargets) return;
+        Raylib.UnloadRenderTexture(_spareTargets[0]);
+        _spareTargets.RemoveAt(0);
     }
 
     static void WriteScreenSize()
@@ -212,6 +232,8 @@ internal sealed class Backend : IDisposable
     public void Dispose()
     {
         ReleaseScaled();
+        foreach (var t in _spareTargets) Raylib.UnloadRenderTexture(t);
+        _spareTargets.Clear();
         _audio.Dispose();
         _scene.Dispose();
         _textures.Dispose();
