@@ -11,8 +11,8 @@ internal sealed class RenderScaler
     public const float Min = 0.5f, Max = 1f, Step = 0.05f;
 
     /// <summary>The working time aimed at (ms): under the 16.7 ms budget with room for the worst frames.</summary>
-    public const float TargetMs = 12.5f;
-    const float GrowBelowMs = 9f;
+    public const float TargetMs = 13.5f;
+    const float GrowBelowMs = 10f;
     const int SettleFrames = 20, GrowAfterFrames = 90, ProbeAfterPacedFrames = 300;
 
     float _smoothed = -1f;
