@@ -17,6 +17,8 @@ internal static class GameRunner
         host.GetSystem<InputSystem>();
         host.GetSystem<AudioSystem>();
         if (!options.Headless) Application.UrlOpener = SystemUrlOpener.Open;
+        ServiceEndpoints.AdServer = options.AdServer;
+        ServiceEndpoints.Offline = options.Offline;
 
         var launch = new LaunchSettings
         {

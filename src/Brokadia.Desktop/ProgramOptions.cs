@@ -8,7 +8,8 @@ public sealed class ProgramOptions
     public const string Usage =
         "usage: brokadia [--headless] [--data-dir DIR] [--seed N] [--fixed-dt S] [--frames N]\n" +
         "                [--screenshot FILE] [--resolution WxH] [--fullscreen] [--development]\n" +
-        "                [--scene NAME] [--level N] [--autoplay [win|idle]] [--bench FILE] [--help]";
+        "                [--scene NAME] [--level N] [--autoplay [win|idle]] [--bench FILE]\n" +
+        "                [--ad-server URL] [--offline] [--help]";
 
     public bool Headless { get; private set; }
     public string? DataDir { get; private set; }
@@ -27,6 +28,9 @@ public sealed class ProgramOptions
     public string? Autoplay { get; private set; }
     public string? Bench { get; private set; }
     public bool Help { get; private set; }
+    /// <summary>The development ad server's address, ending in "/", or null.</summary>
+    public string? AdServer { get; private set; }
+    public bool Offline { get; private set; }
 
     /// <summary>Parses the arguments; on a wrong one answers null and a one-line reason.</summary>
     public static ProgramOptions? Parse(string[] args, out string? error)
@@ -90,6 +94,11 @@ public sealed class ProgramOptions
                     o.Bench = Next();
                     if (string.IsNullOrWhiteSpace(o.Bench)) { error = "--bench needs a file"; return null; }
                     break;
+                case "--ad-server":
+                    o.AdServer = AdServerAddress(Next());
+                    if (o.AdServer == null) { error = "--ad-server needs an http or https address"; return null; }
+                    break;
+                case "--offline": o.Offline = true; break;
                 default:
                     error = $"unknown option '{a}'";
                     return null;
@@ -97,5 +106,15 @@ public sealed class ProgramOptions
         }
         if (o.Screenshot != null && o.Frames == null) { error = "--screenshot needs --frames"; return null; }
         return o;
+    }
+
+    /// <summary>An absolute http or https address with a host and no query, user or fragment, made to end in "/"; else null.</summary>
+    static string? AdServerAddress(string? text)
+    {
+        if (text == null || !Uri.TryCreate(text, UriKind.Absolute, out var uri)) return null;
+        if ((uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps) || string.IsNullOrEmpty(uri.Host)) return null;
+        if (uri.Query.Length > 0 || uri.Fragment.Length > 0 || uri.UserInfo.Length > 0) return null;
+        string s = uri.AbsoluteUri;
+        return s.EndsWith('/') ? s : s + "/";
     }
 }

@@ -19,12 +19,16 @@ public static class WebRequest
     /// <summary>Largest body accepted; larger answers fail.</summary>
     public static int MaxResponseBytes { get; set; } = 8 * 1024 * 1024;
 
-    public static WebRequestOperation GetText(string url) => Start(url, WebRequestKind.Text);
+    public static WebRequestOperation GetText(string url) => Start(url, WebRequestKind.Text, MaxResponseBytes, Timeout);
 
     /// <summary>Fetches a picture; decode <see cref="WebRequestOperation.Bytes"/> once it is done.</summary>
-    public static WebRequestOperation GetTexture(string url) => Start(url, WebRequestKind.Texture);
+    public static WebRequestOperation GetTexture(string url) => Start(url, WebRequestKind.Texture, MaxResponseBytes, Timeout);
 
-    static WebRequestOperation Start(string url, WebRequestKind kind)
+    /// <summary>A GET with its own size and time limits (small answers that must come quickly).</summary>
+    public static WebRequestOperation Get(string url, WebRequestKind kind, int maxBytes, TimeSpan timeout) =>
+        Start(url, kind, Math.Clamp(maxBytes, 1, MaxResponseBytes), timeout <= TimeSpan.Zero || timeout > Timeout ? Timeout : timeout);
+
+    static WebRequestOperation Start(string url, WebRequestKind kind, int limit, TimeSpan timeout)
     {
         var op = new WebRequestOperation(url ?? "", kind);
         var sys = WebRequestSystem.ForCurrentHost;
@@ -38,13 +42,11 @@ public static class WebRequest
             sys.Post(op, 0, Array.Empty<byte>(), "Only absolute http and https addresses can be fetched");
             return op;
         }
-        if (Application.ForceOffline)
+        if (Application.ForceOffline || ServiceEndpoints.Offline)
         {
             sys.Post(op, 0, Array.Empty<byte>(), "The network is switched off");
             return op;
         }
-        var timeout = Timeout;
-        int limit = MaxResponseBytes;
         _ = Task.Run(() => Fetch(sys, op, uri, kind, timeout, limit));
         return op;
     }

@@ -76,9 +76,13 @@ public static class Application
     /// <summary>Every address <see cref="OpenURL"/> handed on, oldest first.</summary>
     public static IReadOnlyList<string> OpenedUrls => Opened;
 
-    /// <summary>Whether the network can be reached (see <see cref="ForceOffline"/> and <see cref="ReachabilityOverride"/>).</summary>
+    /// <summary>
+    /// Whether the network can be reached (see <see cref="ForceOffline"/> and <see cref="ReachabilityOverride"/>).
+    /// With an ad server configured, the network is reachable while that server answers; offline it never is.
+    /// </summary>
     public static NetworkReachability InternetReachability =>
-        ForceOffline ? NetworkReachability.NotReachable : ReachabilityOverride ?? ReachabilityProbe.Current();
+        ForceOffline || ServiceEndpoints.Offline ? NetworkReachability.NotReachable
+        : ReachabilityOverride ?? (ServiceEndpoints.AdServer is { } server ? AdServerProbe.Current(server) : ReachabilityProbe.Current());
 
     /// <summary>A setting that makes the game behave as if there were no network (ads, house ads, web requests).</summary>
     public static bool ForceOffline { get; set; }

@@ -1,4 +1,5 @@
 using Brokadia.Engine;
+using Brokadia.Game.Ads;
 
 namespace Brokadia.Game;
 
@@ -42,7 +43,12 @@ public sealed class BootScene : ISceneBuilder
         var ads = SceneObject.FindByTag(AdManager.AdsObjectTag);
         if (ads != null) return ads;
         ads = new SceneObject("Ads") { Tag = AdManager.AdsObjectTag };
+        ads.AddComponent<VidoraAds>();
+        ads.AddComponent<BanoraAds>();
         ads.AddComponent<AdManager>();
+        ads.AddComponent<read_date>();
+        ads.AddComponent<read_date_starter>();
+        if (GameSetup.Launch.Autoplay == AutoPilot.Win) ads.AddComponent<AdAutoplay>();
         ads.KeepAcrossScenes();
         return ads;
     }

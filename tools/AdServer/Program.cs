@@ -1,0 +1,17 @@
+using Brokadia.Tools.AdServer;
+
+var options = AdServerOptions.Parse(args, out var error);
+if (options == null)
+{
+    if (!string.IsNullOrEmpty(error)) Console.Error.WriteLine($"AdServer: {error}");
+    Console.Error.WriteLine(AdServerOptions.Usage);
+    return string.IsNullOrEmpty(error) ? 0 : 2;
+}
+await using var server = await AdServerApp.StartAsync(options);
+Console.WriteLine($"Ad server listening on {server.Address}");
+Console.WriteLine($"Play against it: dotnet run --project src/Brokadia.Desktop -- --ad-server {server.Address}");
+var stop = new TaskCompletionSource();
+Console.CancelKeyPress += (_, e) => { e.Cancel = true; stop.TrySetResult(); };
+AppDomain.CurrentDomain.ProcessExit += (_, _) => stop.TrySetResult();
+await stop.Task;
+return 0;
