@@ -28,12 +28,20 @@ public static class DisplayAdService
 
     /// <summary>
     /// Starts initialisation; <paramref name="onComplete"/> follows after <see cref="InitializationDelay"/>
-    /// on a worker thread. The frame that delivers it waits for the callback to return, so runs stay deterministic.
+    /// on a worker thread. The frame that delivers it waits for the callback to return, so runs stay
+    /// deterministic. Without an ad server configured it never follows.
     /// </summary>
     public static void Initialize(Action<DisplayAdInitStatus>? onComplete)
     {
         var s = S;
         s.InitializeCalls++;
+        if (ServiceEndpoints.AdServer == null)
+        {
+            // Without an ad server there is no service to start with: no completion comes and no
+            // interstitial is ever asked for, which the game sees as a network that has no ads.
+            Log.Info("Display ads: no ad server is configured; the network stays unstarted");
+            return;
+        }
         Later(InitializationDelay, null, () =>
         {
             s.Initialized = true;

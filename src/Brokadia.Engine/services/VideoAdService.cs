@@ -58,28 +58,38 @@ public static class VideoAdService
     /// <summary>Asks the ad server for an ad of the placement; one load callback follows per call.</summary>
     public static void Load(string placementId, IVideoAdLoadListener? listener)
     {
+        // No lambdas in this method: captured arguments would make garbage on every call, and the
+        // loading loop retries here every few seconds while ads are idle.
         var s = S;
         s.LoadCalls++;
         placementId ??= "";
-        if (!s.Initialized)
-        {
-            Later(0f, () => listener?.OnAdFailedToLoad(placementId, VideoAdError.NotInitialized, "Video ads are not initialised"));
-            return;
-        }
-        if (s.Loaded.ContainsKey(placementId))
-        {
-            Later(0f, () => listener?.OnAdLoaded(placementId));
-            return;
-        }
+        if (!s.Initialized) { LoadRefused(placementId, listener); return; }
+        if (s.Loaded.ContainsKey(placementId)) { AlreadyLoaded(placementId, listener); return; }
         if (s.Loading.TryGetValue(placementId, out var waiting))
         {
             waiting.Add(listener);
             return;
         }
+        bool noServer = ServiceEndpoints.AdServer == null;
+        if (noServer || Application.InternetReachability == NetworkReachability.NotReachable)
+        {
+            s.Refusal(placementId).Add(listener, noServer);
+            return;
+        }
+        Fetch(s, placementId, listener);
+    }
+
+    static void LoadRefused(string placementId, IVideoAdLoadListener? listener) =>
+        Later(0f, () => listener?.OnAdFailedToLoad(placementId, VideoAdError.NotInitialized, "Video ads are not initialised"));
+
+    static void AlreadyLoaded(string placementId, IVideoAdLoadListener? listener) => Later(0f, () => listener?.OnAdLoaded(placementId));
+
+    static void Fetch(State s, string placementId, IVideoAdLoadListener? listener)
+    {
         var loader = AdCreativeLoader.ForCurrentHost;
         if (loader == null) { Log.Warning("Video ads need a running engine host; the load is dropped"); return; }
-        s.Loading[placementId] = new List<IVideoAdLoadListener?> { listener };
         var address = AdServerAddress.For("ads/video", ("placement", placementId), ("game", s.GameId), ("test", s.TestMode ? "1" : "0"));
+        s.Loading[placementId] = new List<IVideoAdLoadListener?> { listener };
         loader.Request(address, (creative, failure, reason) =>
         {
             if (!s.Loading.Remove(placementId, out var listeners)) return;
@@ -159,8 +169,58 @@ public static class VideoAdService
         clock.After(delay, null, action);
     }
 
+    /// <summary>
+    /// The answers to loads that never leave the machine (no ad server, no network), kept per
+    /// placement and reused, so the loading loop's retries make no garbage while ads are idle.
+    /// </summary>
+    sealed class Refused
+    {
+        const string NoServer = "no ad server is configured", Offline = "no internet connection";
+
+        readonly string _placement;
+        readonly List<IVideoAdLoadListener?> _listeners = new();
+        readonly List<IVideoAdLoadListener?> _calling = new();
+        readonly Action _run;
+        bool _queued, _noServer;
+
+        public Refused(string placement)
+        {
+            _placement = placement;
+            _run = Run;
+        }
+
+        public void Add(IVideoAdLoadListener? listener, bool noServer)
+        {
+            _listeners.Add(listener);
+            _noServer = noServer;
+            if (_queued) return;
+            var clock = ServiceClock.ForCurrentHost;
+            if (clock == null) return;
+            _queued = true;
+            clock.After(0f, null, _run);
+        }
+
+        void Run()
+        {
+            _queued = false;
+            _calling.AddRange(_listeners);
+            _listeners.Clear();
+            for (int i = 0; i < _calling.Count; i++)
+                _calling[i]?.OnAdFailedToLoad(_placement, _noServer ? VideoAdError.NoFill : VideoAdError.NoConnection, _noServer ? NoServer : Offline);
+            _calling.Clear();
+        }
+    }
+
     sealed class State
     {
+        readonly Dictionary<string, Refused> _refused = new();
+
+        public Refused Refusal(string placement)
+        {
+            if (!_refused.TryGetValue(placement, out var r)) _refused[placement] = r = new Refused(placement);
+            return r;
+        }
+
         public readonly Dictionary<string, AdCreative> Loaded = new();
         public readonly Dictionary<string, List<IVideoAdLoadListener?>> Loading = new();
         public readonly List<string> Shown = new();

@@ -27,8 +27,8 @@ public sealed class VidoraAds : Component, IVideoAdInitializationListener, IVide
     public BanoraAds? banoraAdsComponent;
     public bool isLoaderRunning;
 
-    // The last failure written per placement: a network that keeps failing the same way (offline,
-    // no ad server) is reported once, not every pass of the loop.
+    // The last failure message written per placement: a network that keeps failing the same way
+    // (offline, no ad server) is reported once, not every pass of the loop, and makes no garbage.
     string? _lastInterstitialFailure, _lastRewardFailure;
 
     protected override void OnFirstFrame() => banoraAdsComponent = SceneObject.GetComponent<BanoraAds>();
@@ -165,23 +165,24 @@ public sealed class VidoraAds : Component, IVideoAdInitializationListener, IVide
 
     public void OnVidoraAdsFailedToLoad(string placementId, VideoAdError error, string message)
     {
-        string line = "Failed to load ad " + placementId + ": " + message;
         if (placementId == InterstitialString)
         {
-            if (_lastInterstitialFailure != line) Log.Error(line);
-            _lastInterstitialFailure = line;
+            if (_lastInterstitialFailure != message) LoadFailed(placementId, message);
+            _lastInterstitialFailure = message;
             interstitialLoaded = false;
             isLoadingInterstitial = false;
         }
         else if (placementId == RewardVideoString)
         {
-            if (_lastRewardFailure != line) Log.Error(line);
-            _lastRewardFailure = line;
+            if (_lastRewardFailure != message) LoadFailed(placementId, message);
+            _lastRewardFailure = message;
             isLoadingRewardVideo = false;
         }
-        else Log.Error(line);
+        else LoadFailed(placementId, message);
         Renew();
     }
+
+    static void LoadFailed(string placementId, string message) => Log.Error("Failed to load ad " + placementId + ": " + message);
 
     public void OnVidoraAdsShowFailure(string placementId, VideoAdError error, string message)
     {

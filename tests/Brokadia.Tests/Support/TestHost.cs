@@ -16,6 +16,10 @@ public sealed class TestHost : IDisposable
         Host = new EngineHost(new EngineOptions { Seed = seed, Development = development });
         PrefStore.Current = PrefDocument.InMemory();
         Application.ResetForTests();
+        // Process-wide ad state: a test starts as a fresh run does.
+        ServiceEndpoints.Reset();
+        Brokadia.Game.Ads.BanoraAds.ResetStatics();
+        Brokadia.Game.Ads.read_date.ResetStatics();
         _listener = (level, line) => { lock (Lines) Lines.Add((level, line)); };
         Log.Written += _listener;
     }
