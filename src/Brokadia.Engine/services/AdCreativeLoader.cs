@@ -10,8 +10,11 @@ namespace Brokadia.Services;
 /// </summary>
 public sealed class AdCreativeLoader : EngineSystem
 {
-    public static readonly TimeSpan AnswerTimeout = TimeSpan.FromSeconds(5);
-    public static readonly TimeSpan PictureTimeout = TimeSpan.FromSeconds(8);
+    /// <summary>Longest wait for the ad server's answer before the load fails.</summary>
+    public static TimeSpan AnswerTimeout { get; set; } = TimeSpan.FromSeconds(5);
+
+    /// <summary>Longest wait for an ad's picture.</summary>
+    public static TimeSpan PictureTimeout { get; set; } = TimeSpan.FromSeconds(8);
     public const int MaxPictureBytes = 4 * 1024 * 1024;
     public const int MaxPicturePixels = 2048 * 2048;
 

@@ -70,6 +70,9 @@ public sealed class InterstitialAd
         OnFailedToLoad?.Invoke(this, new DisplayAdErrorEventArgs(why));
     }
 
+    /// <summary>Holds <paramref name="creative"/> as if a load had brought it (tests of the game's walks).</summary>
+    internal void SetLoadedForTests(AdCreative creative) => _creative = creative;
+
     /// <summary>Opens the loaded ad over the game; without a loaded ad nothing happens.</summary>
     public void Show()
     {

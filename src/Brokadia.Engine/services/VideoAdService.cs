@@ -109,6 +109,9 @@ public static class VideoAdService
         _ => VideoAdError.InternalError,
     };
 
+    /// <summary>Holds <paramref name="creative"/> for the placement as if a load had brought it (tests).</summary>
+    internal static void SetLoadedForTests(string placementId, AdCreative creative) => S.Loaded[placementId] = creative;
+
     /// <summary>Whether the network holds a loaded ad for the placement.</summary>
     public static bool IsReady(string placementId) => placementId != null && S.Loaded.ContainsKey(placementId);
 
