@@ -1,17 +1,24 @@
-using Brokadia.Tools.AdServer;
+namespace Brokadia.Tools.AdServer;
 
-var options = AdServerOptions.Parse(args, out var error);
-if (options == null)
+/// <summary>`dotnet run --project tools/AdServer -- --port N`: serves until Ctrl+C.</summary>
+public static class AdServerProgram
 {
-    if (!string.IsNullOrEmpty(error)) Console.Error.WriteLine($"AdServer: {error}");
-    Console.Error.WriteLine(AdServerOptions.Usage);
-    return string.IsNullOrEmpty(error) ? 0 : 2;
+    public static async Task<int> Main(string[] args)
+    {
+        var options = AdServerOptions.Parse(args, out var error);
+        if (options == null)
+        {
+            if (!string.IsNullOrEmpty(error)) Console.Error.WriteLine($"AdServer: {error}");
+            Console.Error.WriteLine(AdServerOptions.Usage);
+            return string.IsNullOrEmpty(error) ? 0 : 2;
+        }
+        await using var server = await AdServerApp.StartAsync(options);
+        Console.WriteLine($"Ad server listening on {server.Address}");
+        Console.WriteLine($"Play against it: dotnet run --project src/Brokadia.Desktop -- --ad-server {server.Address}");
+        var stop = new TaskCompletionSource();
+        Console.CancelKeyPress += (_, e) => { e.Cancel = true; stop.TrySetResult(); };
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => stop.TrySetResult();
+        await stop.Task;
+        return 0;
+    }
 }
-await using var server = await AdServerApp.StartAsync(options);
-Console.WriteLine($"Ad server listening on {server.Address}");
-Console.WriteLine($"Play against it: dotnet run --project src/Brokadia.Desktop -- --ad-server {server.Address}");
-var stop = new TaskCompletionSource();
-Console.CancelKeyPress += (_, e) => { e.Cancel = true; stop.TrySetResult(); };
-AppDomain.CurrentDomain.ProcessExit += (_, _) => stop.TrySetResult();
-await stop.Task;
-return 0;

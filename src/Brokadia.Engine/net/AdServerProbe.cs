@@ -16,7 +16,8 @@ internal static class AdServerProbe
 
     static volatile bool _reachable = true;
     static string? _server;
-    static long _checkedAt = long.MinValue;
+    static long _checkedAt;
+    static bool _checked;
     static int _running;
 
     public static NetworkReachability Current(string server)
@@ -26,10 +27,11 @@ internal static class AdServerProbe
         {
             _server = server;
             _reachable = true;
-            _checkedAt = long.MinValue;
+            _checked = false;
         }
-        if (now - _checkedAt >= IntervalMilliseconds && Interlocked.CompareExchange(ref _running, 1, 0) == 0)
+        if ((!_checked || now - _checkedAt >= IntervalMilliseconds) && Interlocked.CompareExchange(ref _running, 1, 0) == 0)
         {
+            _checked = true;
             _checkedAt = now;
             _ = Task.Run(() => Probe(server));
         }
