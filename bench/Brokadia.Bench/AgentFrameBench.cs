@@ -1,6 +1,10 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Brokadia.Engine;
+using Brokadia.Engine.Hosting;
+using Brokadia.Engine.Navigation;
+using Brokadia.Engine.Physics.Colliders;
+using Brokadia.Engine.Physics.Shapes;
+using Brokadia.Game.Content;
 
 namespace Brokadia.Bench;
 

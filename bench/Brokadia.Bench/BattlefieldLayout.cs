@@ -1,5 +1,8 @@
 using System.Numerics;
-using Brokadia.Engine;
+using Brokadia.Engine.Navigation;
+using Brokadia.Engine.Numerics;
+using Brokadia.Engine.Physics.Shapes;
+using Brokadia.Game.Content;
 
 namespace Brokadia.Bench;
 

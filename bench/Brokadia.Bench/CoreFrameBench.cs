@@ -1,6 +1,8 @@
 using System.Collections;
 using BenchmarkDotNet.Attributes;
-using Brokadia.Engine;
+using Brokadia.Engine.Hosting;
+using Brokadia.Engine.Time;
+using Brokadia.Game.UiWidgets;
 
 namespace Brokadia.Bench;
 

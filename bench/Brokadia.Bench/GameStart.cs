@@ -1,5 +1,15 @@
-using Brokadia.Engine;
-using Brokadia.Game;
+using Brokadia.Engine.Audio;
+using Brokadia.Engine.Hosting;
+using Brokadia.Engine.Input;
+using Brokadia.Engine.Prefs;
+using Brokadia.Engine.Scenes;
+using Brokadia.Engine.Ui.Widgets;
+using Brokadia.Game.Core;
+using Brokadia.Game.Menus;
+using Brokadia.Game.Mission;
+using Brokadia.Game.Scenes;
+using Brokadia.ShooterKit.FirstPerson;
+using Brokadia.ShooterKit.Npc;
 
 namespace Brokadia.Bench;
 
@@ -16,7 +26,7 @@ internal static class GameStart
         host.GetSystem<InputSystem>();
         host.GetSystem<AudioSystem>();
         MissionReport.Output = TextWriter.Null;
-        GameSetup.Start(launch);
+        Brokadia.Game.Scenes.GameStart.Start(launch);
         return host;
     }
 

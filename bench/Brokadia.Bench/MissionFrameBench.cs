@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
-using Brokadia.Engine;
+using Brokadia.Engine.Hosting;
+using Brokadia.Game.Scenes;
 
 namespace Brokadia.Bench;
 

@@ -1,6 +1,9 @@
 using BenchmarkDotNet.Attributes;
-using Brokadia.Engine;
-using Brokadia.Game;
+using Brokadia.Engine.Hosting;
+using Brokadia.Game.Core;
+using Brokadia.Game.Menus;
+using Brokadia.Game.Mission;
+using Brokadia.Game.Scenes;
 
 namespace Brokadia.Bench;
 

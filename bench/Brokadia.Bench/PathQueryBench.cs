@@ -1,6 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Brokadia.Engine;
+using Brokadia.Engine.Navigation;
+using Brokadia.Game.Content;
 
 namespace Brokadia.Bench;
 

@@ -1,4 +1,6 @@
 using BenchmarkDotNet.Running;
+using Brokadia.Bench.Render;
+using Brokadia.Desktop;
 
 namespace Brokadia.Bench;
 

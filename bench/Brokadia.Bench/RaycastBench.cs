@@ -1,6 +1,8 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Brokadia.Engine;
+using Brokadia.Engine.Physics.BroadPhase;
+using Brokadia.Engine.Physics.Shapes;
+using Brokadia.Game.Content;
 
 namespace Brokadia.Bench;
 

@@ -1,7 +1,18 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Brokadia.Engine;
-using Brokadia.Game;
+using Brokadia.Engine.Animation;
+using Brokadia.Engine.Hosting;
+using Brokadia.Engine.Navigation;
+using Brokadia.Engine.Numerics;
+using Brokadia.Engine.Physics.Colliders;
+using Brokadia.Engine.Prefs;
+using Brokadia.Game.Content;
+using Brokadia.Game.EnemyAi;
+using Brokadia.Game.Scenes;
+using Brokadia.ShooterKit.Controls;
+using Brokadia.ShooterKit.FirstPerson;
+using Brokadia.ShooterKit.Npc;
+using Brokadia.ShooterKit.Weapons;
 
 namespace Brokadia.Bench;
 

@@ -1,5 +1,11 @@
-using Brokadia.Engine;
-using Brokadia.Game;
+using Brokadia.Engine.Audio;
+using Brokadia.Engine.Hosting;
+using Brokadia.Engine.Net;
+using Brokadia.Engine.Input;
+using Brokadia.Engine.Platform;
+using Brokadia.Engine.Prefs;
+using Brokadia.Game.Core;
+using Brokadia.Game.Scenes;
 
 namespace Brokadia.Desktop;
 
@@ -28,7 +34,7 @@ internal static class GameRunner
             DataFolder = dataDir,
             EndWhenDone = options.Frames == null,
         };
-        GameSetup.Start(launch);
+        GameStart.Start(launch);
 
         int code = options.Headless ? RunHeadless(host, options) : WindowFrontEnd.Run(host, options, dataDir);
         prefs.Flush();
@@ -40,7 +46,7 @@ internal static class GameRunner
         float dt = options.FixedDt ?? 1f / 60f;
         int limit = options.Frames ?? int.MaxValue;
         var stats = options.Bench != null ? new FrameStats() : null;
-        for (int frame = 0; frame < limit && !GameSetup.QuitRequested && !Application.IsQuitRequested; frame++)
+        for (int frame = 0; frame < limit && !host.QuitRequested; frame++)
         {
             stats?.BeginFrame();
             host.Step(dt);

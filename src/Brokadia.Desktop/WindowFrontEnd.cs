@@ -1,4 +1,5 @@
-using Brokadia.Engine;
+using Brokadia.Desktop.Backend;
+using Brokadia.Engine.Hosting;
 
 namespace Brokadia.Desktop;
 

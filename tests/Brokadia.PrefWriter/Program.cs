@@ -1,7 +1,9 @@
 using System.Globalization;
-using Brokadia.Engine;
 
 namespace Brokadia.PrefWriter;
+
+using Brokadia.Engine.Input;
+using Brokadia.Engine.Prefs;
 
 /// <summary>
 /// Writes "k&lt;i&gt;", "f&lt;i&gt;" and "s&lt;i&gt;" for i = start, start + 1, ... into the preferences in

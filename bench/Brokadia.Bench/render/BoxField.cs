@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Brokadia.Bench;
+namespace Brokadia.Bench.Render;
 
 /// <summary>The benchmark's battlefield: a grid of boxes of random size, yaw and colour, the same for both paths.</summary>
 internal static class BoxField

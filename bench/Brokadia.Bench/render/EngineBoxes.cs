@@ -1,12 +1,15 @@
 using System.Numerics;
-using Brokadia.Desktop;
-using Brokadia.Engine;
 using Raylib = Raylib_cs.Raylib;
-using Color = Brokadia.Engine.Color;
-using Mesh = Brokadia.Engine.Mesh;
-using Material = Brokadia.Engine.Material;
+using Color = Brokadia.Engine.Numerics.Color;
+using Mesh = Brokadia.Engine.Rendering.Meshes.Mesh;
+using Material = Brokadia.Engine.Rendering.Meshes.Material;
+using Brokadia.Desktop.Backend;
+using Brokadia.Engine.Hosting;
+using Brokadia.Engine.Numerics;
+using Brokadia.Engine.Rendering;
+using Brokadia.Engine.Rendering.Meshes;
 
-namespace Brokadia.Bench;
+namespace Brokadia.Bench.Render;
 
 /// <summary>
 /// The same box field as scene objects with mesh renderers, a camera, a sun and fog, stepped by an

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 
-namespace Brokadia.Bench;
+namespace Brokadia.Bench.Render;
 
 /// <summary>Wall time of each measured frame, with the figures the report shows.</summary>
 internal sealed class FrameTimes

@@ -1,8 +1,9 @@
 using System.Numerics;
-using Brokadia.Desktop;
 using Raylib_cs;
+using Brokadia.Desktop.Backend;
+using Brokadia.Engine.Rendering.Meshes;
 
-namespace Brokadia.Bench;
+namespace Brokadia.Bench.Render;
 
 /// <summary>
 /// The floor of what the window can do: the box field drawn straight through the library with the
@@ -29,7 +30,7 @@ internal static unsafe class RawBoxes
             m.M14 = boxes[i].R / 255f; m.M24 = boxes[i].G / 255f; m.M34 = boxes[i].B / 255f;
             instances[i] = Matrix4x4.Transpose(m);
         }
-        var cam = new Camera3D(BoxField.CameraPosition, BoxField.CameraTarget, Brokadia.Engine.MathX.WorldUp, BoxField.FieldOfView, CameraProjection.Perspective);
+        var cam = new Camera3D(BoxField.CameraPosition, BoxField.CameraTarget, Brokadia.Engine.Numerics.MathX.WorldUp, BoxField.FieldOfView, CameraProjection.Perspective);
         var times = new FrameTimes();
         for (int f = 0; f < warmup + frames; f++)
         {

@@ -1,8 +1,9 @@
 using System.Globalization;
-using Brokadia.Desktop;
 using Raylib_cs;
+using Brokadia.Desktop;
+using Brokadia.Desktop.Backend;
 
-namespace Brokadia.Bench;
+namespace Brokadia.Bench.Render;
 
 /// <summary>
 /// `render`: 2,000 lit boxes drawn by the backend through the engine model against the same boxes

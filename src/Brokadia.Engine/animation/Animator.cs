@@ -1,4 +1,7 @@
-namespace Brokadia.Engine;
+namespace Brokadia.Engine.Animation;
+
+using Brokadia.Engine.Core;
+using Brokadia.Engine.Time;
 
 /// <summary>
 /// Keeps the state of an animation for procedural poses: named parameters (float, integer, bool,

@@ -1,4 +1,4 @@
-namespace Brokadia.Engine;
+namespace Brokadia.Engine.Animation;
 
 /// <summary>The type of an animator parameter.</summary>
 public enum AnimatorParameterKind

@@ -1,4 +1,4 @@
-namespace Brokadia.Engine;
+namespace Brokadia.Engine.Animation;
 
 /// <summary>A named state of an <see cref="Animator"/>: its length in seconds, whether it loops, and where a finished one-shot goes.</summary>
 public sealed class AnimatorState

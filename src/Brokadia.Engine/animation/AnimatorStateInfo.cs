@@ -1,4 +1,4 @@
-namespace Brokadia.Engine;
+namespace Brokadia.Engine.Animation;
 
 /// <summary>A snapshot of an animator layer: the state playing and how far through it is.</summary>
 public readonly struct AnimatorStateInfo

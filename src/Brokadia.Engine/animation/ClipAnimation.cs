@@ -1,4 +1,7 @@
-namespace Brokadia.Engine;
+namespace Brokadia.Engine.Animation;
+
+using Brokadia.Engine.Core;
+using Brokadia.Engine.Time;
 
 /// <summary>
 /// A player of named clips with lengths, for procedural poses: <see cref="Play(string)"/> starts one

@@ -1,4 +1,4 @@
-namespace Brokadia.Engine;
+namespace Brokadia.Engine.Animation;
 
 /// <summary>One clip of a <see cref="ClipAnimation"/>: its length, wrap, time, speed and blend weight.</summary>
 public sealed class ClipState

@@ -1,4 +1,6 @@
-namespace Brokadia.Engine;
+namespace Brokadia.Engine.Audio;
+
+using Brokadia.Engine.Core;
 
 /// <summary>
 /// The ears of the scene, usually on the main camera: 3D sounds are attenuated and panned relative

@@ -1,4 +1,4 @@
-namespace Brokadia.Engine;
+namespace Brokadia.Engine.Audio;
 
 /// <summary>How a 3D sound fades with distance between its minimum and maximum distance.</summary>
 public enum AudioRolloffMode

@@ -1,6 +1,8 @@
 using System.Numerics;
 
-namespace Brokadia.Engine;
+namespace Brokadia.Engine.Audio;
+
+using Brokadia.Engine.Core;
 
 /// <summary>
 /// Plays clips at its object's position. Playback is kept here as state (whether it plays, where
@@ -124,7 +126,7 @@ public sealed class AudioSource : Component
     /// <summary>Plays a clip at a point through a temporary 3D source that removes itself when the clip ends.</summary>
     public static void PlayClipAtPoint(AudioClip? clip, Vector3 position, float volume = 1f)
     {
-        if (clip == null || EngineHost.Current == null) return;
+        if (clip == null || EngineContext.Current == null) return;
         var obj = new SceneObject("One shot audio");
         obj.Transform.Position = position;
         var src = obj.AddComponent<AudioSource>();

@@ -1,6 +1,9 @@
 using System.Numerics;
 
-namespace Brokadia.Engine;
+namespace Brokadia.Engine.Audio;
+
+using Brokadia.Engine.Core;
+using Brokadia.Engine.Time;
 
 /// <summary>
 /// Keeps every sound's playback state and, at the end of each frame, lists what should be heard in
@@ -31,7 +34,7 @@ public sealed class AudioSystem : EngineSystem
     {
         get
         {
-            var host = EngineHost.Current;
+            var host = EngineContext.Current;
             if (host == null) return null;
             if (_cached != null && _cached.Host == host) return _cached;
             _cached = host.GetSystem<AudioSystem>();

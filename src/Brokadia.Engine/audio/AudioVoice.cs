@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Brokadia.Engine;
+namespace Brokadia.Engine.Audio;
 
 /// <summary>
 /// One sound that should be heard this frame, as the audio backend reads it: the clip, the volume

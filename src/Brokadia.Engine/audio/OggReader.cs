@@ -1,4 +1,4 @@
-namespace Brokadia.Engine;
+namespace Brokadia.Engine.Audio;
 
 /// <summary>Decodes Ogg Vorbis bytes into interleaved float samples.</summary>
 internal static class OggReader

@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace Brokadia.Engine;
+namespace Brokadia.Engine.Audio;
 
 /// <summary>Decodes RIFF WAVE bytes into interleaved float samples.</summary>
 internal static class WavReader

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Brokadia.Engine;
+namespace Brokadia.Engine.Core;
 
 /// <summary>
 /// A behaviour on a <see cref="SceneObject"/>. The host calls its moments in this order:
@@ -55,7 +55,7 @@ public abstract class Component
         {
             if (_enabled == value) return;
             _enabled = value;
-            EngineHost.Current?.World.UpdateActivation(this);
+            EngineContext.Current?.World.UpdateActivation(this);
         }
     }
 
@@ -91,7 +91,7 @@ public abstract class Component
     public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class => _owner?.GetComponentsInChildren<T>(includeInactive) ?? [];
 
     /// <summary>Destroys a component (or use <see cref="SceneObject.Destroy"/> for a whole object).</summary>
-    public static void Destroy(Component component) => EngineHost.Current?.World.DestroyComponent(component);
+    public static void Destroy(Component component) => EngineContext.Current?.World.DestroyComponent(component);
 
     /// <summary>Calls the parameterless method <paramref name="methodName"/> after <paramref name="seconds"/> of game time.</summary>
     public void Schedule(string methodName, float seconds) => Host.Scheduler.Add(this, methodName, seconds, -1f);
@@ -125,7 +125,7 @@ public abstract class Component
 
     public void StopAllRoutines() => Host.Routines.StopAll(this);
 
-    static EngineHost Host => EngineHost.Current ?? throw new InvalidOperationException("No engine host is running");
+    static EngineContext Host => EngineContext.Current ?? throw new InvalidOperationException("No engine host is running");
 
     public override string ToString() => $"{GetType().Name} on '{_owner?.Name}'";
 }

@@ -1,4 +1,4 @@
-namespace Brokadia.Engine;
+namespace Brokadia.Engine.Core;
 
 /// <summary>
 /// The one seeded random source of the game. <see cref="Int"/> excludes its upper bound,

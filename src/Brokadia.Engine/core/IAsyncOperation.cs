@@ -1,4 +1,4 @@
-namespace Brokadia.Engine;
+namespace Brokadia.Engine.Core;
 
 /// <summary>Work that finishes over several frames (a scene load, a web request); routines can wait on it.</summary>
 public interface IAsyncOperation

@@ -1,4 +1,6 @@
-namespace Brokadia.Engine;
+namespace Brokadia.Engine.Core;
+
+using Brokadia.Engine.Ui.Immediate;
 
 /// <summary>Which per-frame moments a component type overrides, so the host skips the rest.</summary>
 [Flags]

@@ -3,7 +3,9 @@ using System.Collections.Concurrent;
 using System.Linq.Expressions;
 using System.Reflection;
 
-namespace Brokadia.Engine;
+namespace Brokadia.Engine.Core;
+
+using Brokadia.Engine.Ui.Immediate;
 
 /// <summary>
 /// Methods found by name (named messages, schedules, routines by name), looked up once per

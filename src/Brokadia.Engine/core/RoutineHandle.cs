@@ -1,4 +1,4 @@
-namespace Brokadia.Engine;
+namespace Brokadia.Engine.Core;
 
 /// <summary>A running routine; stop it, or yield it from another routine to wait for its end.</summary>
 public sealed class RoutineHandle

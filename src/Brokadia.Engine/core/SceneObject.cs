@@ -1,4 +1,4 @@
-namespace Brokadia.Engine;
+namespace Brokadia.Engine.Core;
 
 /// <summary>
 /// An object of the scene graph: a name, a tag, a layer, an active flag, a transform and
@@ -20,15 +20,15 @@ public sealed class SceneObject
     /// <summary>Rises whenever a component joins, leaves or is destroyed, so per-object caches can tell they are stale.</summary>
     internal int _componentsVersion;
 
-    /// <summary>The UI pass's record of this object's UI components (see <see cref="UiParts"/>).</summary>
-    internal UiParts? _uiParts;
+    /// <summary>The UI pass's record of this object's UI components, kept here so it costs no lookup (the UI layer owns its type).</summary>
+    internal object? _uiParts;
 
     public SceneObject(string name = "Object", SceneObject? parent = null)
     {
         Name = name;
         Transform = new Transform(this);
-        var host = EngineHost.Current ?? throw new InvalidOperationException("No engine host is running");
-        _sceneSerial = host.Scenes.SceneSerial;
+        var host = EngineContext.Current ?? throw new InvalidOperationException("No engine host is running");
+        _sceneSerial = host.World.SceneSerial;
         host.World.AddObject(this);
         if (parent != null) Transform.SetParent(parent.Transform, false);
     }
@@ -66,10 +66,10 @@ public sealed class SceneObject
     {
         if (_activeSelf == active || _destroyed) return;
         _activeSelf = active;
-        EngineHost.Current?.World.RefreshHierarchy(this);
+        EngineContext.Current?.World.RefreshHierarchy(this);
     }
 
-    internal void OnParentChanged() => EngineHost.Current?.World.RefreshHierarchy(this);
+    internal void OnParentChanged() => EngineContext.Current?.World.RefreshHierarchy(this);
 
     internal bool ComputeActiveInHierarchy()
     {
@@ -98,7 +98,7 @@ public sealed class SceneObject
         c._owner = this;
         _components.Add(c);
         _componentsVersion++;
-        EngineHost.Current?.World.QueueCreated(c);
+        EngineContext.Current?.World.QueueCreated(c);
     }
 
     internal void RemoveComponent(Component c)
@@ -174,7 +174,7 @@ public sealed class SceneObject
     }
 
     /// <summary>Destroys the object and its descendants at the end of this frame, or after <paramref name="delay"/> game seconds.</summary>
-    public void Destroy(float delay = 0f) => EngineHost.Current?.World.DestroyObject(this, delay);
+    public void Destroy(float delay = 0f) => EngineContext.Current?.World.DestroyObject(this, delay);
 
     public static void Destroy(SceneObject? obj, float delay = 0f) => obj?.Destroy(delay);
 
@@ -201,16 +201,16 @@ public sealed class SceneObject
     }
 
     /// <summary>The first active object with this tag, or null.</summary>
-    public static SceneObject? FindByTag(string tag) => EngineHost.Current?.World.FindByTag(tag);
+    public static SceneObject? FindByTag(string tag) => EngineContext.Current?.World.FindByTag(tag);
 
-    public static SceneObject[] FindAllByTag(string tag) => EngineHost.Current?.World.FindAllByTag(tag) ?? [];
+    public static SceneObject[] FindAllByTag(string tag) => EngineContext.Current?.World.FindAllByTag(tag) ?? [];
 
     /// <summary>The first active object with this name, or null.</summary>
-    public static SceneObject? FindByName(string name) => EngineHost.Current?.World.FindByName(name);
+    public static SceneObject? FindByName(string name) => EngineContext.Current?.World.FindByName(name);
 
     /// <summary>Every component of type T on live objects; inactive objects only when asked.</summary>
     public static T[] FindAll<T>(bool includeInactive = false) where T : class =>
-        EngineHost.Current?.World.FindAll<T>(includeInactive) ?? [];
+        EngineContext.Current?.World.FindAll<T>(includeInactive) ?? [];
 
     /// <summary>
     /// <see cref="FindAll{T}(bool)"/> into a list the caller keeps (cleared first), for searches
@@ -219,12 +219,12 @@ public sealed class SceneObject
     public static void FindAll<T>(List<T> results, bool includeInactive = false) where T : class
     {
         results.Clear();
-        EngineHost.Current?.World.FindAll(results, includeInactive);
+        EngineContext.Current?.World.FindAll(results, includeInactive);
     }
 
     /// <summary>The first component of type T on an active object, or null.</summary>
     public static T? FindFirst<T>(bool includeInactive = false) where T : class =>
-        EngineHost.Current?.World.FindFirst<T>(includeInactive);
+        EngineContext.Current?.World.FindFirst<T>(includeInactive);
 
     public override string ToString() => Name;
 }

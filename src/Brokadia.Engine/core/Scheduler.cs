@@ -1,4 +1,6 @@
-namespace Brokadia.Engine;
+namespace Brokadia.Engine.Core;
+
+using Brokadia.Engine.Time;
 
 /// <summary>Delayed and repeating calls by method name, in game time.</summary>
 internal sealed class Scheduler

@@ -1,4 +1,4 @@
-namespace Brokadia.Engine;
+namespace Brokadia.Engine.Core;
 
 /// <summary>Which frame a rotation or translation is expressed in.</summary>
 public enum Space { Self, World }

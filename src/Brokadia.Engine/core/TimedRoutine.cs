@@ -1,6 +1,8 @@
 using System.Collections;
 
-namespace Brokadia.Engine;
+namespace Brokadia.Engine.Core;
+
+using Brokadia.Engine.Time;
 
 /// <summary>
 /// Runs routines across frames. A routine's first step runs when it starts; later steps run in

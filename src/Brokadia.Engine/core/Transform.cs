@@ -1,6 +1,8 @@
 using System.Numerics;
 
-namespace Brokadia.Engine;
+namespace Brokadia.Engine.Core;
+
+using Brokadia.Engine.Numerics;
 
 /// <summary>
 /// Position, rotation and scale of a scene object within its parent. World values are cached

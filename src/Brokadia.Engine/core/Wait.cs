@@ -1,4 +1,4 @@
-namespace Brokadia.Engine;
+namespace Brokadia.Engine.Core;
 
 /// <summary>
 /// What a routine yields to wait. <c>yield return null</c> waits one frame;

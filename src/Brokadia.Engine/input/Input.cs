@@ -1,6 +1,8 @@
 using System.Numerics;
 
-namespace Brokadia.Engine;
+namespace Brokadia.Engine.Input;
+
+using Brokadia.Engine.Core;
 
 /// <summary>
 /// This frame's input, the same for every component of the frame: keys, the mouse (pixels from the

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Brokadia.Engine;
+namespace Brokadia.Engine.Input;
 
 /// <summary>
 /// The raw device state that a backend (or a test) writes between frames: keys held, the mouse, and

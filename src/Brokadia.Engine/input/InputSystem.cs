@@ -1,6 +1,10 @@
 using System.Numerics;
 
-namespace Brokadia.Engine;
+namespace Brokadia.Engine.Input;
+
+using Brokadia.Engine.Core;
+using Brokadia.Engine.Numerics;
+using Brokadia.Engine.Time;
 
 /// <summary>
 /// Turns the raw <see cref="InputFeed"/> into the frame's snapshot that <see cref="Input"/> answers
@@ -26,16 +30,17 @@ public sealed class InputSystem : EngineSystem
 
     /// <summary>
     /// Receives every pointer once per frame (id, position, held): the mouse as pointer 0 and each
-    /// finger by its id, with a last call released when a finger ends. The UI listens here.
+    /// finger by its id, with a last call released when a finger ends. The UI, a layer above, plugs
+    /// itself in here when its event system starts.
     /// </summary>
-    internal static Action<int, Vector2, bool>? PointerSink = UiPointers.SetPointer;
+    internal static Action<int, Vector2, bool>? PointerSink;
 
     /// <summary>The input system of the current host, created on first use; null without a host.</summary>
     internal static InputSystem? ForCurrentHost
     {
         get
         {
-            var host = EngineHost.Current;
+            var host = EngineContext.Current;
             if (host == null) return null;
             if (_cached != null && _cached.Host == host) return _cached;
             _cached = host.GetSystem<InputSystem>();

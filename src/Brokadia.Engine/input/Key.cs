@@ -1,4 +1,6 @@
-namespace Brokadia.Engine;
+namespace Brokadia.Engine.Input;
+
+using Brokadia.Engine.Core;
 
 /// <summary>Keyboard keys the engine reports; a backend maps its own key codes onto these.</summary>
 public enum Key

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Brokadia.Engine;
+namespace Brokadia.Engine.Input;
 
 /// <summary>One finger in this frame's snapshot. Positions are pixels from the top-left corner.</summary>
 public readonly struct Touch

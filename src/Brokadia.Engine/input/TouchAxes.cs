@@ -1,4 +1,6 @@
-namespace Brokadia.Engine;
+namespace Brokadia.Engine.Input;
+
+using Brokadia.Engine.Core;
 
 /// <summary>
 /// Virtual axes and buttons by name that on-screen controls write (a stick writes "Horizontal" and

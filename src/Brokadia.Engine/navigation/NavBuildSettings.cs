@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Brokadia.Engine;
+namespace Brokadia.Engine.Navigation;
 
 /// <summary>What a navigation grid is built for: the ground rectangle, cell size and the agent's size.</summary>
 public struct NavBuildSettings

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Brokadia.Engine;
+namespace Brokadia.Engine.Navigation;
 
 /// <summary>
 /// The walkable surface for agents of one radius: square cells over a flat ground rectangle, each

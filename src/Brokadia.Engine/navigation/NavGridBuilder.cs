@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Brokadia.Engine;
+namespace Brokadia.Engine.Navigation;
 
 /// <summary>
 /// Builds a <see cref="NavGrid"/>: every cell of the ground rectangle is walkable unless its centre

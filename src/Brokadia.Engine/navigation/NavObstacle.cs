@@ -1,6 +1,8 @@
 using System.Numerics;
 
-namespace Brokadia.Engine;
+namespace Brokadia.Engine.Navigation;
+
+using Brokadia.Engine.Numerics;
 
 /// <summary>
 /// The ground footprint of a static obstacle and its height range: a rectangle turned about the

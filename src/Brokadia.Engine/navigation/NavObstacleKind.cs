@@ -1,4 +1,4 @@
-namespace Brokadia.Engine;
+namespace Brokadia.Engine.Navigation;
 
 /// <summary>Footprint shapes that block the navigation grid.</summary>
 public enum NavObstacleKind

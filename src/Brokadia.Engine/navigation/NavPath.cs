@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Brokadia.Engine;
+namespace Brokadia.Engine.Navigation;
 
 /// <summary>A path as its corners, start first; the buffer is kept and reused by later searches.</summary>
 public sealed class NavPath

@@ -1,4 +1,4 @@
-namespace Brokadia.Engine;
+namespace Brokadia.Engine.Navigation;
 
 /// <summary>How a path search ended.</summary>
 public enum NavPathStatus

@@ -1,6 +1,8 @@
 using System.Numerics;
 
-namespace Brokadia.Engine;
+namespace Brokadia.Engine.Navigation;
+
+using Brokadia.Engine.Input;
 
 /// <summary>
 /// Shortest paths over a <see cref="NavGrid"/> (eight neighbours, no cutting of blocked corners):

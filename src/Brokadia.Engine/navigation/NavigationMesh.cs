@@ -1,6 +1,14 @@
 using System.Numerics;
 
-namespace Brokadia.Engine;
+namespace Brokadia.Engine.Navigation;
+
+using Brokadia.Engine.Core;
+using Brokadia.Engine.Numerics;
+using Brokadia.Engine.Physics;
+using Brokadia.Engine.Physics.Bodies;
+using Brokadia.Engine.Physics.Colliders;
+using Brokadia.Engine.Physics.Shapes;
+using Brokadia.Engine.Time;
 
 /// <summary>
 /// The scene's navigation mesh and its agents. <see cref="Build(Vector3, Vector3, float, int)"/>

@@ -1,6 +1,10 @@
 using System.Numerics;
 
-namespace Brokadia.Engine;
+namespace Brokadia.Engine.Navigation;
+
+using Brokadia.Engine.Core;
+using Brokadia.Engine.Numerics;
+using Brokadia.Engine.Rendering.Meshes;
 
 /// <summary>
 /// Moves its object along paths of the scene's <see cref="NavigationMesh"/>: towards the next
@@ -92,7 +96,7 @@ public sealed class PathAgent : Component
     /// <summary>The corners of the current path, start first.</summary>
     public ReadOnlySpan<Vector3> PathCorners => _hasPath ? _path.Corners : ReadOnlySpan<Vector3>.Empty;
 
-    NavigationMesh? Mesh => _mesh ??= EngineHost.Current?.GetSystem<NavigationMesh>();
+    NavigationMesh? Mesh => _mesh ??= EngineContext.Current?.GetSystem<NavigationMesh>();
 
     Vector3 Ground(Vector3 p)
     {

@@ -1,4 +1,7 @@
-namespace Brokadia.Engine;
+namespace Brokadia.Engine.Net;
+
+using Brokadia.Engine.Core;
+using Brokadia.Engine.Platform;
 
 /// <summary>
 /// Reachability while an ad server is configured: reachable while that server answers its health

@@ -1,7 +1,11 @@
 using System.Net;
 using System.Net.Http.Headers;
 
-namespace Brokadia.Engine;
+namespace Brokadia.Engine.Net;
+
+using Brokadia.Engine.Platform;
+using Brokadia.Engine.Rendering.Textures;
+using Brokadia.Engine.Ui.Widgets;
 
 /// <summary>
 /// Web requests for text and pictures: a GET of an http or https address on a background task,
@@ -42,7 +46,7 @@ public static class WebRequest
             sys.Post(op, 0, Array.Empty<byte>(), "Only absolute http and https addresses can be fetched");
             return op;
         }
-        if (Application.ForceOffline || ServiceEndpoints.Offline)
+        if (Application.ForceOffline)
         {
             sys.Post(op, 0, Array.Empty<byte>(), "The network is switched off");
             return op;

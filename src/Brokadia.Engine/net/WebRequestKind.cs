@@ -1,4 +1,7 @@
-namespace Brokadia.Engine;
+namespace Brokadia.Engine.Net;
+
+using Brokadia.Engine.Rendering.Textures;
+using Brokadia.Engine.Ui.Widgets;
 
 /// <summary>What a web request fetches: text, or the bytes of a picture for the caller to decode.</summary>
 public enum WebRequestKind { Text, Texture }

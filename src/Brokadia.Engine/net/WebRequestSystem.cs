@@ -1,6 +1,8 @@
 using System.Collections.Concurrent;
 
-namespace Brokadia.Engine;
+namespace Brokadia.Engine.Net;
+
+using Brokadia.Engine.Core;
 
 /// <summary>Carries finished web requests from their background tasks to the main thread, at the start of a frame.</summary>
 internal sealed class WebRequestSystem : EngineSystem
@@ -13,7 +15,7 @@ internal sealed class WebRequestSystem : EngineSystem
     {
         get
         {
-            var host = EngineHost.Current;
+            var host = EngineContext.Current;
             if (host == null) return null;
             if (_cached != null && _cached.Host == host) return _cached;
             _cached = host.GetSystem<WebRequestSystem>();

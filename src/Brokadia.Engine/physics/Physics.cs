@@ -1,6 +1,11 @@
 using System.Numerics;
 
-namespace Brokadia.Engine;
+namespace Brokadia.Engine.Physics;
+
+using Brokadia.Engine.Core;
+using Brokadia.Engine.Physics.BroadPhase;
+using Brokadia.Engine.Physics.Colliders;
+using Brokadia.Engine.Physics.Shapes;
 
 /// <summary>
 /// Physics queries against the current host's <see cref="PhysicsWorld"/>: rays (closest hit, or
@@ -15,7 +20,7 @@ public static class Physics
     public const int IgnoreRaycastLayer = 2;
     public const int DefaultRaycastLayers = ~(1 << IgnoreRaycastLayer);
 
-    static EngineHost? _host;
+    static EngineContext? _host;
     static PhysicsWorld? _world;
 
     /// <summary>The current host's physics world (created on first use), synced for a query.</summary>
@@ -23,7 +28,7 @@ public static class Physics
     {
         get
         {
-            var host = EngineHost.Current;
+            var host = EngineContext.Current;
             if (host == null) return null;
             if (!ReferenceEquals(host, _host) || _world == null)
             {
@@ -37,12 +42,12 @@ public static class Physics
 
     public static Vector3 Gravity
     {
-        get => EngineHost.Current?.GetSystem<PhysicsWorld>().Gravity ?? new Vector3(0, -9.81f, 0);
-        set { if (EngineHost.Current is { } h) h.GetSystem<PhysicsWorld>().Gravity = value; }
+        get => EngineContext.Current?.GetSystem<PhysicsWorld>().Gravity ?? new Vector3(0, -9.81f, 0);
+        set { if (EngineContext.Current is { } h) h.GetSystem<PhysicsWorld>().Gravity = value; }
     }
 
     /// <summary>Brings every collider's pose up to date now (queries do it once a frame by themselves).</summary>
-    public static void SyncTransforms() => EngineHost.Current?.GetSystem<PhysicsWorld>().SyncTransforms();
+    public static void SyncTransforms() => EngineContext.Current?.GetSystem<PhysicsWorld>().SyncTransforms();
 
     static RaycastHit ToHit(PhysicsWorld w, in ShapeHit h) => new()
     {
@@ -143,8 +148,8 @@ public static class Physics
 
     /// <summary>Keeps the two colliders from blocking each other (character moves and bodies); rays still meet both.</summary>
     public static void IgnoreCollision(Collider a, Collider b, bool ignore = true) =>
-        EngineHost.Current?.GetSystem<PhysicsWorld>().IgnoreCollision(a, b, ignore);
+        EngineContext.Current?.GetSystem<PhysicsWorld>().IgnoreCollision(a, b, ignore);
 
     public static bool GetIgnoreCollision(Collider a, Collider b) =>
-        EngineHost.Current?.GetSystem<PhysicsWorld>().GetIgnoreCollision(a, b) ?? false;
+        EngineContext.Current?.GetSystem<PhysicsWorld>().GetIgnoreCollision(a, b) ?? false;
 }

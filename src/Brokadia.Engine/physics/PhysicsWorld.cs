@@ -1,6 +1,14 @@
 using System.Numerics;
 
-namespace Brokadia.Engine;
+namespace Brokadia.Engine.Physics;
+
+using Brokadia.Engine.Core;
+using Brokadia.Engine.Physics.Bodies;
+using Brokadia.Engine.Physics.BroadPhase;
+using Brokadia.Engine.Physics.Colliders;
+using Brokadia.Engine.Physics.Planar;
+using Brokadia.Engine.Physics.Shapes;
+using Brokadia.Engine.Time;
 
 /// <summary>
 /// The scene's physics: the registered colliders in a <see cref="CollisionWorld"/>, their poses

@@ -1,6 +1,10 @@
 using System.Numerics;
 
-namespace Brokadia.Engine;
+namespace Brokadia.Engine.Physics;
+
+using Brokadia.Engine.Core;
+using Brokadia.Engine.Physics.Bodies;
+using Brokadia.Engine.Physics.Colliders;
 
 /// <summary>Where a physics query met a collider.</summary>
 public struct RaycastHit

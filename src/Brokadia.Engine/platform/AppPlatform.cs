@@ -1,4 +1,4 @@
-namespace Brokadia.Engine;
+namespace Brokadia.Engine.Platform;
 
 /// <summary>The kind of machine the game runs on; desktop systems report their own value.</summary>
 public enum AppPlatform

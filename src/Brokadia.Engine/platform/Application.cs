@@ -1,4 +1,6 @@
-namespace Brokadia.Engine;
+namespace Brokadia.Engine.Platform;
+
+using Brokadia.Engine.Core;
 
 /// <summary>
 /// Facts about the running application (platform, development build, identifier, version), the
@@ -18,7 +20,7 @@ public static class Application
     public static bool IsEditor => false;
 
     /// <summary>The development-build switch of the current host (<see cref="EngineOptions.Development"/>).</summary>
-    public static bool IsDevelopmentBuild => EngineHost.Current?.Options.Development ?? false;
+    public static bool IsDevelopmentBuild => EngineContext.Current?.Options.Development ?? false;
 
     /// <summary>The application's store identifier.</summary>
     public static string Identifier { get; set; } = DefaultIdentifier;
@@ -77,12 +79,15 @@ public static class Application
     public static IReadOnlyList<string> OpenedUrls => Opened;
 
     /// <summary>
-    /// Whether the network can be reached (see <see cref="ForceOffline"/> and <see cref="ReachabilityOverride"/>).
-    /// With an ad server configured, the network is reachable while that server answers; offline it never is.
+    /// Whether the network can be reached (see <see cref="ForceOffline"/>, <see cref="ReachabilityOverride"/>
+    /// and <see cref="ReachabilitySource"/>): with an ad server configured, while that server answers.
     /// </summary>
     public static NetworkReachability InternetReachability =>
-        ForceOffline || ServiceEndpoints.Offline ? NetworkReachability.NotReachable
-        : ReachabilityOverride ?? (ServiceEndpoints.AdServer is { } server ? AdServerProbe.Current(server) : ReachabilityProbe.Current());
+        ForceOffline ? NetworkReachability.NotReachable
+        : ReachabilityOverride ?? ReachabilitySource?.Invoke() ?? ReachabilityProbe.Current();
+
+    /// <summary>Answers in place of the machine's interfaces while set: the configured ad server's probe (the net layer sets it).</summary>
+    public static Func<NetworkReachability>? ReachabilitySource { get; set; }
 
     /// <summary>A setting that makes the game behave as if there were no network (ads, house ads, web requests).</summary>
     public static bool ForceOffline { get; set; }
@@ -105,6 +110,7 @@ public static class Application
         UrlOpener = RecordOnly;
         Opened.Clear();
         ForceOffline = false;
+        ReachabilitySource = null;
         ReachabilityOverride = NetworkReachability.ReachableViaLocalAreaNetwork;
     }
 

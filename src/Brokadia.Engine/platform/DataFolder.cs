@@ -1,4 +1,6 @@
-namespace Brokadia.Engine;
+namespace Brokadia.Engine.Platform;
+
+using Brokadia.Engine.Core;
 
 /// <summary>Finds the folder that holds the player's preferences and the log.</summary>
 public static class DataFolder

@@ -1,7 +1,10 @@
 using System.Runtime.InteropServices;
 using System.Text;
 
-namespace Brokadia.Engine;
+namespace Brokadia.Engine.Platform;
+
+using Brokadia.Engine.Core;
+using Brokadia.Engine.Ui.Widgets;
 
 /// <summary>
 /// Flushes a folder's entries to disk (POSIX open/fsync/close on the folder), so that a rename

@@ -1,4 +1,4 @@
-namespace Brokadia.Engine;
+namespace Brokadia.Engine.Platform;
 
 /// <summary>
 /// Facts about the screen. The backend writes the window size here each frame; tests set it.

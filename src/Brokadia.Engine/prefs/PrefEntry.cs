@@ -1,4 +1,4 @@
-namespace Brokadia.Engine;
+namespace Brokadia.Engine.Prefs;
 
 /// <summary>One stored preference value together with the type it was written as.</summary>
 internal readonly struct PrefEntry

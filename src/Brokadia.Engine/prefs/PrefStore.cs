@@ -1,4 +1,4 @@
-namespace Brokadia.Engine;
+namespace Brokadia.Engine.Prefs;
 
 /// <summary>
 /// The game's door to its saved preferences: every call goes to <see cref="Current"/>, which the

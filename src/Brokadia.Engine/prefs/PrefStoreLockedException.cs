@@ -1,4 +1,6 @@
-namespace Brokadia.Engine;
+namespace Brokadia.Engine.Prefs;
+
+using Brokadia.Engine.Platform;
 
 /// <summary>Thrown by <see cref="PrefDocument.Open"/> when another running program holds the data folder's lock.</summary>
 public sealed class PrefStoreLockedException : IOException

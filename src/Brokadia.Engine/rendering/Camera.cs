@@ -1,6 +1,11 @@
 using System.Numerics;
 
-namespace Brokadia.Engine;
+namespace Brokadia.Engine.Rendering;
+
+using Brokadia.Engine.Core;
+using Brokadia.Engine.Numerics;
+using Brokadia.Engine.Platform;
+using Brokadia.Engine.Rendering.Textures;
 
 /// <summary>
 /// Looks along its object's forward (−Z) and draws the layers in <see cref="CullingMask"/> into its

@@ -1,4 +1,4 @@
-namespace Brokadia.Engine;
+namespace Brokadia.Engine.Rendering;
 
 /// <summary>What a <see cref="DebugShape"/> draws.</summary>
 public enum DebugShapeKind

@@ -1,6 +1,9 @@
 using System.Numerics;
 
-namespace Brokadia.Engine;
+namespace Brokadia.Engine.Rendering;
+
+using Brokadia.Engine.Numerics;
+using Brokadia.Engine.Time;
 
 /// <summary>
 /// The shapes components draw in the debug-draw pass of the current frame, for a renderer to

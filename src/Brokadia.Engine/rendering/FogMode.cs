@@ -1,4 +1,4 @@
-namespace Brokadia.Engine;
+namespace Brokadia.Engine.Rendering;
 
 /// <summary>How fog thickens with distance.</summary>
 public enum FogMode { Linear, Exponential, ExponentialSquared }

@@ -1,6 +1,9 @@
 using System.Numerics;
 
-namespace Brokadia.Engine;
+namespace Brokadia.Engine.Rendering;
+
+using Brokadia.Engine.Core;
+using Brokadia.Engine.Numerics;
 
 /// <summary>
 /// A light: directional (shining along its object's forward, −Z) or a point with a range.

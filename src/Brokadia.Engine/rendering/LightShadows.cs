@@ -1,4 +1,4 @@
-namespace Brokadia.Engine;
+namespace Brokadia.Engine.Rendering;
 
 /// <summary>Shadows a light casts.</summary>
 public enum LightShadows { None, Hard, Soft }

@@ -1,4 +1,4 @@
-namespace Brokadia.Engine;
+namespace Brokadia.Engine.Rendering;
 
 /// <summary>
 /// A read-only view of one of the engine's registries. Walk it with an index or foreach

@@ -1,4 +1,7 @@
-namespace Brokadia.Engine;
+namespace Brokadia.Engine.Rendering;
+
+using Brokadia.Engine.Numerics;
+using Brokadia.Engine.Rendering.Meshes;
 
 /// <summary>
 /// The active scene's global look: the sky material, ambient light and fog. Reset to the defaults

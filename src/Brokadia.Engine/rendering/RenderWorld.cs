@@ -1,10 +1,14 @@
-namespace Brokadia.Engine;
+namespace Brokadia.Engine.Rendering;
+
+using Brokadia.Engine.Core;
+using Brokadia.Engine.Rendering.Effects;
+using Brokadia.Engine.Rendering.Meshes;
 
 /// <summary>
 /// What the backend draws, kept up to date without per-frame allocation: the enabled cameras,
-/// mesh renderers, lights, lines, short effects and canvases. Components join when enabled and
-/// leave when disabled. At the end of every frame it expires finished effects, orders the
-/// cameras and canvases and lays out the UI into <see cref="UiDrawList"/>.
+/// mesh renderers, lights, lines and short effects. Components join when enabled and leave when
+/// disabled. At the end of every frame it expires finished effects and orders the cameras. The UI
+/// is drawn from its own world, in the UI layer above this one.
 /// </summary>
 public sealed class RenderWorld : EngineSystem
 {
@@ -12,31 +16,22 @@ public sealed class RenderWorld : EngineSystem
 
     readonly Dictionary<Type, Stack<RenderEffect>> _effectPools = new();
     readonly List<Camera> _cameraOrder = new();
-    readonly List<Canvas> _canvasOrder = new();
-    int _canvasSerial;
 
     public LiveList<MeshRenderer> Renderers { get; } = new();
     public LiveList<Camera> Cameras { get; } = new();
     public LiveList<Light> Lights { get; } = new();
     public LiveList<LineRenderer> Lines { get; } = new();
     public LiveList<RenderEffect> Effects { get; } = new();
-    public LiveList<Canvas> Canvases { get; } = new();
 
     /// <summary>Enabled cameras in drawing order: by <see cref="Camera.Depth"/>, cameras with a target texture first.</summary>
     public IReadOnlyList<Camera> CamerasInDrawOrder => _cameraOrder;
-
-    /// <summary>Enabled root canvases in drawing order (world space, then camera space, then overlay; each by sorting order).</summary>
-    public IReadOnlyList<Canvas> CanvasesInDrawOrder => _canvasOrder;
-
-    /// <summary>The UI laid out at the end of the frame, in drawing order (back to front).</summary>
-    public UiDrawList UiDrawList { get; } = new();
 
     /// <summary>The render world of the current host (created on first use), or null without a host.</summary>
     public static RenderWorld? Current
     {
         get
         {
-            var host = EngineHost.Current;
+            var host = EngineContext.Current;
             if (host == null) return null;
             if (_cached != null && _cached.Host == host) return _cached;
             _cached = host.GetSystem<RenderWorld>();
@@ -56,18 +51,12 @@ public sealed class RenderWorld : EngineSystem
         }
     }
 
-    internal int NextCanvasSerial() => ++_canvasSerial;
-
-    protected internal override void BeginFrame() => ImmediateGui.BeginFrame();
-
     protected internal override void AfterLateUpdate() => ExpireEffects();
 
     protected internal override void EndFrame()
     {
         ExpireEffects();
         SortCameras();
-        SortCanvases();
-        UiWalker.Build(this, UiDrawList);
     }
 
     protected internal override void OnSceneUnloading()
@@ -131,21 +120,4 @@ public sealed class RenderWorld : EngineSystem
 
     // Cameras that draw into textures go first so the screen cameras can show their pictures.
     static float CameraKey(Camera c) => c.TargetTexture != null ? c.Depth - 1e6f : c.Depth;
-
-    void SortCanvases()
-    {
-        _canvasOrder.Clear();
-        for (int i = 0; i < Canvases.Count; i++)
-            if (Canvases[i].IsRootCanvas) _canvasOrder.Add(Canvases[i]);
-        for (int i = 1; i < _canvasOrder.Count; i++)
-        {
-            var c = _canvasOrder[i];
-            int j = i - 1;
-            while (j >= 0 && Canvas.CompareDrawOrder(_canvasOrder[j], c) > 0) { _canvasOrder[j + 1] = _canvasOrder[j]; j--; }
-            _canvasOrder[j + 1] = c;
-        }
-    }
-
-    /// <summary>Brings the canvas order up to date now (the UI events do this before hit testing).</summary>
-    internal void RefreshCanvasOrder() => SortCanvases();
 }

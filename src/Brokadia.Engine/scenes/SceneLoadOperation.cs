@@ -1,4 +1,6 @@
-namespace Brokadia.Engine;
+namespace Brokadia.Engine.Scenes;
+
+using Brokadia.Engine.Core;
 
 /// <summary>
 /// An asynchronous scene load. <see cref="Progress"/> climbs to 0.9 and holds there until

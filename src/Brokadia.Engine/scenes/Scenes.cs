@@ -1,30 +1,27 @@
-namespace Brokadia.Engine;
+namespace Brokadia.Engine.Scenes;
+
+using Brokadia.Engine.Core;
+using Brokadia.Engine.Time;
 
 /// <summary>
 /// Scene loading. A scene is a registered builder; loading one destroys the objects of the
 /// previous scene except those kept across scenes, then runs the builder. Loads asked for during
 /// a frame happen at the end of that frame.
 /// </summary>
-public sealed class Scenes
+public sealed class Scenes : EngineSystem
 {
     static readonly Dictionary<string, Action> Builders = new(StringComparer.Ordinal);
 
-    readonly EngineHost _host;
     readonly List<SceneLoadOperation> _pending = new();
     string? _immediate;
 
-    internal Scenes(EngineHost host) => _host = host;
-
     /// <summary>The name of the scene on screen ("" before the first load).</summary>
-    public static string ActiveSceneName => EngineHost.Current?.Scenes.ActiveName ?? "";
+    public static string ActiveSceneName => EngineContext.Current?.FindSystem<Scenes>()?.ActiveName ?? "";
 
     /// <summary>Raised after a scene has been built, with its name.</summary>
     public static event Action<string>? Loaded;
 
     internal string ActiveName { get; private set; } = "";
-
-    /// <summary>Rises with each load; objects remember the scene they were made in.</summary>
-    internal int SceneSerial { get; private set; }
 
     /// <summary>Registers (or replaces) the builder of a scene.</summary>
     public static void Register(string name, Action builder) => Builders[name] = builder;
@@ -34,14 +31,14 @@ public sealed class Scenes
     /// <summary>Loads a scene now, or at the end of the current frame when called during one.</summary>
     public static void Load(string name)
     {
-        var s = EngineHost.Current?.Scenes;
+        var s = EngineContext.Current?.FindSystem<Scenes>();
         if (s == null) return;
         if (!Builders.ContainsKey(name))
         {
             Log.Error($"Scene '{name}' is not registered");
             return;
         }
-        if (s._host.InFrame) s._immediate = name;
+        if (s.Host.InFrame) s._immediate = name;
         else s.Activate(name);
     }
 
@@ -51,12 +48,12 @@ public sealed class Scenes
         bool known = Builders.ContainsKey(name);
         var op = new SceneLoadOperation(name, known);
         if (!known) Log.Error($"Scene '{name}' is not registered; its load will not complete");
-        EngineHost.Current?.Scenes._pending.Add(op);
+        EngineContext.Current?.FindSystem<Scenes>()?._pending.Add(op);
         return op;
     }
 
     /// <summary>Advances background loads and performs the loads due at the end of a frame.</summary>
-    internal void EndOfFrame()
+    protected internal override void EndFrame()
     {
         if (_immediate != null)
         {
@@ -87,15 +84,14 @@ public sealed class Scenes
     void Activate(string name)
     {
         if (!Builders.TryGetValue(name, out var builder)) return;
-        _host.NotifySceneUnloading();
-        _host.World.UnloadScene();
-        SceneSerial++;
+        Host.NotifySceneUnloading();
+        Host.World.UnloadScene();
         ActiveName = name;
         GameTime.SceneLoadTime = GameTime.Time;
         try { builder(); }
         catch (Exception e) { Log.Error($"Scene '{name}' failed to build: {e}"); }
-        _host.World.FlushCreated();
-        _host.NotifySceneLoaded(name);
+        Host.World.FlushCreated();
+        Host.NotifySceneLoaded(name);
         try { Loaded?.Invoke(name); }
         catch (Exception e) { Log.Error($"Scene-loaded listener failed: {e}"); }
     }

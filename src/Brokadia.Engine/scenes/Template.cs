@@ -1,6 +1,8 @@
 using System.Numerics;
 
-namespace Brokadia.Engine;
+namespace Brokadia.Engine.Scenes;
+
+using Brokadia.Engine.Core;
 
 /// <summary>A named builder of an object tree (a soldier, a jet); each spawn builds a fresh copy in the active scene.</summary>
 public sealed class Template
@@ -24,7 +26,7 @@ public sealed class Template
         root.Transform.SetPositionAndRotation(position, rotation);
         try { _build(root); }
         catch (Exception e) { Log.Error($"Template '{Name}' failed to build: {e}"); }
-        EngineHost.Current?.World.FlushCreated();
+        EngineContext.Current?.World.FlushCreated();
         return root;
     }
 

@@ -1,4 +1,4 @@
-namespace Brokadia.Engine;
+namespace Brokadia.Engine.Time;
 
 /// <summary>Calendar time for the game. Tests set <see cref="Override"/> to fix the date.</summary>
 public static class Clock

@@ -1,4 +1,4 @@
-namespace Brokadia.Engine;
+namespace Brokadia.Engine.Time;
 
 /// <summary>
 /// The game and real clocks. Game time advances by the frame step times <see cref="TimeScale"/>;

@@ -1,7 +1,10 @@
-using Brokadia.Engine;
-using Brokadia.Game.Ads;
+namespace Brokadia.Game.Ads;
 
-namespace Brokadia.Game;
+using Brokadia.Engine.Platform;
+using Brokadia.Engine.Prefs;
+using Brokadia.Game.Core;
+using Brokadia.Game.HouseAds;
+using Brokadia.Services.Ads;
 
 /// <summary>
 /// The one component the game asks for full-screen ads. It lives on the persistent ads object

@@ -1,4 +1,4 @@
-namespace Brokadia.Game;
+namespace Brokadia.Game.Ads;
 
 /// <summary>The occasion an interstitial is asked for.</summary>
 public enum INTERSTITIALTYPE

@@ -1,8 +1,16 @@
 using System.Globalization;
 using System.Numerics;
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Armoury;
+
+using Brokadia.Engine.Numerics;
+using Brokadia.Engine.Platform;
+using Brokadia.Engine.Prefs;
+using Brokadia.Engine.Rendering.Textures;
+using Brokadia.Engine.Time;
+using Brokadia.Engine.Ui.Immediate;
+using Brokadia.Engine.Ui.Widgets;
+using Brokadia.Game.Core;
 
 /// <summary>
 /// An older shop screen drawn in the immediate-mode GUI with its own price table, shown only

@@ -1,7 +1,6 @@
 using System.Globalization;
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Armoury;
 
 /// <summary>Reads a price shown on a label; anything but a whole number is no price.</summary>
 public static class PriceText

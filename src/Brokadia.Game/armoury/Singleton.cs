@@ -1,6 +1,7 @@
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Armoury;
+
+using Brokadia.Engine.Hosting;
 
 /// <summary>
 /// A component with one live instance: a scene-placed one is adopted, duplicates are destroyed

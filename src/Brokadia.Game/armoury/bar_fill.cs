@@ -1,8 +1,11 @@
-using Brokadia.Engine;
 
 #pragma warning disable CS8981 // the game keeps its own all-lower-case class names
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Armoury;
+
+using Brokadia.Engine.Prefs;
+using Brokadia.Engine.Ui.Widgets;
+using Brokadia.Game.Core;
 
 /// <summary>A level bar without purchase. Whatever statistic it shows, it also copies the level into the chosen weapon's clip size.</summary>
 public sealed class bar_fill : Component

@@ -1,7 +1,10 @@
 using System.Globalization;
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Armoury;
+
+using Brokadia.Engine.Prefs;
+using Brokadia.Engine.Ui.Widgets;
+using Brokadia.Game.Core;
 
 /// <summary>A weapon's clip-size level shown as pips, with the next level's price and the upgrade button shown or hidden.</summary>
 public sealed class clip_size_controller : Component

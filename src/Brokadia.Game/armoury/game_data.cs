@@ -1,6 +1,8 @@
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Armoury;
+
+using Brokadia.Engine.Prefs;
+using Brokadia.Game.Core;
 
 /// <summary>The chosen weapon's statistics, carried from the armoury into the mission.</summary>
 public sealed class game_data : Singleton<game_data>

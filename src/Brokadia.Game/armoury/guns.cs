@@ -1,7 +1,9 @@
 using System.Globalization;
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Armoury;
+
+using Brokadia.Engine.Prefs;
+using Brokadia.Game.Core;
 
 #pragma warning disable CS8981 // the game keeps its own all-lower-case class names
 

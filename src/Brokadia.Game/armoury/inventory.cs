@@ -1,9 +1,13 @@
 using System.Globalization;
-using Brokadia.Engine;
 
 #pragma warning disable CS8981 // the game keeps its own all-lower-case class names
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Armoury;
+
+using Brokadia.Engine.Prefs;
+using Brokadia.Engine.Ui.Widgets;
+using Brokadia.Game.Core;
+using Brokadia.Game.Mission;
 
 /// <summary>
 /// One upgrade widget: the level bar of one statistic of one weapon, the price of the next level

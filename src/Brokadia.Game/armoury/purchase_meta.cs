@@ -1,7 +1,8 @@
 using System.Globalization;
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Armoury;
+
+using Brokadia.Engine.Ui.Widgets;
 
 /// <summary>The price tag of one shop button: how many units it buys and for how many coins.</summary>
 public sealed class purchase_meta : Component

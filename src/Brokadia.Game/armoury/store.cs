@@ -1,9 +1,13 @@
 using System.Globalization;
-using Brokadia.Engine;
 
 #pragma warning disable CS8981 // the game keeps its own all-lower-case class names
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Armoury;
+
+using Brokadia.Engine.Numerics;
+using Brokadia.Engine.Ui.Immediate;
+using Brokadia.Engine.Ui.Widgets;
+using Brokadia.Game.Core;
 
 /// <summary>The immediate-mode shop with the cheaper price table, the armour and a more-games button.</summary>
 public sealed class store : ImmediateShop

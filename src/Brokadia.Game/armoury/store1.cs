@@ -1,6 +1,7 @@
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Armoury;
+
+using Brokadia.Game.Core;
 
 /// <summary>The immediate-mode shop with the dearer price table and no armour.</summary>
 public sealed class store1 : ImmediateShop

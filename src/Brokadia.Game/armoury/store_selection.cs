@@ -1,6 +1,12 @@
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Armoury;
+
+using Brokadia.Engine.Prefs;
+using Brokadia.Engine.Time;
+using Brokadia.Game.Ads;
+using Brokadia.Game.Core;
+using Brokadia.Game.Menus;
+using Brokadia.Game.Mission;
 
 /// <summary>
 /// The consumables shop (medic kits, air strikes, armour), tagged "store". In the menu it leads

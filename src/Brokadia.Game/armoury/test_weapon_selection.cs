@@ -1,6 +1,11 @@
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Armoury;
+
+using Brokadia.Engine.Numerics;
+using Brokadia.Engine.Scenes;
+using Brokadia.Engine.Ui.Immediate;
+using Brokadia.Engine.Ui.Widgets;
+using Brokadia.Game.Menus;
 
 /// <summary>A test overlay: logs the chosen weapon's values and offers three buttons to open the armoury or switch between the two test scenes.</summary>
 public sealed class test_weapon_selection : Component

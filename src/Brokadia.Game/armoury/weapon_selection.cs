@@ -1,6 +1,11 @@
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Armoury;
+
+using Brokadia.Engine.Prefs;
+using Brokadia.Engine.Ui.Widgets;
+using Brokadia.Game.Core;
+using Brokadia.Game.Menus;
+using Brokadia.Game.Mission;
 
 /// <summary>
 /// The armoury panel: one weapon shown at a time, locked ones bought with coins, and the shown

@@ -1,6 +1,8 @@
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Armoury;
+
+using Brokadia.Game.Menus;
+using Brokadia.Game.Mission;
 
 /// <summary>The upgrade panel: one page per weapon (entry n of <see cref="guns"/>), showing the weapon the armoury picked.</summary>
 public sealed class weapons_upgrade : Component

@@ -1,6 +1,7 @@
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Audio;
+
+using Brokadia.Engine.Audio;
 
 /// <summary>
 /// Whether a source's volume and mute are kept by a follower on its object

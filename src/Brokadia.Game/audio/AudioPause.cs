@@ -1,6 +1,9 @@
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Audio;
+
+using Brokadia.Engine.Audio;
+using Brokadia.Engine.Prefs;
+using Brokadia.Game.Core;
 
 /// <summary>
 /// Mutes its object's audio source with the switch of its kind (music or sound effects). It

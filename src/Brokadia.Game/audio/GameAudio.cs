@@ -1,6 +1,8 @@
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Audio;
+
+using Brokadia.Engine.Audio;
+using Brokadia.Engine.Rendering;
 
 /// <summary>
 /// What scene builders call to give a scene its sound: the effect player on the main camera,

@@ -1,6 +1,7 @@
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Audio;
+
+using Brokadia.Engine.Audio;
 
 /// <summary>
 /// The game's sound files under assets/ beside the program (button sounds, battlefield effects,

@@ -1,6 +1,8 @@
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Audio;
+
+using Brokadia.Game.EnemyAi;
+using Brokadia.Game.Mission;
 
 /// <summary>
 /// Gives the mission's voice its moments: "open fire" when the mission starts, a wave call when a

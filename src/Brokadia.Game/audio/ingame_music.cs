@@ -1,6 +1,7 @@
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Audio;
+
+using Brokadia.Engine.Audio;
 
 #pragma warning disable CS8981 // the game keeps its own all-lower-case class names
 

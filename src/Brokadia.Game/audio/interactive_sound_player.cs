@@ -1,7 +1,9 @@
 using System.Collections;
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Audio;
+
+using Brokadia.Engine.Audio;
+using Brokadia.Game.Mission;
 
 #pragma warning disable CS8981 // the game keeps its own all-lower-case class names
 

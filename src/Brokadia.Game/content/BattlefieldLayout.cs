@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Content;
 
 /// <summary>
 /// The mission battlefield's buildings and cover, as plain data the scene builder turns into meshes

@@ -1,4 +1,6 @@
-namespace Brokadia.Game;
+namespace Brokadia.Game.Content;
+
+using Brokadia.ShooterKit.FirstPerson;
 
 /// <summary>
 /// The physics layers the game puts its colliders on. A soldier's sight ray tests

@@ -1,4 +1,4 @@
-namespace Brokadia.Game;
+namespace Brokadia.Game.Content;
 
 /// <summary>
 /// The level table, levels 1 to <see cref="Count"/>. Level 1 is the tutorial (one soldier); the first

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Content;
 
 /// <summary>
 /// Where things stand on the mission battlefield (150 × 150 m, centred on the origin, the village

@@ -1,4 +1,4 @@
-namespace Brokadia.Game;
+namespace Brokadia.Game.Content;
 
 /// <summary>
 /// The weapons the player carries into a mission, in the framework's weapon order (the same order

@@ -1,4 +1,4 @@
-namespace Brokadia.Game;
+namespace Brokadia.Game.Content;
 
 /// <summary>The consumables on sale: packs of medic kits and air strikes, and the armour.</summary>
 public static class ShopCatalogue

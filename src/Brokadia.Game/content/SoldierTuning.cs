@@ -1,4 +1,4 @@
-namespace Brokadia.Game;
+namespace Brokadia.Game.Content;
 
 /// <summary>
 /// How the enemy soldier of a level moves, notices, aims and hurts. Early levels give a new

@@ -1,4 +1,4 @@
-namespace Brokadia.Game;
+namespace Brokadia.Game.Content;
 
 /// <summary>How the armoury shows one weapon: its name, a line about it, its price, and what upgrading each statistic costs.</summary>
 /// <param name="Number">The weapon's number, from 1 (the same numbering as the mission's weapon list).</param>

@@ -1,4 +1,4 @@
-namespace Brokadia.Game;
+namespace Brokadia.Game.Content;
 
 /// <summary>The armoury's weapons, numbered from 1, with their prices and upgrade prices.</summary>
 public static class WeaponCatalogue

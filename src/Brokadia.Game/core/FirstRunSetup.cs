@@ -1,6 +1,7 @@
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Core;
+
+using Brokadia.Engine.Prefs;
 
 /// <summary>
 /// The boot scene's preference initialisation: creates every key a new player starts with and

@@ -1,37 +1,40 @@
-using Brokadia.Engine;
+namespace Brokadia.Game.Core;
 
-namespace Brokadia.Game;
+using Brokadia.Engine.Platform;
 
-/// <summary>Registers the game's scenes and opens the first one.</summary>
+/// <summary>What the program started the game with, and whether the game is done with it.</summary>
 public static class GameSetup
 {
+    static bool _quitRequested;
+
     /// <summary>The settings the program started the game with.</summary>
     public static LaunchSettings Launch { get; private set; } = new();
 
-    /// <summary>Set when the game has finished what the program asked (the bot's run is over, or the player quit).</summary>
-    public static bool QuitRequested { get; set; }
+    /// <summary>
+    /// Set when the game has finished what the program asked (the bot's run is over, or the player
+    /// quit); setting it asks the engine to end, which is what the program watches.
+    /// </summary>
+    public static bool QuitRequested
+    {
+        get => _quitRequested;
+        set
+        {
+            _quitRequested = value;
+            if (value) Application.Quit();
+        }
+    }
 
     /// <summary>Forgets the launch settings, so a bot asked for by one run does not reach the next.</summary>
     public static void Reset()
     {
         Launch = new LaunchSettings();
-        QuitRequested = false;
+        _quitRequested = false;
     }
 
-    public static void Start(LaunchSettings launch)
+    /// <summary>Takes the settings of a new run.</summary>
+    internal static void Begin(LaunchSettings launch)
     {
         Launch = launch;
-        QuitRequested = false;
-        LogController.can_show_logs = false;
-        if (launch.Level is int level && level >= 1) GameManager.level_no = level;
-        GameScenes.RegisterAll();
-        string first = launch.Scene ?? "boot";
-        if (!Scenes.IsRegistered(first))
-        {
-            Log.Error($"Scene '{first}' does not exist");
-            QuitRequested = true;
-            return;
-        }
-        Scenes.Load(first);
+        _quitRequested = false;
     }
 }

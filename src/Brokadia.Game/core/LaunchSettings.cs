@@ -1,4 +1,6 @@
-namespace Brokadia.Game;
+namespace Brokadia.Game.Core;
+
+using Brokadia.Engine.Platform;
 
 /// <summary>How the program asks the game to start: the scene, the level, and the bot.</summary>
 public sealed class LaunchSettings

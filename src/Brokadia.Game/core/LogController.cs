@@ -1,6 +1,5 @@
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Core;
 
 /// <summary>
 /// The game-wide switches for informational logging and for the promotion sites' address form,

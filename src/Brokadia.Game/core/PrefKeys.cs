@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Core;
 
 /// <summary>
 /// Every preference key the game reads or writes. Game code names keys only through this

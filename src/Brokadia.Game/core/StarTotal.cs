@@ -1,7 +1,8 @@
 using System.Globalization;
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Core;
+
+using Brokadia.Engine.Prefs;
 
 /// <summary>The player's star total, read from the three star strings.</summary>
 public static class StarTotal

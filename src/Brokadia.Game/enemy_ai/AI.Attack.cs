@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Numerics;
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.EnemyAi;
+
+using Brokadia.Engine.Numerics;
+using Brokadia.Engine.Time;
 
 public sealed partial class AI
 {

@@ -1,7 +1,10 @@
 using System.Numerics;
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.EnemyAi;
+
+using Brokadia.Engine.Numerics;
+using Brokadia.Engine.Physics;
+using Brokadia.Engine.Rendering;
 
 public sealed partial class AI
 {

@@ -1,8 +1,7 @@
 using System.Collections;
 using System.Numerics;
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.EnemyAi;
 
 public sealed partial class AI
 {

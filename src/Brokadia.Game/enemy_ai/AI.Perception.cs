@@ -1,7 +1,9 @@
 using System.Numerics;
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.EnemyAi;
+
+using Brokadia.Engine.Physics;
+using Brokadia.Engine.Physics.Colliders;
 
 public sealed partial class AI
 {

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.EnemyAi;
 
 public sealed partial class AI
 {

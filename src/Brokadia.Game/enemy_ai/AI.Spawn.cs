@@ -1,7 +1,17 @@
 using System.Collections;
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.EnemyAi;
+
+using Brokadia.Engine.Animation;
+using Brokadia.Engine.Audio;
+using Brokadia.Engine.Navigation;
+using Brokadia.Engine.Numerics;
+using Brokadia.Engine.Physics.Colliders;
+using Brokadia.Engine.Time;
+using Brokadia.Game.Content;
+using Brokadia.ShooterKit.FirstPerson;
+using Brokadia.ShooterKit.Npc;
+using Brokadia.ShooterKit.Weapons;
 
 public sealed partial class AI
 {

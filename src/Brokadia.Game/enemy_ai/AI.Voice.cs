@@ -1,6 +1,7 @@
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.EnemyAi;
+
+using Brokadia.Engine.Audio;
 
 public sealed partial class AI
 {

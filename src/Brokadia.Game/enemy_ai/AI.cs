@@ -1,7 +1,16 @@
 using System.Numerics;
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.EnemyAi;
+
+using Brokadia.Engine.Animation;
+using Brokadia.Engine.Audio;
+using Brokadia.Engine.Navigation;
+using Brokadia.Engine.Physics;
+using Brokadia.Engine.Physics.Colliders;
+using Brokadia.Engine.Rendering.Meshes;
+using Brokadia.ShooterKit.FirstPerson;
+using Brokadia.ShooterKit.Npc;
+using Brokadia.ShooterKit.Weapons;
 
 /// <summary>
 /// A soldier's behaviour: spawns onto the navigation mesh, stands watch or patrols, sees and

@@ -1,7 +1,11 @@
 using System.Numerics;
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.EnemyAi;
+
+using Brokadia.Engine.Animation;
+using Brokadia.Engine.Numerics;
+using Brokadia.Engine.Time;
+using Brokadia.ShooterKit.Npc;
 
 /// <summary>
 /// Animates the low-poly soldier by pose: reads the animator's "AnimState" (idle, walk, run,

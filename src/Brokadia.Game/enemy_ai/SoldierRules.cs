@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.EnemyAi;
 
 /// <summary>The soldier's decisions that depend only on numbers: ranges, angles, yaw.</summary>
 internal static class SoldierRules

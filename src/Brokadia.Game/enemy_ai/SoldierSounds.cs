@@ -1,6 +1,7 @@
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.EnemyAi;
+
+using Brokadia.Engine.Audio;
 
 /// <summary>
 /// The soldier's clips from assets/sounds/soldier beside the program, read once and shared by

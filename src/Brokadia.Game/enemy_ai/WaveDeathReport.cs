@@ -1,6 +1,8 @@
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.EnemyAi;
+
+using Brokadia.Game.Mission;
+using Brokadia.ShooterKit.Npc;
 
 /// <summary>Passes a soldier's death from its health to the wave system that spawned it.</summary>
 internal sealed class WaveDeathReport(EnemyWaveSystem waves) : IEnemyDeathReceiver

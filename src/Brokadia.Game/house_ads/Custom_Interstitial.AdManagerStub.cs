@@ -1,4 +1,4 @@
-namespace Brokadia.Game;
+namespace Brokadia.Game.HouseAds;
 
 public sealed partial class Custom_Interstitial
 {

@@ -1,6 +1,5 @@
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.HouseAds;
 
 /// <summary>
 /// The house interstitial: the game's own full-screen promotion. So far only its on-screen flag

@@ -1,6 +1,7 @@
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.HouseAds;
+
+using Brokadia.Engine.Platform;
 
 /// <summary>The per-build store and web addresses of this game.</summary>
 public static class StoreAddresses

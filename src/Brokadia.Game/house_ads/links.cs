@@ -1,6 +1,8 @@
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.HouseAds;
+
+using Brokadia.Engine.Platform;
+using Brokadia.Game.Armoury;
 
 #pragma warning disable CS8981 // the game keeps its own all-lower-case class names
 

@@ -1,6 +1,7 @@
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Localisation;
+
+using Brokadia.Engine.Ui.Widgets;
 
 #pragma warning disable CS8981 // the game keeps its own names
 

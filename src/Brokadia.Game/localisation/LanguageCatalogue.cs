@@ -1,4 +1,6 @@
-namespace Brokadia.Game;
+namespace Brokadia.Game.Localisation;
+
+using Brokadia.Services.Shaping;
 
 /// <summary>
 /// The languages the game ships, by language number (the position in the manager's file list and
@@ -34,6 +36,6 @@ public static class LanguageCatalogue
     {
         if (number < 0 || number >= Entries.Length) return "";
         string name = Entries[number].NativeName;
-        return number == Arabic ? Brokadia.Engine.ArabicShaper.Shape(name) : name;
+        return number == Arabic ? Brokadia.Services.Shaping.ArabicShaper.Shape(name) : name;
     }
 }

@@ -1,6 +1,11 @@
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Localisation;
+
+using Brokadia.Engine.Hosting;
+using Brokadia.Engine.Platform;
+using Brokadia.Engine.Prefs;
+using Brokadia.Game.Core;
+using Brokadia.Services.Shaping;
 
 #pragma warning disable CS8981 // the game keeps its own names
 

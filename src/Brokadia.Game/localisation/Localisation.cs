@@ -1,7 +1,15 @@
 using System.Globalization;
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Localisation;
+
+using Brokadia.Engine.Hosting;
+using Brokadia.Engine.Prefs;
+using Brokadia.Engine.Ui.Layout;
+using Brokadia.Engine.Ui.Widgets;
+using Brokadia.Game.Core;
+using Brokadia.Game.Menus;
+using Brokadia.Services.Localization;
+using Brokadia.Services.Shaping;
 
 /// <summary>
 /// What scene builders call to translate their labels: <see cref="Apply"/> puts a

@@ -1,6 +1,8 @@
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Menus;
+
+using Brokadia.Engine.Platform;
+using Brokadia.Game.Core;
 
 /// <summary>Leaving the game, and leaving it for a web or store page.</summary>
 public static class AppExit
@@ -10,7 +12,6 @@ public static class AppExit
     {
         MenuLog.Debug("Quit asked");
         GameSetup.QuitRequested = true;
-        Application.Quit();
     }
 
     /// <summary>Opens a page in the system's browser or store; the opener refuses anything but web and store addresses.</summary>

@@ -1,6 +1,7 @@
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Menus;
+
+using Brokadia.Engine.Rendering;
 
 /// <summary>
 /// The menu sounds, asked for as named messages to the main camera's object, where the effect

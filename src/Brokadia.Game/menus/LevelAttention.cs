@@ -1,7 +1,9 @@
 using System.Numerics;
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Menus;
+
+using Brokadia.Engine.Animation;
+using Brokadia.Engine.Time;
 
 /// <summary>Makes a level button pulse while its attention animator is switched on (the newest open level).</summary>
 public sealed class LevelAttention : Component

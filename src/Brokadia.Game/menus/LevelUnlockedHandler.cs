@@ -1,6 +1,7 @@
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Menus;
+
+using Brokadia.Engine.Ui.Widgets;
 
 /// <summary>The data of one level button: the level it starts and the label showing its number.</summary>
 public sealed class LevelUnlockedHandler : Component

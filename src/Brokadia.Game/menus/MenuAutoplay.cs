@@ -1,6 +1,12 @@
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Menus;
+
+using Brokadia.Engine.Prefs;
+using Brokadia.Engine.Scenes;
+using Brokadia.Engine.Time;
+using Brokadia.Engine.Ui.Widgets;
+using Brokadia.Game.Core;
+using Brokadia.Game.Mission;
 
 /// <summary>
 /// The menus' part of the bot (--autoplay): answers the consent question (yes), waits for the
@@ -70,8 +76,8 @@ public sealed class MenuAutoplay : Component
         if (Shown("Main Menu Panel")) return Press("Play Button");
         if (Shown("Level Selection Panel"))
         {
-            int newest = Math.Clamp(PrefStore.GetInt(PrefKeys.LevelsUnlocked, 1), 1, level_selection_locking.LevelsPerMission);
-            return Press(LevelPanel.ButtonName(newest));
+            int newest = Math.Min(Progress.LevelsUnlocked(), level_selection_locking.LevelsPerMission);
+            return Press(LevelButtons.Name(newest));
         }
         return false;
     }

@@ -1,6 +1,7 @@
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Menus;
+
+using Brokadia.Game.Core;
 
 /// <summary>Informational lines that are written whatever the logging switch says.</summary>
 public static class MenuLog

@@ -1,7 +1,10 @@
 using System.Numerics;
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Menus;
+
+using Brokadia.Engine.Numerics;
+using Brokadia.Engine.Ui.Layout;
+using Brokadia.Engine.Ui.Widgets;
 
 /// <summary>The menus' look: the palette (olive, field grey, khaki, brick, sky) and the common pieces panels are made of.</summary>
 public static class MenuStyle

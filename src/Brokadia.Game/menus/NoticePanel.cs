@@ -1,6 +1,5 @@
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Menus;
 
 /// <summary>The not-enough-coins notice: told which panel it covers, it brings that panel back when dismissed.</summary>
 public sealed class NoticePanel : Component

@@ -1,6 +1,7 @@
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Menus;
+
+using Brokadia.ShooterKit.FirstPerson;
 
 /// <summary>Carries the stored look sensitivity and walking-speed setting to the player in the scene.</summary>
 public static class PlayerSettings

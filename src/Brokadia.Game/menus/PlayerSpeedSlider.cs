@@ -1,6 +1,10 @@
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Menus;
+
+using Brokadia.Engine.Prefs;
+using Brokadia.Engine.Ui.Widgets;
+using Brokadia.Game.Core;
+using Brokadia.ShooterKit.FirstPerson;
 
 /// <summary>The walking-speed slider over "PlayerSen" (0 to 1): the player walks at the value × 19.</summary>
 public sealed class PlayerSpeedSlider : Component

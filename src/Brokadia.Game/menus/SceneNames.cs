@@ -1,4 +1,4 @@
-namespace Brokadia.Game;
+namespace Brokadia.Game.Menus;
 
 /// <summary>The names of the scenes the menus load.</summary>
 public static class SceneNames

@@ -1,6 +1,7 @@
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Menus;
+
+using Brokadia.Engine.Ui.Layout;
 
 /// <summary>
 /// The end clamp of a free horizontal list: released past either end, the content eases back to

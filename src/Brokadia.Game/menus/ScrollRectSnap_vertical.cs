@@ -1,6 +1,7 @@
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Menus;
+
+using Brokadia.Engine.Ui.Layout;
 
 /// <summary>
 /// The end clamp of a free vertical list. Its easing follows the frame time, so unlike the

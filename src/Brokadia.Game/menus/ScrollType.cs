@@ -1,4 +1,4 @@
-namespace Brokadia.Game;
+namespace Brokadia.Game.Menus;
 
 /// <summary>The direction a level strip scrolls in.</summary>
 public enum ScrollType

@@ -1,7 +1,10 @@
 using System.Collections;
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Menus;
+
+using Brokadia.Engine.Platform;
+using Brokadia.Game.HouseAds;
+using Brokadia.Services.Sharing;
 
 /// <summary>Shares the game through the platform's share sheet (on Android only; elsewhere nothing happens).</summary>
 public sealed class Share : Component

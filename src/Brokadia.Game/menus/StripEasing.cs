@@ -1,6 +1,7 @@
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Menus;
+
+using Brokadia.Engine.Time;
 
 /// <summary>The share of the remaining distance a level strip moves in one frame.</summary>
 public static class StripEasing

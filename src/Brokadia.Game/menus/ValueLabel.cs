@@ -1,6 +1,8 @@
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Menus;
+
+using Brokadia.Engine.Ui.Widgets;
+using Brokadia.Game.Mission;
 
 /// <summary>Shows what the counter on its object (<see cref="show_values"/>) last read, with an optional prefix.</summary>
 public sealed class ValueLabel : Component

@@ -1,6 +1,8 @@
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Menus;
+
+using Brokadia.Engine.Prefs;
+using Brokadia.Engine.Ui.Widgets;
 
 /// <summary>What the two volume sliders share: a stored value from 0 to 1, created as 0.5.</summary>
 public static class VolumeSlider

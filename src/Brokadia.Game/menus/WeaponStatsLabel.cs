@@ -1,7 +1,11 @@
 using System.Globalization;
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Menus;
+
+using Brokadia.Engine.Prefs;
+using Brokadia.Engine.Ui.Widgets;
+using Brokadia.Game.Content;
+using Brokadia.Game.Core;
 
 /// <summary>Shows a weapon's three upgrade levels, read afresh whenever the label is shown.</summary>
 public sealed class WeaponStatsLabel : Component

@@ -1,6 +1,8 @@
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Menus;
+
+using Brokadia.Engine.Time;
+using Brokadia.Engine.Ui.Widgets;
 
 #pragma warning disable CS8981 // the game keeps its own all-lower-case class names
 

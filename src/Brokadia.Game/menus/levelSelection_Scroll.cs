@@ -1,7 +1,12 @@
 using System.Numerics;
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Menus;
+
+using Brokadia.Engine.Physics.Planar;
+using Brokadia.Engine.Prefs;
+using Brokadia.Engine.Ui.Layout;
+using Brokadia.Engine.Ui.Widgets;
+using Brokadia.Game.Core;
 
 /// <summary>
 /// Scrolls a level strip slowly from its start until the newest open level's button meets the
@@ -40,7 +45,7 @@ public sealed class levelSelection_Scroll : Component
         if (panel != null) panel.AnchoredPosition = Vector2.Zero;
         start = true;
         _lastSide = 0f;
-        unlocked_level_number = PrefStore.GetInt(PrefKeys.LevelsUnlocked);
+        unlocked_level_number = Progress.LevelsUnlocked();
         var newest = Button(unlocked_level_number)?.GetComponent<BoxCollider2D>();
         if (newest != null)
         {

@@ -1,7 +1,11 @@
 using System.Numerics;
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Menus;
+
+using Brokadia.Engine.Animation;
+using Brokadia.Engine.Input;
+using Brokadia.Engine.Prefs;
+using Brokadia.Game.Core;
 
 /// <summary>
 /// A paged grid of level buttons: opens on the page holding the newest open level, pages with
@@ -25,7 +29,7 @@ public sealed class level_next_controller : Component
     void ShowNewest()
     {
         off_panels();
-        level_no = PrefStore.GetInt(PrefKeys.LevelsUnlocked);
+        level_no = Progress.LevelsUnlocked();
         count = PageFor(level_no, how_many_level_in_one_panel, LastPage);
         Page(count)?.SetActive(true);
     }

@@ -1,7 +1,10 @@
 using System.Globalization;
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Menus;
+
+using Brokadia.Engine.Animation;
+using Brokadia.Engine.Prefs;
+using Brokadia.Game.Core;
 
 /// <summary>Opens and numbers the level buttons up to the newest open level of the selected mission and shows the rest locked.</summary>
 public sealed class level_selection_locking : Component
@@ -19,7 +22,7 @@ public sealed class level_selection_locking : Component
 
     protected override void OnEnable()
     {
-        levels_unlocked = PrefStore.GetInt(PrefKeys.LevelsUnlocked);
+        levels_unlocked = Progress.LevelsUnlocked();
         mission_selected = main_menu_1.mission_no;
         int open = HighestOpenLevel(levels_unlocked, mission_selected);
         for (int i = 1; i <= LevelsPerMission; i++)

@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Globalization;
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Menus;
+
+using Brokadia.Engine.Scenes;
+using Brokadia.Engine.Ui.Widgets;
 
 #pragma warning disable CS8981 // the game keeps its own all-lower-case class names
 

@@ -1,6 +1,15 @@
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Menus;
+
+using Brokadia.Engine.Platform;
+using Brokadia.Engine.Prefs;
+using Brokadia.Engine.Ui.Widgets;
+using Brokadia.Game.Ads;
+using Brokadia.Game.Armoury;
+using Brokadia.Game.Audio;
+using Brokadia.Game.Core;
+using Brokadia.Game.HouseAds;
+using Brokadia.Game.Mission;
 
 /// <summary>
 /// The main menu scene's panel switching and the handlers of its buttons: play, level choice,

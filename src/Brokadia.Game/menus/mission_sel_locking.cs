@@ -1,6 +1,8 @@
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Menus;
+
+using Brokadia.Engine.Prefs;
+using Brokadia.Game.Core;
 
 /// <summary>Opens the missions (blocks of 200 levels) the player has reached and locks the rest.</summary>
 public sealed class mission_sel_locking : Component
@@ -16,7 +18,7 @@ public sealed class mission_sel_locking : Component
 
     protected override void OnEnable()
     {
-        levels_unlocked = PrefStore.GetInt(PrefKeys.LevelsUnlocked);
+        levels_unlocked = Progress.LevelsUnlocked();
         int reached = levels_unlocked / levels_in_mission;
         for (int j = 0; j < MissionCount; j++)
         {

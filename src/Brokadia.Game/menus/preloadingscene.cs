@@ -1,6 +1,11 @@
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Menus;
+
+using Brokadia.Engine.Prefs;
+using Brokadia.Engine.Scenes;
+using Brokadia.Game.Core;
+using Brokadia.Game.Mission;
+using Brokadia.Services.Ads;
 
 #pragma warning disable CS8981 // the game keeps its own all-lower-case class names
 

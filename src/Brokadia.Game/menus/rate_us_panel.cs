@@ -1,6 +1,9 @@
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Menus;
+
+using Brokadia.Engine.Prefs;
+using Brokadia.Game.Core;
+using Brokadia.Game.HouseAds;
 
 /// <summary>The quit-or-rate pop-up of the main menu and its in-mission twin.</summary>
 public sealed class rate_us_panel : Component

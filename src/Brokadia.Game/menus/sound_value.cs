@@ -1,6 +1,9 @@
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Menus;
+
+using Brokadia.Engine.Ui.Widgets;
+using Brokadia.Game.Audio;
+using Brokadia.Game.Core;
 
 #pragma warning disable CS8981 // the game keeps its own all-lower-case class names
 

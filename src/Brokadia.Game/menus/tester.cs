@@ -1,7 +1,6 @@
 using System.Collections;
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Menus;
 
 #pragma warning disable CS8981 // the game keeps its own all-lower-case class names
 

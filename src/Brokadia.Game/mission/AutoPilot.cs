@@ -1,7 +1,19 @@
 using System.Numerics;
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Mission;
+
+using Brokadia.Engine.Hosting;
+using Brokadia.Engine.Input;
+using Brokadia.Engine.Navigation;
+using Brokadia.Engine.Numerics;
+using Brokadia.Engine.Physics;
+using Brokadia.Engine.Time;
+using Brokadia.Engine.Ui.Widgets;
+using Brokadia.Game.Content;
+using Brokadia.Game.Core;
+using Brokadia.ShooterKit.Controls;
+using Brokadia.ShooterKit.FirstPerson;
+using Brokadia.ShooterKit.Npc;
 
 /// <summary>
 /// A bot that plays the mission (for demos, balance runs and benchmarks). "win": answers the

@@ -1,7 +1,10 @@
 using System.Numerics;
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Mission;
+
+using Brokadia.Engine.Animation;
+using Brokadia.Engine.Numerics;
+using Brokadia.Engine.Ui.Layout;
 
 /// <summary>
 /// The crate's opening animation: once the crate's animator is running, the lid lifts and tips

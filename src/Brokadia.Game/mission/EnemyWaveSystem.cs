@@ -1,7 +1,10 @@
 using System.Numerics;
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Mission;
+
+using Brokadia.Engine.Scenes;
+using Brokadia.Game.EnemyAi;
+using Brokadia.ShooterKit.Npc;
 
 /// <summary>
 /// Decides where enemy soldiers appear, spawns the waves, and declares the win when the last wave
@@ -47,6 +50,12 @@ public sealed class EnemyWaveSystem : Component, IEnemyDeathReceiver
     public SceneObject? Player;
 
     bool _warnedLevel;
+
+    /// <summary>
+    /// The level whose rows this mission plays, already clamped to the tables by the scene that
+    /// built it; 0 when nobody gave one, and <see cref="GameManager.level_no"/> is read (and clamped) instead.
+    /// </summary>
+    public int LevelNo;
 
     /// <summary>The soldiers of the current wave, dead or alive, as spawned.</summary>
     public IReadOnlyList<SceneObject> CurrentWave => EnemySpawned;
@@ -235,6 +244,7 @@ public sealed class EnemyWaveSystem : Component, IEnemyDeathReceiver
     int LevelIndex(int length)
     {
         if (length < 2) return -1;
+        if (LevelNo >= 1 && LevelNo < length) return LevelNo;
         int l = GameManager.level_no;
         if (l >= 1 && l < length) return l;
         int clamped = l < 1 ? 1 : length - 1;

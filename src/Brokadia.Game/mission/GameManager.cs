@@ -1,6 +1,7 @@
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Mission;
+
+using Brokadia.ShooterKit.FirstPerson;
 
 /// <summary>
 /// Mission-wide counters shared across scenes, and the one end of a mission: the player's death,

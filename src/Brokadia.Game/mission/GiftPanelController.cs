@@ -1,6 +1,7 @@
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Mission;
+
+using Brokadia.Engine.Animation;
 
 /// <summary>A gift panel: when shown it brings up its crate, and after <see cref="time"/> seconds the crate opens.</summary>
 public sealed class GiftPanelController : Component

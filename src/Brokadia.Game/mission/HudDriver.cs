@@ -1,6 +1,8 @@
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Mission;
+
+using Brokadia.Engine.Time;
+using Brokadia.ShooterKit.FirstPerson;
 
 /// <summary>
 /// Feeds the mission HUD while the mission runs: counts the timer down in game time, shows the

@@ -1,6 +1,12 @@
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Mission;
+
+using Brokadia.Engine.Numerics;
+using Brokadia.Engine.Prefs;
+using Brokadia.Engine.Scenes;
+using Brokadia.Engine.Time;
+using Brokadia.Game.Ads;
+using Brokadia.Game.Core;
 
 // The HUD while playing: health, kills, the timer, pause, restart, home, consumables and auto-shoot.
 public sealed partial class InGameGUI

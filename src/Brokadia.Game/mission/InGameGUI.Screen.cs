@@ -1,7 +1,12 @@
 using System.Globalization;
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Mission;
+
+using Brokadia.Engine.Numerics;
+using Brokadia.Engine.Platform;
+using Brokadia.Engine.Rendering.Textures;
+using Brokadia.Engine.Ui.Layout;
+using Brokadia.Engine.Ui.Widgets;
 
 // What the HUD draws: its labels, the health bar, the auto-shoot picture.
 public sealed partial class InGameGUI

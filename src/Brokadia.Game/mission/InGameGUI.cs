@@ -1,6 +1,11 @@
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Mission;
+
+using Brokadia.Engine.Prefs;
+using Brokadia.Engine.Time;
+using Brokadia.Game.Ads;
+using Brokadia.Game.Core;
+using Brokadia.Game.Menus;
 
 /// <summary>
 /// The mission HUD: health, timer, kills and consumable counts while playing, the pause menu, and

@@ -1,7 +1,14 @@
 using System.Numerics;
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Mission;
+
+using Brokadia.Engine.Numerics;
+using Brokadia.Engine.Rendering;
+using Brokadia.Engine.Rendering.Effects;
+using Brokadia.Engine.Rendering.Meshes;
+using Brokadia.Engine.Time;
+using Brokadia.Game.Content;
+using Brokadia.ShooterKit.Npc;
 
 /// <summary>
 /// An air strike: the jet comes in low over the target point (where its object was aimed), drops a

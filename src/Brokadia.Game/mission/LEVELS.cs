@@ -1,4 +1,4 @@
-namespace Brokadia.Game;
+namespace Brokadia.Game.Mission;
 
 /// <summary>One level for the wave system: its waves in order.</summary>
 public sealed class LEVELS

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Mission;
 
 /// <summary>Finds the mission's main camera object, the receiver of button sounds and the fallback strike target.</summary>
 public static class MissionCamera

@@ -1,4 +1,4 @@
-namespace Brokadia.Game;
+namespace Brokadia.Game.Mission;
 
 /// <summary>What ended a mission, as the mission report names it.</summary>
 public enum MissionEndCause

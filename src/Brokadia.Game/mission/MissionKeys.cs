@@ -1,6 +1,10 @@
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Mission;
+
+using Brokadia.Engine.Input;
+using Brokadia.Engine.Time;
+using Brokadia.Engine.Ui.Events;
+using Brokadia.Engine.Ui.Widgets;
 
 /// <summary>
 /// The desktop side of the mission's controls: keys that press the HUD's buttons (Esc pause and

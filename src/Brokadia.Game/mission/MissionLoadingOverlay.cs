@@ -1,6 +1,8 @@
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Mission;
+
+using Brokadia.Engine.Scenes;
+using Brokadia.Engine.Time;
 
 /// <summary>
 /// The mission's loading overlay: answers "start_loading" (a scene name) and

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Mission;
 
 /// <summary>
 /// The one line every ended mission prints to standard output, for balance runs and scripts:

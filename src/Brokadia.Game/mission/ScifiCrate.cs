@@ -1,6 +1,5 @@
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Mission;
 
 /// <summary>The reward crate: reveals what it holds when its opening animation says so.</summary>
 public sealed class ScifiCrate : Component

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Mission;
 
 /// <summary>The distance filter of enemy spawns: markers between a nearest and a farthest distance from a point.</summary>
 public static class SpawnBand

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Mission;
 
 /// <summary>
 /// The mission clock's "mm:ss" texts, one string per whole second, made once and kept: the clock

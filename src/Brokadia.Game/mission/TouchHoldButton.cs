@@ -1,6 +1,8 @@
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Mission;
+
+using Brokadia.Engine.Input;
+using Brokadia.Engine.Ui.Events;
 
 /// <summary>An on-screen control that holds a named touch button (fire, aim, crouch, next weapon) while pressed.</summary>
 public sealed class TouchHoldButton : Component, IPointerDownHandler, IPointerUpHandler

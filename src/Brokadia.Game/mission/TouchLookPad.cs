@@ -1,7 +1,9 @@
 using System.Numerics;
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Mission;
+
+using Brokadia.Engine.Input;
+using Brokadia.Engine.Ui.Events;
 
 /// <summary>
 /// A drag area that turns the view: a finger's movement writes the "Look X" and "Look Y" touch axes

@@ -1,7 +1,11 @@
 using System.Numerics;
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Mission;
+
+using Brokadia.Engine.Input;
+using Brokadia.Engine.Numerics;
+using Brokadia.Engine.Ui.Events;
+using Brokadia.Engine.Ui.Layout;
 
 /// <summary>
 /// The on-screen movement stick: a finger (or the mouse) pressed on it and dragged writes the

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Mission;
+
+using Brokadia.Engine.Scenes;
 
 /// <summary>A level's fixed placement: puts the player at a set position and, in escape missions, releases escorts one per frame.</summary>
 public sealed class array_start_pos : Component

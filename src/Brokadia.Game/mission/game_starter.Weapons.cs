@@ -1,6 +1,9 @@
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Mission;
+
+using Brokadia.Engine.Prefs;
+using Brokadia.Game.Core;
+using Brokadia.ShooterKit.Weapons;
 
 // The gift weapons earned on earlier levels, and the first tutorial's hold on firing.
 public sealed partial class game_starter

@@ -1,6 +1,11 @@
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Mission;
+
+using Brokadia.Engine.Prefs;
+using Brokadia.Engine.Time;
+using Brokadia.Game.Ads;
+using Brokadia.Game.Core;
+using Brokadia.Game.EnemyAi;
 
 /// <summary>
 /// The mission starter: places the player and the first wave, freezes time behind the start panel,

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Mission;
+
+using Brokadia.Engine.Numerics;
 
 /// <summary>A world-space health bar: its foreground shrinks towards the left end as health falls.</summary>
 public sealed class health_bar_controller : Component

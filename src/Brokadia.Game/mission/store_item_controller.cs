@@ -1,7 +1,10 @@
 using System.Numerics;
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Mission;
+
+using Brokadia.Engine.Prefs;
+using Brokadia.Engine.Scenes;
+using Brokadia.Game.Core;
 
 /// <summary>
 /// The in-mission consumables: air strikes and medic kits. Keeps the counts, writes every use

@@ -1,6 +1,7 @@
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.SceneLook;
+
+using Brokadia.Engine.Rendering.Meshes;
 
 /// <summary>A prepared set of materials for a mesh, one per material slot.</summary>
 public sealed class ChangeMaterail

@@ -1,6 +1,7 @@
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.SceneLook;
+
+using Brokadia.Engine.Numerics;
 
 /// <summary>An 8-bit RGBA colour of a lighting profile; <see cref="ToColor"/> divides each channel by 255.</summary>
 public readonly record struct Color32(byte R, byte G, byte B, byte A = 255)

@@ -1,6 +1,9 @@
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.SceneLook;
+
+using Brokadia.Engine.Numerics;
+using Brokadia.Engine.Rendering;
+using Brokadia.Engine.Rendering.Meshes;
 
 /// <summary>
 /// One look of a mission scene: its sky, ambient light and fog, the settings of its directional

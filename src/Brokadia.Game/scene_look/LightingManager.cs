@@ -1,6 +1,9 @@
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.SceneLook;
+
+using Brokadia.Engine.Numerics;
+using Brokadia.Engine.Rendering;
+using Brokadia.Game.Mission;
 
 /// <summary>
 /// Gives a mission scene the look of one of its <see cref="lightProfile"/>s at its first frame: the

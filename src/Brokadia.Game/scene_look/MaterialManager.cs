@@ -1,6 +1,7 @@
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.SceneLook;
+
+using Brokadia.Engine.Rendering.Meshes;
 
 /// <summary>
 /// Dresses the mesh on its own object in one of several prepared material sets: set

@@ -1,7 +1,16 @@
-using Brokadia.Engine;
-using Brokadia.Game.Ads;
+namespace Brokadia.Game.Scenes;
 
-namespace Brokadia.Game;
+using Brokadia.Engine.Numerics;
+using Brokadia.Engine.Scenes;
+using Brokadia.Engine.Ui.Layout;
+using Brokadia.Engine.Ui.Widgets;
+using Brokadia.Game.Ads;
+using Brokadia.Game.Audio;
+using Brokadia.Game.Core;
+using Brokadia.Game.Localisation;
+using Brokadia.Game.Menus;
+using Brokadia.Game.Mission;
+using Brokadia.Game.Scenes.Menu;
 
 /// <summary>
 /// The boot scene: the battlefield behind a title, the consent question on the very first start,

@@ -1,6 +1,7 @@
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Scenes;
+
+using Brokadia.Engine.Scenes;
 
 /// <summary>Registers every scene builder of the game with the engine.</summary>
 public static class GameScenes

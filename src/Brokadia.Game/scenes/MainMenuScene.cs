@@ -1,6 +1,14 @@
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Scenes;
+
+using Brokadia.Engine.Scenes;
+using Brokadia.Engine.Ui.Layout;
+using Brokadia.Game.Audio;
+using Brokadia.Game.Content;
+using Brokadia.Game.HouseAds;
+using Brokadia.Game.Localisation;
+using Brokadia.Game.Menus;
+using Brokadia.Game.Scenes.Menu;
 
 /// <summary>
 /// The main menu scene: every menu is a panel over the dimmed battlefield, switched on and off by

@@ -1,7 +1,12 @@
 using System.Numerics;
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Scenes;
+
+using Brokadia.Engine.Numerics;
+using Brokadia.Engine.Rendering.Meshes;
+using Brokadia.Engine.Scenes;
+using Brokadia.Game.Content;
+using Brokadia.Game.Mission;
 
 /// <summary>The air-strike jet: a propeller fighter-bomber in olive drab that flies the strike of <see cref="JetStrike"/>.</summary>
 public static class MissionJetTemplate

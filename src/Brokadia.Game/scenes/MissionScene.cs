@@ -1,7 +1,22 @@
 using System.Numerics;
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Scenes;
+
+using Brokadia.Engine.Input;
+using Brokadia.Engine.Numerics;
+using Brokadia.Engine.Rendering;
+using Brokadia.Engine.Scenes;
+using Brokadia.Engine.Ui.Layout;
+using Brokadia.Engine.Ui.Widgets;
+using Brokadia.Game.Armoury;
+using Brokadia.Game.Audio;
+using Brokadia.Game.Content;
+using Brokadia.Game.Core;
+using Brokadia.Game.HouseAds;
+using Brokadia.Game.Localisation;
+using Brokadia.Game.Menus;
+using Brokadia.Game.Mission;
+using Brokadia.ShooterKit.Npc;
 
 /// <summary>
 /// The mission scene "1": the battlefield, the spawn markers, the player, the enemy and jet
@@ -16,10 +31,12 @@ public sealed class MissionScene : ISceneBuilder
 
     public void Build()
     {
+        // The level's row is taken here once, and every part of the mission is filled from it.
         int levelNo = GameManager.level_no;
-        if (levelNo < 1 || levelNo > Levels.Count)
-            Log.Warning($"Level {levelNo} is outside the level table; the mission plays level {Levels.ClampLevel(levelNo)}'s row");
-        var level = Levels.Get(levelNo);
+        int row = Levels.ClampLevel(levelNo);
+        if (row != levelNo)
+            Log.Warning($"Level {levelNo} is outside the level table; the mission plays level {row}'s row");
+        var level = Levels.Get(row);
 
         MissionSceneWorld.Build();
         new SceneObject(NpcRoster.ObjectName).AddComponent<NpcRoster>();
@@ -37,6 +54,7 @@ public sealed class MissionScene : ISceneBuilder
         player.Vitals.MissionFailReceiver = manager;
 
         Tables(waves);
+        waves.LevelNo = row;
         waves.EnemyToSpawn = SoldierTemplate.Create(waves);
         waves.StarterScript = starter;
         waves.GameManagerScript = manager;
@@ -44,12 +62,14 @@ public sealed class MissionScene : ISceneBuilder
         waves.Player = player.Root;
 
         var hud = MissionSceneHud.Build(gui, starter, player, level);
-        PlayerViewRig.Build(player, hud.Canvas.SceneObject, gui);
+        player.View.AttachMissionHud(hud.Canvas.SceneObject, gui);
         var panels = MissionScenePanels.Build(gui, starter, level);
         if (gui.store_panel != null) InMissionShop.Build(gui.store_panel, gui.loading_obj);
         GameManager1.Ensure();
-        // The end screen's rating and more-games links, also when the game starts on this scene.
+        // The end screen's rating and more-games links, also when the game starts on this scene,
+        // and the share component its share offer uses.
         new SceneObject("Links").AddComponent<links>();
+        new SceneObject("Share").AddComponent<Share>();
         gui.manager_script = manager;
         gui.WaveSystem = waves;
         gui.StarterScript = starter;

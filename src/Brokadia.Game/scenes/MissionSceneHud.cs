@@ -1,7 +1,14 @@
 using System.Numerics;
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Scenes;
+
+using Brokadia.Engine.Numerics;
+using Brokadia.Engine.Scenes;
+using Brokadia.Engine.Ui.Layout;
+using Brokadia.Engine.Ui.Widgets;
+using Brokadia.Game.Content;
+using Brokadia.Game.Localisation;
+using Brokadia.Game.Mission;
 
 /// <summary>
 /// Builds the in-play HUD canvas: health, timer, kills, the air-strike and medic buttons with their
@@ -31,7 +38,6 @@ public static class MissionSceneHud
         var look = UiBuilder.Panel(canvas, "LookPad", UiLayout.Stretch(), Color.Clear);
         look.SceneObject.AddComponent<TouchLookPad>();
 
-        Crosshair(canvas);
         Health(canvas, gui);
         Timer(canvas, gui);
         Kills(canvas, gui);
@@ -86,17 +92,6 @@ public static class MissionSceneHud
 
         Tutorial(canvas, p);
         return p;
-    }
-
-    static void Crosshair(Canvas canvas)
-    {
-        var c = UiBuilder.Group(canvas, "Crosshair", UiLayout.Center(40f, 40f));
-        var colour = new Color(1f, 1f, 1f, 0.85f);
-        UiBuilder.Panel(c, "Up", UiLayout.Center(3f, 11f, 0f, 12f), colour).RaycastTarget = false;
-        UiBuilder.Panel(c, "Down", UiLayout.Center(3f, 11f, 0f, -12f), colour).RaycastTarget = false;
-        UiBuilder.Panel(c, "Left", UiLayout.Center(11f, 3f, -12f, 0f), colour).RaycastTarget = false;
-        UiBuilder.Panel(c, "Right", UiLayout.Center(11f, 3f, 12f, 0f), colour).RaycastTarget = false;
-        UiBuilder.Panel(c, "Dot", UiLayout.Center(3f, 3f), new Color(1f, 0.3f, 0.2f, 0.9f)).RaycastTarget = false;
     }
 
     static void Health(Canvas canvas, InGameGUI gui)

@@ -1,7 +1,18 @@
 using System.Numerics;
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Scenes;
+
+using Brokadia.Engine.Animation;
+using Brokadia.Engine.Numerics;
+using Brokadia.Engine.Scenes;
+using Brokadia.Engine.Ui.Layout;
+using Brokadia.Engine.Ui.Widgets;
+using Brokadia.Game.Armoury;
+using Brokadia.Game.Content;
+using Brokadia.Game.Localisation;
+using Brokadia.Game.Menus;
+using Brokadia.Game.Mission;
+using Brokadia.Game.UiWidgets;
 
 /// <summary>
 /// Builds the mission's panels canvas: the start panel, pause, success and failure, the gift and
@@ -102,14 +113,17 @@ public static class MissionScenePanels
         MissionUi.Button(box, "NextButton", "NEXT LEVEL", UiLayout.Bottom(300f, 84f, 36f, 0f), gui.next_button_pressed, MissionUi.OliveBright, 34);
         MissionUi.Button(box, "RestartButton", "REPLAY", UiLayout.Bottom(170f, 70f, 43f, -270f), gui.restart_btn_pressed, MissionUi.Olive, 26);
         MissionUi.Button(box, "HomeButton", "MENU", UiLayout.Bottom(170f, 70f, 43f, 270f), gui.home_btn_pressed, MissionUi.Steel, 26);
-        // Offered only where the game can share (the share component is in the scene).
-        var share = UiBuilder.Group(box, "ShareRow", UiLayout.Bottom(300f, 56f, 138f));
-        share.SceneObject.SetActive(gui.ShareAction != null);
+        // The share offer (the scene carries the share component) and the rate-or-more-games button.
+        var share = UiBuilder.Group(box, "ShareRow", UiLayout.Bottom(300f, 56f, 138f, -160f));
         MissionUi.Button(share, "ShareOfferButton", "SHARE  +100", UiLayout.Stretch(), () =>
         {
             gui.share_us_panel?.SetActive(true);
             MissionCamera.MainObject()?.Send("Click", null, false);
         }, MissionUi.Steel, 24);
+        var rateRow = UiBuilder.Group(box, "RateRow", UiLayout.Bottom(300f, 56f, 138f, 160f));
+        var rate = MissionUi.Button(rateRow, "RateOrMoreGamesButton", "RATE US", UiLayout.Stretch(), () => { }, MissionUi.Steel, 24);
+        var check = rate.SceneObject.AddComponent<rate_us_check>();
+        check.label = rate.SceneObject.GetComponentInChildren<Text>(includeInactive: true);
         PanelMotion.SlideModal(root, stamp);
         return Hidden(root.SceneObject);
     }

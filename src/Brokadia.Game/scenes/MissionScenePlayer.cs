@@ -1,7 +1,19 @@
 using System.Numerics;
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Scenes;
+
+using Brokadia.Engine.Input;
+using Brokadia.Engine.Numerics;
+using Brokadia.Engine.Prefs;
+using Brokadia.Engine.Rendering;
+using Brokadia.Engine.Rendering.Meshes;
+using Brokadia.Engine.Scenes;
+using Brokadia.Game.Content;
+using Brokadia.Game.Core;
+using Brokadia.Game.View;
+using Brokadia.ShooterKit.Controls;
+using Brokadia.ShooterKit.FirstPerson;
+using Brokadia.ShooterKit.Weapons;
 
 /// <summary>
 /// Builds the player: the body (motor, controls, vitals, aim), the eye with its look and the main
@@ -22,6 +34,7 @@ public static class MissionScenePlayer
         public SceneObject WeaponHolder = null!;
         public PlayerArsenal Arsenal = null!;
         public FirearmState[] Weapons = [];
+        public PlayerViewRig View = null!;
     }
 
     public static Rig Build(Vector3 at, Quaternion facing)
@@ -38,27 +51,9 @@ public static class MissionScenePlayer
         rig.Motor.WalkSpeed = Math.Clamp(PrefStore.GetFloat(PrefKeys.PlayerSen, 0.5f), 0.05f, 1f) * 19f;
         rig.Aim = root.AddComponent<SightAim>();
         rig.Aim.DefaultFieldOfView = 65f;
-        root.AddComponent<ViewAnimator>();
 
-        var eye = new SceneObject("Eye", root) { Layer = Layers.PlayerBody };
-        eye.Transform.LocalPosition = new Vector3(0f, rig.Motor.MidPosition, 0f);
-        eye.AddComponent<MissionEyePoint>().Motor = rig.Motor;
-        rig.Look = eye.AddComponent<LookSmoother>();
-        rig.Look.Player = rig.Motor;
-        rig.Look.Input = rig.Input;
-        rig.Look.SensitivityPrefKey = PrefKeys.SenValue;
-        rig.Motor.Look = rig.Look;
-        rig.Aim.Look = rig.Look;
-
-        var camObj = new SceneObject("Main Camera", eye) { Tag = Camera.MainCameraTag };
-        rig.Camera = camObj.AddComponent<Camera>();
-        rig.Camera.FieldOfView = 65f;
-        rig.Camera.NearClip = 0.05f;
-        rig.Camera.FarClip = 600f;
-        camObj.AddComponent<AudioListener>();
-        camObj.AddComponent<MissionCameraZoom>().Aim = rig.Aim;
-
-        var holder = new SceneObject("Weapons", camObj) { Layer = Layers.PlayerWeapon };
+        // The weapons are made here and mounted by the view, which owns the camera and the look.
+        var holder = new SceneObject("Weapons", root) { Layer = Layers.PlayerWeapon };
         holder.Transform.LocalPosition = new Vector3(0.2f, -0.19f, -0.42f);
         rig.WeaponHolder = holder;
         var sway = holder.AddComponent<WeaponSway>();
@@ -70,8 +65,6 @@ public static class MissionScenePlayer
         rig.Arsenal.Player = rig.Vitals;
         rig.Arsenal.Input = rig.Input;
         rig.Arsenal.Aim = rig.Aim;
-        rig.Arsenal.Look = rig.Look;
-        rig.Arsenal.AimOrigin = camObj.Transform;
         rig.Vitals.WeaponObject = holder;
 
         var specs = MissionWeapons.All;
@@ -88,6 +81,10 @@ public static class MissionScenePlayer
         var order = new int[specs.Length + 1];
         for (int i = 0; i < order.Length; i++) order[i] = i % specs.Length;
         rig.Arsenal.WeaponOrder = order;
+
+        rig.View = PlayerViewRig.Build(root, new PlayerViewOptions { WithHud = false, SensitivityPrefKey = PrefKeys.SenValue })!;
+        rig.Look = rig.View.Look;
+        rig.Camera = rig.View.Camera;
         return rig;
     }
 

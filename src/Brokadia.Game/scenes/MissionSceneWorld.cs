@@ -1,7 +1,15 @@
 using System.Numerics;
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Scenes;
+
+using Brokadia.Engine.Hosting;
+using Brokadia.Engine.Navigation;
+using Brokadia.Engine.Numerics;
+using Brokadia.Engine.Physics.Colliders;
+using Brokadia.Engine.Rendering;
+using Brokadia.Engine.Rendering.Meshes;
+using Brokadia.Engine.Scenes;
+using Brokadia.Game.Content;
 
 /// <summary>
 /// Builds the mission battlefield from <see cref="BattlefieldLayout"/>: light, sky and haze, the

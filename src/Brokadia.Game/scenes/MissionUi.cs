@@ -1,7 +1,11 @@
 using System.Numerics;
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Scenes;
+
+using Brokadia.Engine.Numerics;
+using Brokadia.Engine.Scenes;
+using Brokadia.Engine.Ui.Layout;
+using Brokadia.Engine.Ui.Widgets;
 
 /// <summary>The mission screens' look: dark olive plates, khaki accents, large legible buttons.</summary>
 public static class MissionUi

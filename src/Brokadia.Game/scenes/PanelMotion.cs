@@ -1,7 +1,11 @@
 using System.Numerics;
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Scenes;
+
+using Brokadia.Engine.Numerics;
+using Brokadia.Engine.Scenes;
+using Brokadia.Engine.Ui.Widgets;
+using Brokadia.Game.UiWidgets;
 
 /// <summary>
 /// How the scene builders bring panels on screen: boxes slide or grow in and dimmed backdrops fade

@@ -1,7 +1,21 @@
 using System.Numerics;
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Scenes;
+
+using Brokadia.Engine.Animation;
+using Brokadia.Engine.Audio;
+using Brokadia.Engine.Input;
+using Brokadia.Engine.Numerics;
+using Brokadia.Engine.Rendering;
+using Brokadia.Engine.Scenes;
+using Brokadia.Engine.Ui.Layout;
+using Brokadia.Engine.Ui.Widgets;
+using Brokadia.Game.Content;
+using Brokadia.Game.Mission;
+using Brokadia.Game.View;
+using Brokadia.ShooterKit.Controls;
+using Brokadia.ShooterKit.FirstPerson;
+using Brokadia.ShooterKit.Weapons;
 
 /// <summary>
 /// Builds the player's view around a player object for a mission scene: the camera rig (look
@@ -13,7 +27,7 @@ namespace Brokadia.Game;
 public sealed class PlayerViewRig
 {
     /// <summary>The first-person weapon models' layer (the game's "player weapon" layer: no sight ray, shot or probe sees it).</summary>
-    public const int WeaponLayer = 9;
+    public const int WeaponLayer = Layers.PlayerWeapon;
 
     /// <summary>The player body model's layer (the body's own layer).</summary>
     public const int BodyLayer = 11;
@@ -42,7 +56,7 @@ public sealed class PlayerViewRig
     public required MakeCrossHairRed Crosshair { get; init; }
 
     /// <summary>The view's HUD widgets; null when built without a HUD.</summary>
-    public ViewHud? Hud { get; init; }
+    public ViewHud? Hud { get; private set; }
 
     /// <summary>Builds the view for <paramref name="player"/>; null (with a warning) without a player.</summary>
     public static PlayerViewRig? Build(SceneObject? player, PlayerViewOptions? options = null)
@@ -62,8 +76,6 @@ public sealed class PlayerViewRig
         aim.Vitals ??= vitals;
         aim.Motor ??= motor;
 
-        var retired = RetireSimpleView(player);
-
         var rig = new SceneObject("Camera Rig");
         var eye = player.Transform.Position + MathX.WorldUp * motor.MidPosition;
         rig.Transform.Position = eye;
@@ -71,7 +83,7 @@ public sealed class PlayerViewRig
         var look = rig.AddComponent<LookSmoother>();
         look.Player = motor;
         look.Input = input;
-        look.SensitivityPrefKey = retired.SensitivityPrefKey;
+        look.SensitivityPrefKey = options.SensitivityPrefKey;
         var animator = rig.AddComponent<ViewAnimator>();
         animator.Motor = motor;
         animator.Aim = aim;
@@ -89,7 +101,6 @@ public sealed class PlayerViewRig
         var mount = new SceneObject("Weapon Mount", player) { Layer = WeaponLayer };
         mount.Transform.Position = eye;
         var weapons = MountWeapons(vitals, mount, options);
-        retired.Remove();
         var arsenal = weapons.GetComponent<PlayerArsenal>() ?? weapons.AddComponent<PlayerArsenal>();
         arsenal.Player = vitals;
         arsenal.Input ??= input;
@@ -131,23 +142,7 @@ public sealed class PlayerViewRig
         var crosshair = player.GetComponent<MakeCrossHairRed>() ?? player.AddComponent<MakeCrossHairRed>();
         crosshair.vitals = vitals;
 
-        ViewHud? hud = null;
-        if (options.WithHud)
-        {
-            hud = ViewHud.Build(FindOrMakeHudCanvas(options), options.CartridgeIcons, options.RadarRange);
-            crosshair._CrossHairImage = hud.Crosshair;
-            zoom.Slider = hud.ZoomSlider;
-            hud.ClipDisplay.arsenal = arsenal;
-            hud.ZoomSlider.player_obj = player;
-            hud.Radar.Player = player.Transform;
-            hud.Radar.View = cameraObject.Transform;
-            hud.Scope.Aim = aim;
-            hud.Scope.Arsenal = arsenal;
-            hud.Scope.View = control;
-            hud.Scope.ViewCamera = camera;
-        }
-
-        return new PlayerViewRig
+        var view = new PlayerViewRig
         {
             Player = player,
             CameraRig = rig,
@@ -163,70 +158,40 @@ public sealed class PlayerViewRig
             SightZoom = zoom,
             Firearms = weapons.GetComponentsInChildren<FirearmState>(true),
             Crosshair = crosshair,
-            Hud = hud,
         };
-    }
-
-    /// <summary>
-    /// Builds the view for the mission's player in place of its simple eye camera, after the mission
-    /// HUD: the view's widgets go on <paramref name="hudCanvas"/> (replacing its plain crosshair), the
-    /// HUD's auto-shoot toggle drives the crosshair's automatic fire, and the mission's player record
-    /// takes the new look and camera (the bot aims through them).
-    /// </summary>
-    public static PlayerViewRig? Build(MissionScenePlayer.Rig mission, SceneObject? hudCanvas, InGameGUI? gui)
-    {
-        if (mission == null) return null;
-        hudCanvas?.Transform.Find("Crosshair")?.SceneObject.SetActive(false);
-        var view = Build(mission.Root, new PlayerViewOptions { HudCanvas = hudCanvas });
-        if (view == null) return null;
-        mission.Look = view.Look;
-        mission.Camera = view.Camera;
-        mission.WeaponHolder = view.Weapons;
-        if (gui != null)
-        {
-            var crosshair = view.Crosshair;
-            crosshair.IsAutoShootAllowed = gui.AutoShootOn;
-            gui.AutoShootChanged += on => crosshair.IsAutoShootAllowed = on;
-        }
+        if (options.WithHud) view.AttachHud(FindOrMakeHudCanvas(options), options);
         return view;
     }
 
-    /// <summary>What a simpler view on the player left behind: its look's settings, and the objects to take away.</summary>
-    readonly struct SimpleView(string? sensitivityPrefKey, SceneObject[] objects, Component[] components)
+    /// <summary>Puts the view's HUD widgets (crosshair, zoom slider, cartridges, radar, scope mask) on <paramref name="canvas"/>.</summary>
+    public ViewHud AttachHud(SceneObject canvas, PlayerViewOptions options)
     {
-        public string? SensitivityPrefKey => sensitivityPrefKey;
-
-        public void Remove()
-        {
-            foreach (var c in components) Component.Destroy(c);
-            foreach (var o in objects)
-            {
-                o.SetActive(false);
-                o.Destroy();
-            }
-        }
+        var hud = ViewHud.Build(canvas, options.CartridgeIcons, options.RadarRange);
+        Crosshair._CrossHairImage = hud.Crosshair;
+        SightZoom.Slider = hud.ZoomSlider;
+        hud.ClipDisplay.arsenal = Arsenal;
+        hud.ZoomSlider.player_obj = Player;
+        hud.Radar.Player = Player.Transform;
+        hud.Radar.View = CameraObject.Transform;
+        hud.Scope.Aim = Aim;
+        hud.Scope.Arsenal = Arsenal;
+        hud.Scope.View = Control;
+        hud.Scope.ViewCamera = Camera;
+        Hud = hud;
+        return hud;
     }
 
-    // An eye with its own look and camera under the player gives way to the rig; its tag goes first,
-    // so the main camera is the rig's from the start.
-    static SimpleView RetireSimpleView(SceneObject player)
+    /// <summary>
+    /// The mission's HUD takes the view's widgets once it is built (the view's crosshair is the
+    /// HUD's), and the HUD's auto-shoot toggle drives the crosshair's automatic fire.
+    /// </summary>
+    public void AttachMissionHud(SceneObject hudCanvas, InGameGUI? gui)
     {
-        string? key = null;
-        var objects = new List<SceneObject>();
-        foreach (var look in player.GetComponentsInChildren<LookSmoother>(true))
-        {
-            key ??= look.SensitivityPrefKey;
-            if (look.SceneObject != player) objects.Add(look.SceneObject);
-        }
-        foreach (var camera in player.GetComponentsInChildren<Camera>(true))
-        {
-            camera.SceneObject.Tag = "Untagged";
-            camera.Enabled = false;
-            if (!objects.Contains(camera.SceneObject)) objects.Add(camera.SceneObject);
-        }
-        var components = new List<Component>();
-        foreach (var animator in player.GetComponents<ViewAnimator>()) components.Add(animator);
-        return new SimpleView(key, objects.ToArray(), components.ToArray());
+        AttachHud(hudCanvas, new PlayerViewOptions { HudCanvas = hudCanvas });
+        if (gui == null) return;
+        var crosshair = Crosshair;
+        crosshair.IsAutoShootAllowed = gui.AutoShootOn;
+        gui.AutoShootChanged += on => crosshair.IsAutoShootAllowed = on;
     }
 
     // A weapon holder the mission already made moves onto the mount (keeping its pose under the

@@ -1,7 +1,17 @@
 using System.Numerics;
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Scenes;
+
+using Brokadia.Engine.Animation;
+using Brokadia.Engine.Navigation;
+using Brokadia.Engine.Numerics;
+using Brokadia.Engine.Physics.Colliders;
+using Brokadia.Engine.Rendering.Meshes;
+using Brokadia.Engine.Scenes;
+using Brokadia.Game.Content;
+using Brokadia.Game.EnemyAi;
+using Brokadia.Game.Mission;
+using Brokadia.ShooterKit.Npc;
 
 /// <summary>
 /// The enemy soldier: a low-poly infantryman in field grey built from primitives (helmet, head,

@@ -1,7 +1,9 @@
-using Brokadia.Engine;
-using Brokadia.Game.Ads;
+namespace Brokadia.Game.Scenes;
 
-namespace Brokadia.Game;
+using Brokadia.Engine.Numerics;
+using Brokadia.Engine.Ui.Layout;
+using Brokadia.Engine.Ui.Widgets;
+using Brokadia.Game.Ads;
 
 /// <summary>
 /// Builds the watch-a-video offer buttons: a gold "VIDEO" badge beside the offer's caption on a

@@ -1,6 +1,9 @@
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Scenes;
+
+using Brokadia.Engine.Scenes;
+using Brokadia.Game.Menus;
+using Brokadia.Game.Scenes.Menu;
 
 /// <summary>The test scene "weapon_selection": the armoury and its upgrade panel alone, with the test overlay.</summary>
 public sealed class WeaponSelectionTestScene : ISceneBuilder

@@ -1,4 +1,6 @@
-namespace Brokadia.Game;
+namespace Brokadia.Game.UiWidgets;
+
+using Brokadia.Game.HouseAds;
 
 /// <summary>A sliding panel that holds still only under a house interstitial (the menus have no gifts).</summary>
 public sealed class CurveMoveNew : CurveMover

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.UiWidgets;
+
+using Brokadia.Engine.Numerics;
+using Brokadia.Engine.Time;
 
 /// <summary>
 /// A panel that slides in: it starts <see cref="quickSlideDistance"/> away from where it was built

@@ -1,4 +1,4 @@
-namespace Brokadia.Game;
+namespace Brokadia.Game.UiWidgets;
 
 /// <summary>
 /// An easing curve drawn by keys, as the motion widgets read it: a cubic Hermite segment between

@@ -1,6 +1,5 @@
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.UiWidgets;
 
 /// <summary>
 /// Switches other objects with its own: when enabled it shows the "enable" objects and hides the

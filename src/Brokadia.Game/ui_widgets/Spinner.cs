@@ -1,7 +1,8 @@
 using System.Numerics;
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.UiWidgets;
+
+using Brokadia.Engine.Numerics;
 
 /// <summary>
 /// Turns its object about one of its own axes every frame, chosen by <see cref="rotate_along"/>:

@@ -1,6 +1,9 @@
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.UiWidgets;
+
+using Brokadia.Engine.Numerics;
+using Brokadia.Engine.Time;
+using Brokadia.Engine.Ui.Widgets;
 
 /// <summary>
 /// Fades its raw image in to full opacity by <see cref="curve"/> of its progress; while the game is

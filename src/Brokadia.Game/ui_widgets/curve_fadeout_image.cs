@@ -1,6 +1,9 @@
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.UiWidgets;
+
+using Brokadia.Engine.Numerics;
+using Brokadia.Engine.Time;
+using Brokadia.Engine.Ui.Widgets;
 
 /// <summary>
 /// Fades its image from <see cref="initial_offset"/> to <see cref="final_offset"/> opacity by

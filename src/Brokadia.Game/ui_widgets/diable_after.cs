@@ -1,6 +1,5 @@
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.UiWidgets;
 
 /// <summary>Hides its object <see cref="disable_after"/> seconds of game time after each enabling.</summary>
 public sealed class diable_after : Component

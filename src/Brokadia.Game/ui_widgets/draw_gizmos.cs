@@ -1,6 +1,8 @@
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.UiWidgets;
+
+using Brokadia.Engine.Numerics;
+using Brokadia.Engine.Rendering;
 
 /// <summary>A marker seen only in the debug view: a sphere of <see cref="size"/> in <see cref="color"/> at its object.</summary>
 public sealed class draw_gizmos : Component

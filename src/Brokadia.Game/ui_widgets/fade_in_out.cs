@@ -1,6 +1,9 @@
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.UiWidgets;
+
+using Brokadia.Engine.Numerics;
+using Brokadia.Engine.Rendering.Meshes;
+using Brokadia.Engine.Time;
 
 /// <summary>
 /// Raises a renderer's "_TintColor" from transparent to half opacity at 0.7 per second when

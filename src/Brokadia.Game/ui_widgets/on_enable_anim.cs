@@ -1,7 +1,8 @@
 using System.Collections;
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.UiWidgets;
+
+using Brokadia.Engine.Animation;
 
 /// <summary>Plays one clip of its object's animation whenever it is enabled, and hides the object when the clip has run.</summary>
 public sealed class on_enable_anim : Component

@@ -1,7 +1,12 @@
 using System.Numerics;
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.UiWidgets;
+
+using Brokadia.Engine.Audio;
+using Brokadia.Engine.Numerics;
+using Brokadia.Engine.Scenes;
+using Brokadia.Engine.Time;
+using Brokadia.Game.Audio;
 
 /// <summary>
 /// A popup that grows into view: from <see cref="initial_scale_factor"/> to

@@ -1,6 +1,5 @@
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.UiWidgets;
 
 /// <summary>Detaches its object from its parent at its first frame, keeping its place in the world.</summary>
 public sealed class remove_parent : Component

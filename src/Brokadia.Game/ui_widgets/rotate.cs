@@ -1,7 +1,8 @@
-using Brokadia.Engine;
 
 #pragma warning disable CS8981 // the game keeps its own all-lower-case class names
-namespace Brokadia.Game;
+namespace Brokadia.Game.UiWidgets;
+
+using Brokadia.Engine.Time;
 
 /// <summary>A spinner on game time: it stops while the game is paused.</summary>
 public sealed class rotate : Spinner

@@ -1,7 +1,10 @@
 using System.Numerics;
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.UiWidgets;
+
+using Brokadia.Engine.Numerics;
+using Brokadia.Engine.Time;
+using Brokadia.Engine.Ui.Widgets;
 
 /// <summary>
 /// A stamp that is scratched in and then swells: first <see cref="child_image"/> fills over

@@ -1,6 +1,8 @@
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.UiWidgets;
+
+using Brokadia.Engine.Ui.Widgets;
+using Brokadia.Game.Localisation;
 
 /// <summary>Shows one of <see cref="texts"/>, drawn at random at its first frame, in its object's label (a tip on a loading screen).</summary>
 public sealed class show_random_texts : Component

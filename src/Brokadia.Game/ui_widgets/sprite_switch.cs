@@ -1,6 +1,10 @@
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.UiWidgets;
+
+using Brokadia.Engine.Prefs;
+using Brokadia.Engine.Rendering.Textures;
+using Brokadia.Engine.Ui.Widgets;
+using Brokadia.Game.Core;
 
 /// <summary>
 /// The picture of a music or sound toggle: <see cref="image_2"/> while that switch is muted

@@ -1,6 +1,5 @@
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.UiWidgets;
 
 /// <summary>Relays a texture number from a button to <see cref="obj"/> as the message "change_tex".</summary>
 public sealed class texture_no : Component

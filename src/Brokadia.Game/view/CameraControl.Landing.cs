@@ -1,6 +1,8 @@
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.View;
+
+using Brokadia.Engine.Time;
+using Brokadia.ShooterKit.FirstPerson;
 
 // The landing dip of the weapon. It runs every frame, paused or not, on the real clock: a dip that
 // began before a pause finishes instead of leaving the weapon stuck half-way down.

@@ -1,7 +1,12 @@
 using System.Numerics;
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.View;
+
+using Brokadia.Engine.Input;
+using Brokadia.Engine.Numerics;
+using Brokadia.Engine.Physics;
+using Brokadia.Engine.Time;
+using Brokadia.ShooterKit.FirstPerson;
 
 // The third-person orbit: a pivot above the player, a lagging rotation, an eased distance that
 // geometry pulls in, and the shrinking distance of the switch back to first person.

@@ -1,7 +1,15 @@
 using System.Numerics;
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.View;
+
+using Brokadia.Engine.Animation;
+using Brokadia.Engine.Numerics;
+using Brokadia.Engine.Physics;
+using Brokadia.Engine.Rendering;
+using Brokadia.Engine.Time;
+using Brokadia.ShooterKit.Controls;
+using Brokadia.ShooterKit.FirstPerson;
+using Brokadia.ShooterKit.Weapons;
 
 /// <summary>
 /// The player's view, on the main camera (whose parent carries the look smoother and the view

@@ -1,8 +1,8 @@
-namespace Brokadia.Game;
+namespace Brokadia.Game.View;
 
 /// <summary>
 /// One weapon the view builds when the mission brings none: its model, whether it aims through a
-/// telescopic sight, and the numbers its <see cref="Brokadia.Engine.FirearmState"/> starts with.
+/// telescopic sight, and the numbers its <see cref="Brokadia.ShooterKit.Weapons.FirearmState"/> starts with.
 /// </summary>
 public sealed record FirstPersonWeapon(
     string Name,

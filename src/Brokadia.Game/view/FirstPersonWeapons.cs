@@ -1,4 +1,6 @@
-namespace Brokadia.Game;
+namespace Brokadia.Game.View;
+
+using Brokadia.Game.Content;
 
 /// <summary>
 /// The weapons the view builds for a player that has none: the mission's weapon table in its order,

@@ -1,6 +1,8 @@
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.View;
+
+using Brokadia.Engine.Numerics;
+using Brokadia.Engine.Rendering.Textures;
 
 /// <summary>
 /// The view's HUD pictures, drawn in code once per run: a disk and a ring (radar, dots, slider), the

@@ -1,7 +1,13 @@
 using System.Numerics;
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.View;
+
+using Brokadia.Engine.Numerics;
+using Brokadia.Engine.Physics;
+using Brokadia.Engine.Platform;
+using Brokadia.Engine.Rendering;
+using Brokadia.Engine.Ui.Widgets;
+using Brokadia.ShooterKit.FirstPerson;
 
 /// <summary>
 /// The centre crosshair, on the player object: a ray from the main camera through the screen centre

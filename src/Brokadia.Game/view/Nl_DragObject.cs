@@ -1,7 +1,14 @@
 using System.Numerics;
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.View;
+
+using Brokadia.Engine.Input;
+using Brokadia.Engine.Numerics;
+using Brokadia.Engine.Physics;
+using Brokadia.Engine.Physics.Bodies;
+using Brokadia.Engine.Rendering;
+using Brokadia.Engine.Time;
+using Brokadia.Game.UiWidgets;
 
 /// <summary>
 /// A desktop tool for physics objects: with left Alt held, the right mouse button picks the object

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.View;
+
+using Brokadia.Engine.Numerics;
+using Brokadia.Engine.Rendering.Meshes;
 
 /// <summary>
 /// The player's soldier as the third-person camera sees it, from the engine's primitives: boots,

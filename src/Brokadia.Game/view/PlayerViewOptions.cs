@@ -1,7 +1,6 @@
 using System.Numerics;
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.View;
 
 /// <summary>Scene settings of the player's view that <see cref="PlayerViewRig.Build"/> applies.</summary>
 public sealed class PlayerViewOptions
@@ -32,6 +31,9 @@ public sealed class PlayerViewOptions
 
     /// <summary>A weapon the mission built aims through a scope when its zoom is at least this (the mission models a scope from there).</summary>
     public float ScopeFromZoom = FirstPersonWeapons.ScopeFromZoom;
+
+    /// <summary>The preference the look's sensitivity is read from; null keeps the look's own value.</summary>
+    public string? SensitivityPrefKey;
 
     public float NearClip = 0.05f;
     public float FarClip = 800f;

@@ -1,7 +1,12 @@
 using System.Numerics;
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.View;
+
+using Brokadia.Engine.Numerics;
+using Brokadia.Engine.Rendering;
+using Brokadia.Engine.Ui.Layout;
+using Brokadia.Engine.Ui.Widgets;
+using Brokadia.ShooterKit.Npc;
 
 /// <summary>
 /// The HUD radar, on the radar object (a round panel): the player at the centre, the view's forward

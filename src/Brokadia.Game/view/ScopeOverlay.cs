@@ -1,7 +1,13 @@
 using System.Numerics;
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.View;
+
+using Brokadia.Engine.Numerics;
+using Brokadia.Engine.Rendering;
+using Brokadia.Engine.Ui.Layout;
+using Brokadia.Engine.Ui.Widgets;
+using Brokadia.Game.Content;
+using Brokadia.ShooterKit.Weapons;
 
 /// <summary>
 /// The scope view, on the HUD: while a weapon marked <see cref="ScopedSight"/> is aimed in first
@@ -11,7 +17,7 @@ namespace Brokadia.Game;
 public sealed class ScopeOverlay : Component
 {
     /// <summary>The layer of the first-person weapon models.</summary>
-    public int WeaponLayer = PlayerViewRig.WeaponLayer;
+    public int WeaponLayer = Layers.PlayerWeapon;
 
     /// <summary>The mask's root object; shown while scoped.</summary>
     public SceneObject? Mask;

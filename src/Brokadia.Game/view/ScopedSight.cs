@@ -1,6 +1,5 @@
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.View;
 
 /// <summary>
 /// Marks a weapon (on its <see cref="FirearmState"/>'s object) that aims through a telescopic sight:

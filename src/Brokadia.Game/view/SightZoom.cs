@@ -1,6 +1,11 @@
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.View;
+
+using Brokadia.Engine.Input;
+using Brokadia.Engine.Numerics;
+using Brokadia.Engine.Ui.Widgets;
+using Brokadia.Game.Armoury;
+using Brokadia.ShooterKit.Weapons;
 
 /// <summary>
 /// The sight's magnification, on the object tagged "gun" (the weapon holder). It answers the zoom

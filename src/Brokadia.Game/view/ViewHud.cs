@@ -1,7 +1,11 @@
 using System.Numerics;
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.View;
+
+using Brokadia.Engine.Numerics;
+using Brokadia.Engine.Ui.Layout;
+using Brokadia.Engine.Ui.Widgets;
+using Brokadia.Game.Mission;
 
 /// <summary>
 /// The view's part of the mission HUD, built under the HUD canvas: the scope mask (behind everything

@@ -1,7 +1,10 @@
 using System.Numerics;
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.View;
+
+using Brokadia.Engine.Numerics;
+using Brokadia.Engine.Time;
+using Brokadia.ShooterKit.Weapons;
 
 /// <summary>
 /// The first-person weapon model's recoil, on a weapon's object: each shot pushes it back and tips the

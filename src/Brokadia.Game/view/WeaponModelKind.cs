@@ -1,4 +1,4 @@
-namespace Brokadia.Game;
+namespace Brokadia.Game.View;
 
 /// <summary>The shapes of first-person weapon models.</summary>
 public enum WeaponModelKind

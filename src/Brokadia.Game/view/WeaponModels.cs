@@ -1,7 +1,9 @@
 using System.Numerics;
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.View;
+
+using Brokadia.Engine.Numerics;
+using Brokadia.Engine.Rendering.Meshes;
 
 /// <summary>
 /// Low-poly first-person weapon models from the engine's primitives, built under a weapon's object:

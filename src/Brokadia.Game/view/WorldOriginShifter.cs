@@ -1,6 +1,5 @@
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.View;
 
 /// <summary>
 /// On the player object of a map large enough to move the world back around the origin: whoever

@@ -1,6 +1,9 @@
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.View;
+
+using Brokadia.Game.Armoury;
+using Brokadia.ShooterKit.FirstPerson;
+using Brokadia.ShooterKit.Weapons;
 
 /// <summary>
 /// The row of cartridge icons that shows the clip. Icon 0 is the row's frame and never changes;

@@ -1,6 +1,7 @@
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.View;
+
+using Brokadia.Engine.Numerics;
 
 /// <summary>Keeps turning its object towards the player (the object tagged "Player"), a tenth of the way each frame.</summary>
 public sealed class look_at_player : Component

@@ -1,7 +1,13 @@
 using System.Globalization;
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Scenes.Menu;
+
+using Brokadia.Engine.Scenes;
+using Brokadia.Engine.Ui.Layout;
+using Brokadia.Engine.Ui.Widgets;
+using Brokadia.Game.Armoury;
+using Brokadia.Game.Content;
+using Brokadia.Game.Menus;
 
 /// <summary>
 /// The armoury: one weapon at a time with its picture, levels and either its price and a buy

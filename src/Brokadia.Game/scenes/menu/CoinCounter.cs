@@ -1,6 +1,12 @@
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Scenes.Menu;
+
+using Brokadia.Engine.Numerics;
+using Brokadia.Engine.Scenes;
+using Brokadia.Engine.Ui.Layout;
+using Brokadia.Engine.Ui.Widgets;
+using Brokadia.Game.Menus;
+using Brokadia.Game.Mission;
 
 /// <summary>The coin counter in the top-right corner, on a canvas above the panels.</summary>
 public static class CoinCounter

@@ -1,6 +1,11 @@
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Scenes.Menu;
+
+using Brokadia.Engine.Scenes;
+using Brokadia.Engine.Ui.Layout;
+using Brokadia.Engine.Ui.Widgets;
+using Brokadia.Game.Localisation;
+using Brokadia.Game.Menus;
 
 /// <summary>The language list: choosing one stores its number and returns to the main menu.</summary>
 public static class LanguagePanel

@@ -1,8 +1,15 @@
 using System.Globalization;
 using System.Numerics;
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Scenes.Menu;
+
+using Brokadia.Engine.Animation;
+using Brokadia.Engine.Numerics;
+using Brokadia.Engine.Physics.Planar;
+using Brokadia.Engine.Scenes;
+using Brokadia.Engine.Ui.Layout;
+using Brokadia.Engine.Ui.Widgets;
+using Brokadia.Game.Menus;
 
 /// <summary>
 /// The mission selection: three mission tabs (locked beyond the player's reach) and a strip of
@@ -13,7 +20,7 @@ public static class LevelPanel
     public const float Spacing = 130f, ButtonSize = 112f, FirstX = 65f;
 
     /// <summary>The name of level <paramref name="n"/>'s open button.</summary>
-    public static string ButtonName(int n) => "Level " + n.ToString(CultureInfo.InvariantCulture);
+    public static string ButtonName(int n) => LevelButtons.Name(n);
 
     public static SceneObject Build(UiParent canvas, MenuWiring w)
     {

@@ -1,6 +1,12 @@
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Scenes.Menu;
+
+using Brokadia.Engine.Numerics;
+using Brokadia.Engine.Scenes;
+using Brokadia.Engine.Ui.Layout;
+using Brokadia.Engine.Ui.Widgets;
+using Brokadia.Game.Menus;
+using Brokadia.Game.UiWidgets;
 
 /// <summary>The loader panel (built hidden): "LOADING" with running dots, a percentage, a bar and a tip.</summary>
 public static class LoaderPanel

@@ -1,7 +1,14 @@
 using System.Numerics;
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Scenes.Menu;
+
+using Brokadia.Engine.Numerics;
+using Brokadia.Engine.Scenes;
+using Brokadia.Engine.Ui.Layout;
+using Brokadia.Engine.Ui.Widgets;
+using Brokadia.Game.Content;
+using Brokadia.Game.Menus;
+using Brokadia.Game.UiWidgets;
 
 /// <summary>The main menu panel: the title, the big play button, the armoury, shop and settings, and a row of small buttons.</summary>
 public static class MainPanel

@@ -1,7 +1,13 @@
 using System.Numerics;
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Scenes.Menu;
+
+using Brokadia.Engine.Audio;
+using Brokadia.Engine.Numerics;
+using Brokadia.Engine.Rendering;
+using Brokadia.Engine.Rendering.Meshes;
+using Brokadia.Engine.Scenes;
+using Brokadia.Game.Menus;
 
 /// <summary>
 /// The battlefield behind the menus: a village edge at dawn seen from behind a sandbag wall,

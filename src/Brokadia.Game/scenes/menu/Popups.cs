@@ -1,7 +1,11 @@
-using Brokadia.Engine;
-using Brokadia.Game.Ads;
+namespace Brokadia.Game.Scenes.Menu;
 
-namespace Brokadia.Game;
+using Brokadia.Engine.Numerics;
+using Brokadia.Engine.Scenes;
+using Brokadia.Engine.Ui.Layout;
+using Brokadia.Engine.Ui.Widgets;
+using Brokadia.Game.Menus;
+using Brokadia.Game.Mission;
 
 /// <summary>The small pop-ups over the menus: not enough coins, quit or rate, the rating question and the reward.</summary>
 public static class Popups

@@ -1,6 +1,12 @@
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Scenes.Menu;
+
+using Brokadia.Engine.Prefs;
+using Brokadia.Engine.Scenes;
+using Brokadia.Engine.Ui.Layout;
+using Brokadia.Engine.Ui.Widgets;
+using Brokadia.Game.Core;
+using Brokadia.Game.Menus;
 
 /// <summary>The settings: music and sound switches and the volume, look-sensitivity and walking-speed sliders.</summary>
 public static class SettingsPanel

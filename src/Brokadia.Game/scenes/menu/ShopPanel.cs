@@ -1,7 +1,15 @@
 using System.Globalization;
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Scenes.Menu;
+
+using Brokadia.Engine.Numerics;
+using Brokadia.Engine.Scenes;
+using Brokadia.Engine.Ui.Layout;
+using Brokadia.Engine.Ui.Widgets;
+using Brokadia.Game.Armoury;
+using Brokadia.Game.Content;
+using Brokadia.Game.Menus;
+using Brokadia.Game.Mission;
 
 /// <summary>
 /// The consumables shop's contents, for the main menu and the mission alike: tabs for medic kits,

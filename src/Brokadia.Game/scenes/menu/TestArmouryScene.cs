@@ -1,6 +1,12 @@
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Scenes.Menu;
+
+using Brokadia.Engine.Scenes;
+using Brokadia.Engine.Ui.Layout;
+using Brokadia.Engine.Ui.Widgets;
+using Brokadia.Game.Armoury;
+using Brokadia.Game.Audio;
+using Brokadia.Game.Menus;
 
 /// <summary>What the two armoury test scenes share: the battlefield, the armoury and upgrades, the coin counter and the test overlay.</summary>
 public static class TestArmouryScene

@@ -1,6 +1,14 @@
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Scenes.Menu;
+
+using Brokadia.Engine.Numerics;
+using Brokadia.Engine.Scenes;
+using Brokadia.Engine.Ui.Layout;
+using Brokadia.Engine.Ui.Widgets;
+using Brokadia.Game.Armoury;
+using Brokadia.Game.Content;
+using Brokadia.Game.Core;
+using Brokadia.Game.Menus;
 
 /// <summary>The upgrade panel: a page per weapon with its clip size (pips), damage and zoom (bars), each with the next level's price and an upgrade button.</summary>
 public static class UpgradePanel

@@ -1,7 +1,10 @@
 using System.Numerics;
-using Brokadia.Engine;
 
-namespace Brokadia.Game;
+namespace Brokadia.Game.Scenes.Menu;
+
+using Brokadia.Engine.Numerics;
+using Brokadia.Engine.Scenes;
+using Brokadia.Engine.Ui.Layout;
 
 /// <summary>A side view of weapon n drawn with flat shapes: stock, body, barrel, and a magazine, drum or sight where it has one.</summary>
 public static class WeaponPicture

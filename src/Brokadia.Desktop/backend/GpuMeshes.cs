@@ -1,0 +1,123 @@
+using Raylib_cs;
+using RlMesh = Raylib_cs.Mesh;
+using Brokadia.Engine.Numerics;
+using Brokadia.Engine.Rendering.Meshes;
+
+namespace Brokadia.Desktop.Backend;
+
+/// <summary>
+/// The engine's meshes on the GPU: each distinct <see cref="Brokadia.Engine.Rendering.Meshes.Mesh"/> is uploaded once
+/// and again when its <see cref="Brokadia.Engine.Rendering.Meshes.Mesh.Version"/> changes. Meshes no frame has drawn
+/// for a while are unloaded, so a scene's meshes go when the scene goes.
+/// </summary>
+internal sealed unsafe class GpuMeshes : IDisposable
+{
+    const int EvictAfterFrames = 600;
+
+    /// <summary>One uploaded mesh; <see cref="Id"/> is small and stable (for sort keys).</summary>
+    internal sealed class Entry
+    {
+        public RlMesh Mesh;
+        public int Version;
+        public int Id;
+        public int LastUsed;
+        public bool Valid;
+    }
+
+    readonly Dictionary<Brokadia.Engine.Rendering.Meshes.Mesh, Entry> _map = new(ReferenceEqualityComparer.Instance);
+    readonly List<Brokadia.Engine.Rendering.Meshes.Mesh> _evict = new();
+    readonly Stack<int> _freeIds = new();
+    int _nextId = 1;
+    int _frame;
+
+    public int Count => _map.Count;
+
+    /// <summary>Call once per frame drawn: counts frames for eviction and evicts now and then.</summary>
+    public void NextFrame()
+    {
+        _frame++;
+        if (_frame % EvictAfterFrames != 0) return;
+        _evict.Clear();
+        foreach (var (mesh, e) in _map)
+            if (_frame - e.LastUsed > EvictAfterFrames) _evict.Add(mesh);
+        for (int i = 0; i < _evict.Count; i++)
+        {
+            var e = _map[_evict[i]];
+            Unload(e);
+            _freeIds.Push(e.Id);
+            _map.Remove(_evict[i]);
+        }
+    }
+
+    /// <summary>The uploaded form of <paramref name="mesh"/>, or null when it has no triangles.</summary>
+    public Entry? Get(Brokadia.Engine.Rendering.Meshes.Mesh mesh)
+    {
+        if (!_map.TryGetValue(mesh, out var e))
+        {
+            e = new Entry { Id = _freeIds.Count > 0 ? _freeIds.Pop() : _nextId++, Version = -1 };
+            _map[mesh] = e;
+        }
+        if (e.Version != mesh.Version)
+        {
+            Unload(e);
+            e.Valid = Upload(mesh, out e.Mesh);
+            e.Version = mesh.Version;
+        }
+        e.LastUsed = _frame;
+        return e.Valid ? e : null;
+    }
+
+    static bool Upload(Brokadia.Engine.Rendering.Meshes.Mesh source, out RlMesh m)
+    {
+        m = default;
+        var pos = source.Vertices;
+        var nor = source.Normals;
+        var uv = source.Uv;
+        var idx = source.Indices;
+        if (pos.Length == 0 || idx.Length < 3) return false;
+        // The library's indices are 16-bit: bigger meshes go up as plain triangle lists.
+        bool indexed = pos.Length <= ushort.MaxValue;
+        int count = indexed ? pos.Length : idx.Length;
+        m.VertexCount = count;
+        m.TriangleCount = idx.Length / 3;
+        m.Vertices = (float*)Raylib.MemAlloc((uint)(count * 3 * sizeof(float)));
+        m.Normals = (float*)Raylib.MemAlloc((uint)(count * 3 * sizeof(float)));
+        m.TexCoords = (float*)Raylib.MemAlloc((uint)(count * 2 * sizeof(float)));
+        for (int i = 0; i < count; i++)
+        {
+            int v = indexed ? i : idx[i];
+            var p = pos[v];
+            var n = v < nor.Length ? nor[v] : MathX.WorldUp;
+            var t = v < uv.Length ? uv[v] : default;
+            m.Vertices[i * 3] = p.X; m.Vertices[i * 3 + 1] = p.Y; m.Vertices[i * 3 + 2] = p.Z;
+            m.Normals[i * 3] = n.X; m.Normals[i * 3 + 1] = n.Y; m.Normals[i * 3 + 2] = n.Z;
+            m.TexCoords[i * 2] = t.X; m.TexCoords[i * 2 + 1] = t.Y;
+        }
+        if (indexed)
+        {
+            m.Indices = (ushort*)Raylib.MemAlloc((uint)(idx.Length * sizeof(ushort)));
+            for (int i = 0; i < idx.Length; i++) m.Indices[i] = (ushort)idx[i];
+        }
+        Raylib.UploadMesh(ref m, false);
+        // The GPU holds the geometry now; the CPU copies are not needed for drawing. The index array
+        // stays: the library draws indexed only while the mesh still points at one.
+        Raylib.MemFree(m.Vertices); m.Vertices = null;
+        Raylib.MemFree(m.Normals); m.Normals = null;
+        Raylib.MemFree(m.TexCoords); m.TexCoords = null;
+        return m.VaoId != 0;
+    }
+
+    static void Unload(Entry e)
+    {
+        if (!e.Valid) return;
+        Raylib.UnloadMesh(e.Mesh);
+        e.Valid = false;
+        e.Mesh = default;
+    }
+
+    public void Dispose()
+    {
+        foreach (var e in _map.Values) Unload(e);
+        _map.Clear();
+    }
+}

@@ -1,0 +1,77 @@
+using System.Numerics;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+using Color = Brokadia.Engine.Numerics.Color;
+using Brokadia.Engine.Input;
+using Brokadia.Engine.Numerics;
+using Brokadia.Engine.Rendering.Textures;
+using Brokadia.Engine.Ui.Immediate;
+using Brokadia.Engine.Ui.Widgets;
+
+namespace Brokadia.Desktop.Backend;
+
+/// <summary>
+/// Draws the frame's immediate-mode GUI commands on top of everything, in the order recorded:
+/// boxes and buttons get their background (buttons lighter under a pointer, darker while held),
+/// then the text, cached like the canvas labels; textures are drawn with their UV rectangle.
+/// </summary>
+internal sealed class ImmediateGuiRenderer
+{
+    readonly GpuTextures _textures;
+    readonly LabelCache _labels;
+
+    public ImmediateGuiRenderer(GpuTextures textures, LabelCache labels)
+    {
+        _textures = textures;
+        _labels = labels;
+    }
+
+    public void Prepare(ReadOnlySpan<GuiCommand> commands)
+    {
+        for (int i = 0; i < commands.Length; i++)
+        {
+            ref readonly var c = ref commands[i];
+            if (c.Kind != GuiCommandKind.Texture && !string.IsNullOrEmpty(c.Text)) _labels.Prepare(Key(c));
+        }
+    }
+
+    public void Draw(ReadOnlySpan<GuiCommand> commands)
+    {
+        for (int i = 0; i < commands.Length; i++)
+        {
+            ref readonly var c = ref commands[i];
+            var r = c.Rect;
+            if (c.Kind == GuiCommandKind.Texture)
+            {
+                if (c.Texture == null || !_textures.TryGet(c.Texture, out var tex, out bool flipped)) continue;
+                var uv = c.UvRect;
+                var src = new Rect(uv.X * tex.Width, uv.Y * tex.Height, uv.Width * tex.Width, uv.Height * tex.Height);
+                UiRenderer.Blit(tex, src, flipped, r, r.Position, 0f, SceneRenderer.ToRl(c.Tint));
+                continue;
+            }
+            var bg = c.Background;
+            if (c.Kind == GuiCommandKind.Button)
+            {
+                if (c.Active) bg = new Color(bg.R * 0.75f, bg.G * 0.75f, bg.B * 0.75f, bg.A);
+                else if (c.Hover) bg = new Color(MathF.Min(1f, bg.R * 1.25f + 0.06f), MathF.Min(1f, bg.G * 1.25f + 0.06f), MathF.Min(1f, bg.B * 1.25f + 0.06f), bg.A);
+            }
+            if (bg.A > 0f)
+                Raylib.DrawRectangleRec(new Rectangle(r.X, r.Y, r.Width, r.Height), SceneRenderer.ToRl(bg * c.Tint));
+            if (string.IsNullOrEmpty(c.Text)) continue;
+            var label = _labels.Prepare(Key(c));
+            // Boxes and buttons keep their text off the edges.
+            var pos = c.Kind == GuiCommandKind.Label ? r.Position : r.Position + Padding;
+            LabelCache.Draw(label, pos, pos, 0f, SceneRenderer.ToRl(c.TextColor * c.Tint));
+        }
+    }
+
+    static readonly Vector2 Padding = new(4f, 3f);
+
+    static GuiTextKey Key(in GuiCommand c)
+    {
+        bool padded = c.Kind != GuiCommandKind.Label;
+        int w = (int)MathF.Round(c.Rect.Width - (padded ? Padding.X * 2 : 0f));
+        int h = (int)MathF.Round(c.Rect.Height - (padded ? Padding.Y * 2 : 0f));
+        return new GuiTextKey(c.Text!, FontSet.Quantise(c.FontSize), Math.Max(1, w), Math.Max(1, h), c.Alignment, c.Bold, c.WordWrap);
+    }
+}

@@ -1,0 +1,92 @@
+using System.Numerics;
+using System.Text;
+using Brokadia.Engine.Platform;
+using Raylib_cs;
+
+namespace Brokadia.Desktop.Backend;
+
+/// <summary>
+/// The one lighting shader (ambient, one directional light, exponential fog), in its DrawMesh and
+/// its instanced form. Per-draw colour is read in the vertex stage: on the software rasteriser a
+/// fragment uniform changed between draws costs ~30 µs a draw. Light, fog and camera are set once
+/// per camera.
+/// </summary>
+internal sealed unsafe class LitShader : IDisposable
+{
+    readonly int _ambient, _lightDir, _lightColor, _fogColor, _fogDensity, _cameraPos, _uvTransform;
+    Vector4 _uv;
+
+    LitShader(Shader shader)
+    {
+        Shader = shader;
+        _ambient = Raylib.GetShaderLocation(shader, "ambientColor");
+        _lightDir = Raylib.GetShaderLocation(shader, "lightDir");
+        _lightColor = Raylib.GetShaderLocation(shader, "lightColor");
+        _fogColor = Raylib.GetShaderLocation(shader, "fogColor");
+        _fogDensity = Raylib.GetShaderLocation(shader, "fogDensity");
+        _cameraPos = Raylib.GetShaderLocation(shader, "cameraPos");
+        _uvTransform = Raylib.GetShaderLocation(shader, "uvTransform");
+        _uv = new Vector4(float.NaN);
+        SetUvTransform(new Vector4(1, 1, 0, 0));
+    }
+
+    public Shader Shader { get; }
+
+    /// <summary>Whether the instanced form compiled (without it repeated props are drawn one by one).</summary>
+    public bool Ok => Shader.Id != Rlgl.GetShaderIdDefault();
+
+    /// <summary>Loads the shader; with <paramref name="instanced"/> the form DrawMeshInstanced needs.</summary>
+    public static LitShader Load(bool instanced)
+    {
+        string vs = ReadSource(("lit.vs.glsl"));
+        string fs = ReadSource(("lit.fs.glsl"));
+        // #define must follow the #version line.
+        if (instanced) vs = vs.Replace("#version 330\n", "#version 330\n#define INSTANCED\n", StringComparison.Ordinal);
+        Shader s = Raylib.LoadShaderFromMemory(vs, fs);
+        if (s.Id == Rlgl.GetShaderIdDefault() && !instanced)
+        {
+            Log.Warning("The lighting shader did not compile for GLSL 330; using the GLSL 100 form");
+            s = Raylib.LoadShaderFromMemory(ReadSource(("lit.vs.100.glsl")),
+                ReadSource(("lit.fs.100.glsl")));
+        }
+        if (s.Id == Rlgl.GetShaderIdDefault())
+            Log.Warning(instanced ? "The instanced lighting shader did not compile; props are drawn one by one" : "The lighting shader did not compile; the scene is drawn unlit");
+        else if (instanced)
+            // DrawMeshInstanced takes this location as the instance matrix ATTRIBUTE.
+            s.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(s, "instanceTransform");
+        return new LitShader(s);
+    }
+
+    // A source that cannot be read compiles to nothing, and the fallbacks above take over.
+    static string ReadSource(string name)
+    {
+        string path = AssetPaths.Shader(name);
+        if (BoundedFile.TryRead(path, 1 << 20, out byte[] bytes, out string problem) == FileReadStatus.Read) return Encoding.UTF8.GetString(bytes);
+        Log.Warning($"Shader {path} {problem}");
+        return "";
+    }
+
+    /// <summary>Light, fog and camera position: once per camera, after BeginMode3D.</summary>
+    public void SetEnvironment(Vector3 ambient, Vector3 lightDir, Vector3 lightColor, Vector3 fogColor, float fogDensity, Vector3 cameraPos)
+    {
+        Raylib.SetShaderValue(Shader, _ambient, ambient, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _lightDir, lightDir, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _lightColor, lightColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _fogColor, fogColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _fogDensity, fogDensity, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, _cameraPos, cameraPos, ShaderUniformDataType.Vec3);
+    }
+
+    /// <summary>Texture tiling (xy) and offset (zw); a vertex-stage uniform, set only when it changes.</summary>
+    public void SetUvTransform(Vector4 uv)
+    {
+        if (uv == _uv) return;
+        _uv = uv;
+        Raylib.SetShaderValue(Shader, _uvTransform, uv, ShaderUniformDataType.Vec4);
+    }
+
+    public void Dispose()
+    {
+        if (Ok) Raylib.UnloadShader(Shader);
+    }
+}

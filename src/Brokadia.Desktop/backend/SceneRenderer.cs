@@ -1,0 +1,369 @@
+using System.Numerics;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+using RlMaterial = Raylib_cs.Material;
+using Color = Brokadia.Engine.Numerics.Color;
+using Material = Brokadia.Engine.Rendering.Meshes.Material;
+using BlendMode = Brokadia.Engine.Rendering.Meshes.BlendMode;
+using Brokadia.Engine.Numerics;
+using Brokadia.Engine.Rendering;
+using Brokadia.Engine.Rendering.Meshes;
+using Brokadia.Engine.Rendering.Textures;
+using Brokadia.Engine.Time;
+
+namespace Brokadia.Desktop.Backend;
+
+/// <summary>
+/// Draws the 3D scene of each enabled camera, by depth: clear and sky, then every mesh renderer the
+/// camera sees (layer mask, frustum) through the one lighting shader — sorted by shader, mesh,
+/// texture, then near to far, runs of the same mesh in one instanced call — then lines and effects, then
+/// transparent meshes back to front. Cameras with a target texture draw into it first.
+/// Nothing is allocated per frame once the buffers have grown.
+/// </summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    /// <summary>Runs at least this long go through one instanced call.</summary>
+    const int InstanceMin = 4;
+
+    // clip_gl = clip_engine × this: the engine's projections map depth to 0..1, GL wants −1..1.
+    static readonly Matrix4x4 DepthToGl = new(1, 0, 0, 0, 0, 1, 0, 0, 0, 0, 2, 0, 0, 0, -1, 1);
+    static readonly Vector4 PlainUv = new(1, 1, 0, 0);
+
+    readonly LitShader _lit = LitShader.Load(instanced: false);
+    readonly LitShader _litInstanced = LitShader.Load(instanced: true);
+    readonly LitShader _unlit = LitShader.Load(instanced: false);
+    readonly LitShader _unlitInstanced = LitShader.Load(instanced: true);
+    readonly SkyShader _sky = new();
+    readonly RlMaterial _matLit, _matLitInstanced, _matUnlit, _matUnlitInstanced;
+    readonly GpuMeshes _meshes;
+    readonly GpuTextures _textures;
+    readonly EffectRenderer _effects;
+    readonly Material _fallbackMaterial = new(Material.Lit, new Color(0.7f, 0.7f, 0.7f), "fallback");
+
+    DrawItem[] _opaque = new DrawItem[512];
+    ulong[] _opaqueKeys = new ulong[512];
+    int[] _opaqueOrder = new int[512]; // sorted by key; the items themselves stay put (they are large)
+    int _opaqueCount;
+    DrawItem[] _transparent = new DrawItem[64];
+    float[] _transparentKeys = new float[64];
+    int _transparentCount;
+    Matrix4x4[] _instances = new Matrix4x4[256];
+
+    public SceneRenderer(GpuMeshes meshes, GpuTextures textures)
+    {
+        _meshes = meshes;
+        _textures = textures;
+        _effects = new EffectRenderer(textures);
+        _matLit = MakeMaterial(_lit);
+        _matLitInstanced = MakeMaterial(_litInstanced);
+        _matUnlit = MakeMaterial(_unlit);
+        _matUnlitInstanced = MakeMaterial(_unlitInstanced);
+    }
+
+    /// <summary>Draws counted in the last camera pass (for the benchmark and diagnostics).</summary>
+    public int LastDrawCalls { get; private set; }
+
+    static RlMaterial MakeMaterial(LitShader s)
+    {
+        var m = Raylib.LoadMaterialDefault();
+        if (s.Ok) m.Shader = s.Shader;
+        return m;
+    }
+
+    /// <summary>Cameras that draw into textures; call before BeginDrawing.</summary>
+    public void DrawOffscreen(RenderWorld world)
+    {
+        var cams = world.CamerasInDrawOrder;
+        for (int i = 0; i < cams.Count; i++)
+        {
+            var cam = cams[i];
+            if (cam.TargetTexture == null || !IsLive(cam)) continue;
+            if (!_textures.TryGetTarget(cam.TargetTexture, out var target)) continue;
+            Raylib.BeginTextureMode(target);
+            DrawCamera(world, cam, cam.TargetTexture.Width, cam.TargetTexture.Height);
+            Raylib.EndTextureMode();
+        }
+    }
+
+    /// <summary>The screen cameras by depth; with none the screen is cleared to black.</summary>
+    public void DrawScreen(RenderWorld world, int width, int height)
+    {
+        var cams = world.CamerasInDrawOrder;
+        bool any = false;
+        for (int i = 0; i < cams.Count; i++)
+        {
+            var cam = cams[i];
+            if (cam.TargetTexture != null || !IsLive(cam)) continue;
+            DrawCamera(world, cam, width, height);
+            any = true;
+        }
+        if (!any) Raylib.ClearBackground(RlColor.Black);
+    }
+
+    static bool IsLive(Camera cam) => cam.IsActiveAndEnabled && !cam.SceneObject.IsDestroyed;
+
+    void DrawCamera(RenderWorld world, Camera cam, int targetW, int targetH)
+    {
+        var px = cam.PixelRect;
+        int vx = (int)px.X, vy = (int)px.Y, vw = Math.Max(1, (int)px.Width), vh = Math.Max(1, (int)px.Height);
+        bool full = vx <= 0 && vy <= 0 && vx + vw >= targetW && vy + vh >= targetH;
+        var t = cam.Transform;
+        Vector3 eye = t.Position, forward = t.Forward, up = t.Up;
+
+        if (!full) Raylib.BeginScissorMode(vx, vy, vw, vh);
+        Clear(cam, forward, up, targetW, targetH);
+        if (!full) Raylib.EndScissorMode();
+
+        var rlCam = new Camera3D(eye, eye + forward, up, cam.Orthographic ? cam.OrthographicSize * 2f : cam.FieldOfView,
+            cam.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective);
+        Raylib.BeginMode3D(rlCam);
+        Rlgl.DrawRenderBatchActive();
+        if (!full) Rlgl.Viewport(vx, targetH - (vy + vh), vw, vh);
+        // The engine camera's own matrices, so what is drawn matches its screen-point maths exactly.
+        Matrix4x4 view = cam.ViewMatrix, proj = cam.ProjectionMatrix;
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(proj * DepthToGl));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+
+        SetEnvironment(world, eye);
+        Collect(world, cam, view * proj, eye);
+        DrawOpaque();
+        _effects.Draw(world, rlCam, cam, vh);
+        DrawTransparent();
+        DrawDebugShapes();
+        Raylib.EndMode3D();
+        if (!full) Rlgl.Viewport(0, 0, targetW, targetH);
+    }
+
+    /// <summary>The shapes of this frame's debug-draw pass (it runs only while the host's switch is on).</summary>
+    static void DrawDebugShapes()
+    {
+        if (DebugShapes.Frame != GameTime.FrameCount) return;
+        var shapes = DebugShapes.Shapes;
+        for (int i = 0; i < shapes.Count; i++)
+        {
+            var s = shapes[i];
+            if (s.Kind == DebugShapeKind.Line) Raylib.DrawLine3D(s.A, s.B, ToRl(s.Color));
+            else Raylib.DrawSphereWires(s.A, s.Radius, 6, 8, ToRl(s.Color));
+        }
+    }
+
+    void Clear(Camera cam, Vector3 forward, Vector3 up, int w, int h)
+    {
+        switch (cam.ClearFlags)
+        {
+            case CameraClearFlags.Skybox:
+                Raylib.ClearBackground(RlColor.Black);
+                DrawSky(cam, forward, up, w, h);
+                break;
+            case CameraClearFlags.SolidColor:
+                Raylib.ClearBackground(ToRl(cam.ClearColor));
+                break;
+            case CameraClearFlags.DepthOnly:
+                // Clearing with colour writes masked clears the depth alone.
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.ColorMask(false, false, false, false);
+                Raylib.ClearBackground(RlColor.Black);
+                Rlgl.ColorMask(true, true, true, true);
+                break;
+        }
+    }
+
+    void DrawSky(Camera cam, Vector3 forward, Vector3 up, int w, int h)
+    {
+        SkyLook.Read(out var top, out var horizon, out var ground, out var panorama, out float rotation, out var tint);
+        Raylib_cs.Texture2D? pano = null;
+        if (panorama != null && _textures.TryGet(panorama, out var gpu, out _))
+        {
+            Raylib.SetTextureWrap(gpu, TextureWrap.Repeat);
+            pano = gpu;
+        }
+        _sky.Draw(forward, up, cam.FieldOfView, w, h, top, horizon, ground, pano, rotation, tint);
+    }
+
+    void SetEnvironment(RenderWorld world, Vector3 eye)
+    {
+        var amb = RenderSettings.AmbientColor;
+        float ai = RenderSettings.AmbientIntensity;
+        var ambient = new Vector3(amb.R, amb.G, amb.B) * ai;
+        Vector3 lightDir = Vector3.Normalize(new Vector3(-0.3f, -1f, -0.2f)), lightColor = Vector3.Zero;
+        var sun = world.MainDirectionalLight;
+        if (sun != null && sun.IsActiveAndEnabled)
+        {
+            var d = sun.Direction;
+            if (d.LengthSquared() > 1e-8f) lightDir = Vector3.Normalize(d);
+            lightColor = new Vector3(sun.Color.R, sun.Color.G, sun.Color.B) * sun.Intensity;
+        }
+        var fc = RenderSettings.FogColor;
+        var fogColor = new Vector3(fc.R, fc.G, fc.B);
+        float density = SkyLook.FogDensity();
+        _lit.SetEnvironment(ambient, lightDir, lightColor, fogColor, density, eye);
+        _litInstanced.SetEnvironment(ambient, lightDir, lightColor, fogColor, density, eye);
+        // Unlit: the same shader with full ambient and no sun.
+        _unlit.SetEnvironment(Vector3.One, lightDir, Vector3.Zero, fogColor, density, eye);
+        _unlitInstanced.SetEnvironment(Vector3.One, lightDir, Vector3.Zero, fogColor, density, eye);
+    }
+
+    void Collect(RenderWorld world, Camera cam, in Matrix4x4 viewProj, Vector3 eye)
+    {
+        _opaqueCount = 0;
+        _transparentCount = 0;
+        var frustum = Frustum.From(viewProj);
+        var renderers = world.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            var mesh = r.Mesh;
+            if (mesh == null || !cam.Draws(r.Layer)) continue;
+            var bounds = r.WorldBounds;
+            if (!frustum.Intersects(bounds)) continue;
+            var gpu = _meshes.Get(mesh);
+            if (gpu == null) continue;
+            var mat = r.GetMaterial(0) ?? _fallbackMaterial;
+            var item = new DrawItem
+            {
+                Mesh = gpu,
+                World = r.Transform.LocalToWorld,
+                Color = mat.Color,
+                Kind = mat.Shader == Material.Lit ? DrawKind.Lit : DrawKind.Unlit,
+                DoubleSided = mat.DoubleSided,
+                Blend = mat.Blend,
+                UvTransform = PlainUv,
+            };
+            if (mat.Texture != null && _textures.TryGet(mat.Texture, out var tex, out bool flipped))
+            {
+                item.TextureId = tex.Id;
+                var s = mat.TextureScale;
+                var o = mat.TextureOffset;
+                // A render target is stored upside down.
+                item.UvTransform = flipped ? new Vector4(s.X, -s.Y, o.X, 1f - o.Y) : new Vector4(s.X, s.Y, o.X, o.Y);
+            }
+            if (mat.Blend != BlendMode.Opaque || mat.Color.A < 0.999f)
+            {
+                if (_transparentCount == _transparent.Length)
+                {
+                    Array.Resize(ref _transparent, _transparent.Length * 2);
+                    Array.Resize(ref _transparentKeys, _transparent.Length);
+                }
+                // Farthest first.
+                _transparentKeys[_transparentCount] = -Vector3.DistanceSquared(bounds.Center, eye);
+                _transparent[_transparentCount++] = item;
+            }
+            else
+            {
+                if (_opaqueCount == _opaque.Length)
+                {
+                    Array.Resize(ref _opaque, _opaque.Length * 2);
+                    Array.Resize(ref _opaqueKeys, _opaque.Length);
+                    Array.Resize(ref _opaqueOrder, _opaque.Length);
+                }
+                _opaqueOrder[_opaqueCount] = _opaqueCount;
+                _opaqueKeys[_opaqueCount] = SortKey(item, Vector3.DistanceSquared(bounds.Center, eye));
+                _opaque[_opaqueCount++] = item;
+            }
+        }
+        Array.Sort(_opaqueKeys, _opaqueOrder, 0, _opaqueCount);
+        Array.Sort(_transparentKeys, _transparent, 0, _transparentCount);
+    }
+
+    /// <summary>
+    /// Shader form, sidedness, mesh and texture first (each change is a state change), then near to
+    /// far: the colour travels in the vertex stage and costs nothing to change, while drawing the
+    /// nearest first lets the depth test skip the shading of what lies behind.
+    /// </summary>
+    static ulong SortKey(in DrawItem d, float distanceSquared)
+    {
+        uint depth = BitConverter.SingleToUInt32Bits(MathF.Max(0f, distanceSquared)); // positive floats order as their bits
+        return (ulong)d.Kind << 62 | (d.DoubleSided ? 1UL : 0UL) << 61 | ((ulong)d.Mesh.Id & 0x3FFF) << 47
+            | ((ulong)d.TextureId & 0x7FFF) << 32 | depth;
+    }
+
+    void DrawOpaque()
+    {
+        int calls = 0;
+        int i = 0;
+        while (i < _opaqueCount)
+        {
+            int j = i + 1;
+            ref var first = ref _opaque[_opaqueOrder[i]];
+            while (j < _opaqueCount && first.SameBatch(_opaque[_opaqueOrder[j]])) j++;
+            bool unlit = first.Kind == DrawKind.Unlit;
+            var shader = unlit ? _unlit : _lit;
+            var shaderInst = unlit ? _unlitInstanced : _litInstanced;
+            if (first.DoubleSided) Rlgl.DisableBackfaceCulling();
+            if (j - i >= InstanceMin && shaderInst.Ok)
+            {
+                var mat = unlit ? _matUnlitInstanced : _matLitInstanced;
+                SetTexture(mat, first.TextureId);
+                shaderInst.SetUvTransform(first.UvTransform);
+                int n = j - i;
+                if (_instances.Length < n) _instances = new Matrix4x4[Math.Max(n, _instances.Length * 2)];
+                for (int k = 0; k < n; k++)
+                {
+                    ref var d = ref _opaque[_opaqueOrder[i + k]];
+                    var m = d.World;
+                    // The colour rides in the unused last column (see the vertex shader).
+                    m.M14 = d.Color.R; m.M24 = d.Color.G; m.M34 = d.Color.B;
+                    _instances[k] = Matrix4x4.Transpose(m);
+                }
+                Raylib.DrawMeshInstanced(first.Mesh.Mesh, mat, _instances, n);
+                calls++;
+            }
+            else
+            {
+                var mat = unlit ? _matUnlit : _matLit;
+                SetTexture(mat, first.TextureId);
+                shader.SetUvTransform(first.UvTransform);
+                for (int k = i; k < j; k++)
+                {
+                    ref var d = ref _opaque[_opaqueOrder[k]];
+                    mat.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(d.Color);
+                    Raylib.DrawMesh(d.Mesh.Mesh, mat, Matrix4x4.Transpose(d.World));
+                    calls++;
+                }
+            }
+            if (first.DoubleSided) Rlgl.EnableBackfaceCulling();
+            i = j;
+        }
+        LastDrawCalls = calls;
+    }
+
+    void DrawTransparent()
+    {
+        if (_transparentCount == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        for (int k = 0; k < _transparentCount; k++)
+        {
+            ref var d = ref _transparent[k];
+            bool unlit = d.Kind == DrawKind.Unlit;
+            var mat = unlit ? _matUnlit : _matLit;
+            (unlit ? _unlit : _lit).SetUvTransform(d.UvTransform);
+            SetTexture(mat, d.TextureId);
+            if (d.DoubleSided) Rlgl.DisableBackfaceCulling();
+            if (d.Blend == BlendMode.Additive) Raylib.BeginBlendMode(Raylib_cs.BlendMode.Additive);
+            mat.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(d.Color);
+            Raylib.DrawMesh(d.Mesh.Mesh, mat, Matrix4x4.Transpose(d.World));
+            if (d.Blend == BlendMode.Additive) Raylib.EndBlendMode();
+            if (d.DoubleSided) Rlgl.EnableBackfaceCulling();
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+    }
+
+    static void SetTexture(RlMaterial mat, uint id)
+    {
+        ref var map = ref mat.Maps[(int)MaterialMapIndex.Albedo];
+        map.Texture.Id = id != 0 ? id : Rlgl.GetTextureIdDefault();
+    }
+
+    public static RlColor ToRl(Color c) => new(c.RByte, c.GByte, c.BByte, c.AByte);
+
+    public void Dispose()
+    {
+        _lit.Dispose();
+        _litInstanced.Dispose();
+        _unlit.Dispose();
+        _unlitInstanced.Dispose();
+        _sky.Dispose();
+    }
+}

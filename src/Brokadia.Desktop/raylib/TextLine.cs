@@ -1,9 +1,0 @@
-namespace Brokadia.Desktop;
-
-/// <summary>One laid-out line: a range of UTF-16 indices of the text and its width in pixels.</summary>
-internal struct TextLine
-{
-    public int Start;
-    public int End;
-    public float Width;
-}

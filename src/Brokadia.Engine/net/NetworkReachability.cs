@@ -1,9 +1,0 @@
-namespace Brokadia.Engine;
-
-/// <summary>How the network can be reached, as far as the machine knows.</summary>
-public enum NetworkReachability
-{
-    NotReachable,
-    ReachableViaCarrierDataNetwork,
-    ReachableViaLocalAreaNetwork,
-}

@@ -1,9 +1,0 @@
-namespace Brokadia.Engine;
-
-/// <summary>How a 2D body moves: by gravity and velocity, by velocity only, or not at all.</summary>
-public enum RigidbodyType2D
-{
-    Dynamic,
-    Kinematic,
-    Static,
-}

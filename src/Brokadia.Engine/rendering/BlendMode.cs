@@ -1,4 +1,0 @@
-namespace Brokadia.Engine;
-
-/// <summary>How a material's colour meets what is already drawn.</summary>
-public enum BlendMode { Opaque, Transparent, Additive }

@@ -1,4 +1,0 @@
-namespace Brokadia.Engine;
-
-/// <summary>How a texture is sampled between its pixels.</summary>
-public enum FilterMode { Point, Bilinear, Trilinear }

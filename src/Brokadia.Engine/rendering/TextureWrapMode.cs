@@ -1,4 +1,0 @@
-namespace Brokadia.Engine;
-
-/// <summary>How a texture repeats outside 0 to 1.</summary>
-public enum TextureWrapMode { Repeat, Clamp, Mirror }

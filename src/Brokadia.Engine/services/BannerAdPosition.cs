@@ -1,4 +1,0 @@
-namespace Brokadia.Engine;
-
-/// <summary>Where a display banner sits on the screen.</summary>
-public enum BannerAdPosition { Top, Bottom, TopLeft, TopRight, BottomLeft, BottomRight, Center }

@@ -1,4 +1,0 @@
-namespace Brokadia.Engine;
-
-/// <summary>Display banner sizes.</summary>
-public enum BannerAdSize { Banner, LargeBanner, MediumRectangle, SmartBanner }

@@ -1,4 +1,0 @@
-namespace Brokadia.Engine;
-
-/// <summary>How a shown video ends: watched to the end, skipped, or failed (reported as a show failure).</summary>
-public enum VideoAdShowResult { Completed, Skipped, Failed }

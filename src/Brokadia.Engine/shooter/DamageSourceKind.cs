@@ -1,9 +1,0 @@
-namespace Brokadia.Engine;
-
-/// <summary>Who dealt a hurt: the world (explosions, falls), the player, or a soldier.</summary>
-public enum DamageSourceKind
-{
-    World,
-    Player,
-    Npc,
-}

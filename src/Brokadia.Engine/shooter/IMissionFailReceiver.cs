@@ -1,7 +1,0 @@
-namespace Brokadia.Engine;
-
-/// <summary>Told once when the player dies; the game's mission manager loses the mission here.</summary>
-public interface IMissionFailReceiver
-{
-    void CallGameFail();
-}

@@ -1,9 +1,0 @@
-namespace Brokadia.Engine;
-
-/// <summary>How the player's body is held: upright, crouched or lying.</summary>
-public enum PlayerStance
-{
-    Standing,
-    Crouched,
-    Prone,
-}

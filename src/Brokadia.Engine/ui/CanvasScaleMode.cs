@@ -1,4 +1,0 @@
-namespace Brokadia.Engine;
-
-/// <summary>How a canvas turns its reference units into pixels.</summary>
-public enum CanvasScaleMode { ConstantPixelSize, ScaleWithScreenSize }

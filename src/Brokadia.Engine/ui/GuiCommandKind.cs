@@ -1,4 +1,0 @@
-namespace Brokadia.Engine;
-
-/// <summary>What an immediate-mode GUI command draws.</summary>
-public enum GuiCommandKind { Box, Label, Button, Texture }

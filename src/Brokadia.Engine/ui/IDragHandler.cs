@@ -1,7 +1,0 @@
-namespace Brokadia.Engine;
-
-/// <summary>A UI component told when the pointer dragging it moves.</summary>
-public interface IDragHandler
-{
-    void OnDrag(PointerEventData eventData);
-}

@@ -1,7 +1,0 @@
-namespace Brokadia.Engine;
-
-/// <summary>A UI component told when the pointer dragging it goes up.</summary>
-public interface IEndDragHandler
-{
-    void OnEndDrag(PointerEventData eventData);
-}

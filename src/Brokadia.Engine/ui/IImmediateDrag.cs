@@ -1,6 +1,0 @@
-namespace Brokadia.Engine;
-
-/// <summary>A drag handler that starts dragging at the first movement, without the drag threshold (sliders).</summary>
-internal interface IImmediateDrag
-{
-}

@@ -1,7 +1,0 @@
-namespace Brokadia.Engine;
-
-/// <summary>A UI component told when a pointer goes down and up over it without dragging.</summary>
-public interface IPointerClickHandler
-{
-    void OnPointerClick(PointerEventData eventData);
-}

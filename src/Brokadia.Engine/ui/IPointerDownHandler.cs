@@ -1,7 +1,0 @@
-namespace Brokadia.Engine;
-
-/// <summary>A UI component told when a pointer goes down over it.</summary>
-public interface IPointerDownHandler
-{
-    void OnPointerDown(PointerEventData eventData);
-}

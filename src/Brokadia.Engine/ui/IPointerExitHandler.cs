@@ -1,7 +1,0 @@
-namespace Brokadia.Engine;
-
-/// <summary>A UI component told when a pointer leaves it.</summary>
-public interface IPointerExitHandler
-{
-    void OnPointerExit(PointerEventData eventData);
-}

@@ -1,6 +1,0 @@
-namespace Brokadia.Engine;
-
-/// <summary>Clips its children to its rectangle: the viewport of a scroll view.</summary>
-public sealed class RectMask2D : Component
-{
-}

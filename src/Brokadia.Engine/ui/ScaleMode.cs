@@ -1,4 +1,0 @@
-namespace Brokadia.Engine;
-
-/// <summary>How the immediate-mode GUI fits a texture into a rectangle.</summary>
-public enum ScaleMode { StretchToFill, ScaleAndCrop, ScaleToFit }

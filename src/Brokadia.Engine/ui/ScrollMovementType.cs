@@ -1,4 +1,0 @@
-namespace Brokadia.Engine;
-
-/// <summary>What a scroll view does at the ends of its content: nothing, spring back, or stop.</summary>
-public enum ScrollMovementType { Unrestricted, Elastic, Clamped }

@@ -1,4 +1,0 @@
-namespace Brokadia.Engine;
-
-/// <summary>Which way a slider's value grows on screen.</summary>
-public enum SliderDirection { LeftToRight, RightToLeft, BottomToTop, TopToBottom }

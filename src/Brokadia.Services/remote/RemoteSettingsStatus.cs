@@ -1,0 +1,4 @@
+namespace Brokadia.Services.Remote;
+
+/// <summary>How a remote-settings fetch ended.</summary>
+public enum RemoteSettingsStatus { Success, Failed }

@@ -1,0 +1,223 @@
+using System.Numerics;
+
+namespace Brokadia.Engine.Tests.Navigation;
+
+using Brokadia.Engine.Navigation;
+using Brokadia.Engine.Numerics;
+
+public class NavGridTests
+{
+    // A 40 × 40 m field with a 10 m wide wall block in the middle of the x = 0 line.
+    static NavGrid Field(float agentRadius = 0.5f, params NavObstacle[] obstacles) =>
+        NavGridBuilder.Build(NavBuildSettings.For(new Vector2(-20, -20), new Vector2(20, 20), 0f, agentRadius), obstacles);
+
+    static readonly NavObstacle Wall = NavObstacle.Rect(new Vector2(0, 0), new Vector2(1, 5), 0f, 0f, 3f);
+
+    [Fact]
+    public void Regions_follow_a_gap_closed_during_play_and_relabel_without_garbage()
+    {
+        // 20 × 10 cells split by a wall at x = 10 with one gap at z = 0.
+        var grid = new NavGrid(Vector2.Zero, 20, 10, 1f, 0f);
+        for (int z = 0; z < 10; z++)
+            for (int x = 0; x < 20; x++) grid.SetWalkable(x, z, x != 10 || z == 0);
+        int left = grid.Index(2, 5), right = grid.Index(17, 5);
+        Assert.Equal(grid.RegionOf(left), grid.RegionOf(right));
+
+        grid.SetWalkable(10, 0, false);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        int leftRegion = grid.RegionOf(left), rightRegion = grid.RegionOf(right);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.NotEqual(leftRegion, rightRegion);
+        Assert.Equal(-1, grid.RegionOf(grid.Index(10, 0)));
+        Assert.Equal(0, bytes);
+    }
+
+    [Fact]
+    public void Open_ground_gives_a_straight_two_corner_path()
+    {
+        var grid = Field();
+        var finder = new NavPathfinder(grid);
+        var path = new NavPath();
+        Assert.Equal(NavPathStatus.Complete, finder.FindPath(new Vector3(-10, 0, -3), new Vector3(12, 0, 7), path));
+        Assert.Equal(2, path.Count);
+        Assert.Equal(new Vector3(-10, 0, -3), path[0]);
+        Assert.Equal(new Vector3(12, 0, 7), path[1]);
+    }
+
+    [Fact]
+    public void Path_goes_around_an_obstacle_keeping_the_agent_radius_clear()
+    {
+        var grid = Field(0.5f, Wall);
+        var finder = new NavPathfinder(grid);
+        var path = new NavPath();
+        Vector3 from = new(-8, 0, 0), to = new(8, 0, 0);
+        Assert.Equal(NavPathStatus.Complete, finder.FindPath(from, to, path));
+
+        Assert.True(path.Count >= 3);
+        // Every leg stays on walkable cells, so clear of the wall by the radius.
+        for (int i = 1; i < path.Count; i++)
+        {
+            Assert.True(grid.LineOfSight(path[i - 1], path[i]));
+            for (float t = 0; t <= 1; t += 0.02f)
+            {
+                Vector3 p = Vector3.Lerp(path[i - 1], path[i], t);
+                Assert.True(Wall.DistanceTo(new Vector2(p.X, p.Z)) >= 0.5f - 0.36f, $"leg {i} passes {p}");
+            }
+        }
+        // Round the end of the wall grown by the radius (corners at x = ±1.5, z = ±5.5): close to the shortest way.
+        float shortest = 2 * MathF.Sqrt(6.5f * 6.5f + 5.5f * 5.5f) + 3;
+        Assert.InRange(path.Length, shortest - 0.3f, shortest + 1.5f);
+        Assert.Equal(path.Length, path.RemainingDistance(from, 1), 2);
+    }
+
+    [Fact]
+    public void Diagonal_gaps_between_touching_obstacles_are_not_squeezed_through()
+    {
+        var grid = Field(0f);
+        // Two blocked cells meeting only at a corner.
+        grid.TryGetCell(new Vector3(0.25f, 0, 0.25f), out int x, out int z);
+        grid.SetWalkable(x, z, false);
+        grid.SetWalkable(x + 1, z + 1, false);
+        Vector3 a = grid.CellCenter(x + 1, z), b = grid.CellCenter(x, z + 1);
+        Assert.False(grid.LineOfSight(a, b));
+        Assert.True(grid.LineOfSight(grid.CellCenter(x - 1, z - 1), grid.CellCenter(x - 3, z - 3)));
+    }
+
+    [Theory]
+    // point, expected nearest (x, z), found within 3 m
+    [InlineData(5f, 0f, 5f, 0f, true)]         // on the mesh: unchanged
+    [InlineData(0.2f, 1f, 1.5f, 1f, true)]     // inside the wall: out of its nearest side (1 + radius)
+    [InlineData(25f, 3f, 19.5f, 3f, false)]    // 5.5 m outside the field: too far
+    [InlineData(21.5f, 3f, 19.5f, 3f, true)]   // just outside: back onto the edge
+    public void Nearest_walkable_point_snaps_onto_the_mesh_within_range(float px, float pz, float ex, float ez, bool found)
+    {
+        var grid = Field(0.5f, Wall);
+        bool got = grid.SamplePosition(new Vector3(px, 0, pz), 3f, out Vector3 p, out _);
+        Assert.Equal(found, got);
+        if (!found) return;
+        Assert.InRange(p.X, ex - 0.3f, ex + 0.3f);
+        Assert.InRange(p.Z, ez - 0.3f, ez + 0.3f);
+        Assert.True(grid.IsWalkableAt(p, 0.1f));
+    }
+
+    [Fact]
+    public void A_point_high_above_the_ground_is_off_the_mesh()
+    {
+        var grid = Field();
+        Assert.True(grid.IsWalkableAt(new Vector3(1, 0.05f, 1), 0.5f));
+        Assert.False(grid.IsWalkableAt(new Vector3(1, 3f, 1), 0.5f));
+        Assert.False(grid.SamplePosition(new Vector3(1, 3f, 1), 1f, out _, out _));
+    }
+
+    [Fact]
+    public void A_walled_in_goal_gives_a_partial_path_to_the_nearest_reachable_point()
+    {
+        // A closed pen of four walls around (10, 10).
+        var grid = Field(0.5f,
+            NavObstacle.Rect(new Vector2(10, 13), new Vector2(4, 0.5f), 0, 0, 2),
+            NavObstacle.Rect(new Vector2(10, 7), new Vector2(4, 0.5f), 0, 0, 2),
+            NavObstacle.Rect(new Vector2(13, 10), new Vector2(0.5f, 4), 0, 0, 2),
+            NavObstacle.Rect(new Vector2(7, 10), new Vector2(0.5f, 4), 0, 0, 2));
+        var finder = new NavPathfinder(grid);
+        var path = new NavPath();
+        Assert.Equal(NavPathStatus.Partial, finder.FindPath(new Vector3(-10, 0, -10), new Vector3(10, 0, 10), path));
+        Vector3 end = path[path.Count - 1];
+        Assert.True(Vector2.Distance(new Vector2(end.X, end.Z), new Vector2(10, 10)) < 6f);
+        // Out of the pen is no better, and a start far from any walkable cell finds nothing.
+        Assert.Equal(NavPathStatus.Partial, finder.FindPath(new Vector3(10, 0, 10), new Vector3(-10, 0, -10), path));
+        Assert.Equal(NavPathStatus.Invalid, finder.FindPath(new Vector3(10, 0, 13), new Vector3(-10, 0, -10), path, startTolerance: 0.5f));
+    }
+
+    [Fact]
+    public void Low_and_overhead_obstacles_do_not_block()
+    {
+        var grid = Field(0.5f,
+            NavObstacle.Rect(new Vector2(5, 5), new Vector2(2, 2), 0, 0f, 0.2f),   // a kerb under the step height
+            NavObstacle.Rect(new Vector2(-5, 5), new Vector2(2, 2), 0, 3f, 3.5f)); // a beam above the head
+        Assert.True(grid.IsWalkableAt(new Vector3(5, 0, 5), 0.1f));
+        Assert.True(grid.IsWalkableAt(new Vector3(-5, 0, 5), 0.1f));
+    }
+
+    [Fact]
+    public void A_turned_box_blocks_its_own_footprint_not_its_bounds()
+    {
+        var box = NavObstacle.FromBox(new Vector3(0, 1, 0), new Vector3(4, 1, 0.5f), Quaternion.CreateFromAxisAngle(MathX.WorldUp, MathF.PI / 4));
+        var grid = Field(0.25f, box);
+        // Along its long axis (x turned towards -z) it blocks; at the corner of its bounds it does not.
+        Assert.False(grid.IsWalkableAt(new Vector3(2, 0, -2), 0.1f));
+        Assert.True(grid.IsWalkableAt(new Vector3(2, 0, 2), 0.1f));
+    }
+
+    [Fact]
+    public void Paths_are_as_short_as_a_plain_search_finds_on_random_clutter()
+    {
+        var rng = new Random(3);
+        for (int round = 0; round < 8; round++)
+        {
+            var obstacles = new List<NavObstacle>();
+            for (int i = 0; i < 60; i++)
+            {
+                var c = new Vector2((float)rng.NextDouble() * 36 - 18, (float)rng.NextDouble() * 36 - 18);
+                obstacles.Add(i % 3 == 0
+                    ? NavObstacle.Cylinder(c, 0.3f + (float)rng.NextDouble(), 0, 2)
+                    : NavObstacle.Rect(c, new Vector2(0.3f + (float)rng.NextDouble() * 3, 0.3f + (float)rng.NextDouble()), (float)rng.NextDouble() * 3, 0, 2));
+            }
+            var grid = Field(0.4f, obstacles.ToArray());
+            var finder = new NavPathfinder(grid);
+            var path = new NavPath();
+            for (int q = 0; q < 10; q++)
+            {
+                int a = RandomWalkableCell(grid, rng), b = RandomWalkableCell(grid, rng);
+                if (grid.RegionOf(a) != grid.RegionOf(b)) continue;
+                Vector3 from = grid.CellCenter(a), to = grid.CellCenter(b);
+                Assert.Equal(NavPathStatus.Complete, finder.FindPath(from, to, path));
+                float reference = PlainSearch(grid, a, b) * grid.CellSize;
+                Assert.Equal(reference, finder.LastCellPathLength, 2);
+                Assert.True(path.Length <= reference + 1e-3f, $"smoothed {path.Length} longer than {reference}");
+                for (int i = 1; i < path.Count; i++) Assert.True(grid.LineOfSight(path[i - 1], path[i]));
+            }
+        }
+    }
+
+    static int RandomWalkableCell(NavGrid grid, Random rng)
+    {
+        while (true)
+        {
+            int c = rng.Next(grid.CellCount);
+            if (grid.IsWalkable(c)) return c;
+        }
+    }
+
+    /// <summary>Dijkstra over all eight neighbours with the same corner rule: the reference for shortest cell paths.</summary>
+    static float PlainSearch(NavGrid grid, int from, int to)
+    {
+        var dist = new float[grid.CellCount];
+        Array.Fill(dist, float.PositiveInfinity);
+        var queue = new PriorityQueue<int, float>();
+        dist[from] = 0;
+        queue.Enqueue(from, 0);
+        while (queue.TryDequeue(out int c, out float d))
+        {
+            if (d > dist[c]) continue;
+            if (c == to) return d;
+            int x = c % grid.Width, z = c / grid.Width;
+            for (int dz = -1; dz <= 1; dz++)
+            {
+                for (int dx = -1; dx <= 1; dx++)
+                {
+                    if (dx == 0 && dz == 0) continue;
+                    if (!grid.IsWalkable(x + dx, z + dz)) continue;
+                    if (dx != 0 && dz != 0 && (!grid.IsWalkable(x + dx, z) || !grid.IsWalkable(x, z + dz))) continue;
+                    float nd = d + (dx != 0 && dz != 0 ? MathF.Sqrt(2) : 1f);
+                    int n = grid.Index(x + dx, z + dz);
+                    if (nd < dist[n])
+                    {
+                        dist[n] = nd;
+                        queue.Enqueue(n, nd);
+                    }
+                }
+            }
+        }
+        return float.PositiveInfinity;
+    }
+}

@@ -1,0 +1,62 @@
+namespace Brokadia.Game.Tests.Menus;
+
+using Brokadia.Engine.Audio;
+using Brokadia.Engine.Hosting;
+using Brokadia.Engine.Input;
+using Brokadia.Engine.Net;
+using Brokadia.Engine.Numerics;
+using Brokadia.Engine.Platform;
+using Brokadia.Engine.Prefs;
+using Brokadia.Engine.Rendering.Textures;
+using Brokadia.Engine.Scenes;
+using Brokadia.Engine.Time;
+using Brokadia.Engine.Ui.Widgets;
+using Brokadia.Game.Ads;
+using Brokadia.Game.Core;
+using Brokadia.Game.Menus;
+using Brokadia.Game.Mission;
+using Brokadia.Game.Scenes;
+using Brokadia.Services.Ads;
+using Brokadia.Services.Remote;
+using Brokadia.Tests.Support;
+
+/// <summary>The bot's whole run through the real scenes against the development ad server.</summary>
+public sealed class AdsEndToEndTests : IDisposable
+{
+    readonly MenuWorld _w = new();
+    readonly StringWriter _missions = new();
+    readonly StringWriter _ads = new();
+
+    public AdsEndToEndTests()
+    {
+        MissionReport.Output = _missions;
+        AdReport.Output = _ads;
+        InGameGUI.IsGiftShown = false;
+    }
+
+    public void Dispose()
+    {
+        MissionReport.Output = Console.Out;
+        AdReport.Output = Console.Out;
+        _w.Dispose();
+    }
+
+    [Fact]
+    public void The_level_end_interstitial_shows_and_the_double_coins_video_pays()
+    {
+        using var server = new LoopbackServer(o => { o.Duration = 3; o.Priority = 1; });
+        using var launch = new LaunchScope(new LaunchSettings { Autoplay = AutoPilot.Win, EndWhenDone = true });
+        LoopbackServer.StepUntil(_w.T, () => GameSetup.QuitRequested, "the bot's run to end", maxFrames: 20000);
+
+        var ads = _ads.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.Contains(ads, l => l is "ad occasion=LevelEndInterstitial shown=Banora" or "ad occasion=LevelEndInterstitial shown=Vidora");
+        var mission = _missions.ToString().Trim();
+        int award = int.Parse(mission[(mission.LastIndexOf('=') + 1)..]);
+        Assert.Contains($"ad reward=double_coins paid={award}", ads);
+        Assert.Equal(15 + 2 * award, PrefStore.GetInt(PrefKeys.TotalCoins));
+        Assert.True(read_date.MyAdSettingValue >= 1);
+        Assert.True(read_date.dev_release);
+        Assert.Empty(_w.T.Errors);
+        Assert.Equal(SceneNames.MainMenu, Scenes.ActiveSceneName);
+    }
+}
