@@ -29,10 +29,14 @@ public sealed class AdAutoplay : Component
     /// <summary>Real seconds an ad stays after it may be closed, so a watcher sees the close button.</summary>
     public float CloseDelay = 0.4f;
 
+    /// <summary>Real seconds the end screen is looked at before the double-coins offer is taken.</summary>
+    public float OfferDelay = 1.2f;
+
     AutoPilot? _pilot;
     InGameGUI? _gui;
     bool _offerDecided;
     float _closableSince = -1f;
+    float _screenClearSince = -1f;
 
     protected override void OnUpdate()
     {
@@ -42,6 +46,7 @@ public sealed class AdAutoplay : Component
             if (!ad.CanClose) { _closableSince = -1f; return; }
             if (_closableSince < 0f) _closableSince = GameTime.UnscaledTime;
             if (GameTime.UnscaledTime - _closableSince >= CloseDelay) ad.CloseNow();
+            _screenClearSince = -1f;
             return;
         }
         _closableSince = -1f;
@@ -61,7 +66,9 @@ public sealed class AdAutoplay : Component
             _offerDecided = true;
             return;
         }
-        if (panel == null || !panel.IsActiveInHierarchy) return;
+        if (panel == null || !panel.IsActiveInHierarchy) { _screenClearSince = -1f; return; }
+        if (_screenClearSince < 0f) _screenClearSince = GameTime.UnscaledTime;
+        if (GameTime.UnscaledTime - _screenClearSince < OfferDelay) return;
         _offerDecided = true;
         var offer = FindDoubleCoins(panel);
         var manager = AdManager.Find();

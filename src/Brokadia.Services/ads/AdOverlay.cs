@@ -71,8 +71,9 @@ public sealed class AdOverlay : Component
 
         // Catches every pointer, so nothing beneath can be pressed.
         UiBuilder.Panel(canvas, "Backdrop", UiLayout.Stretch(), Backdrop);
-        var size = Fit(creative.Picture.Width, creative.Picture.Height, 1200f, 640f);
-        var picture = UiBuilder.RawImage(canvas, PictureName, UiLayout.Center(size.X, size.Y, 0f, -6f), creative.Picture);
+        // Between the top marks and the bottom controls, so neither covers the advertiser's picture.
+        var size = Fit(creative.Picture.Width, creative.Picture.Height, 1180f, 590f);
+        var picture = UiBuilder.RawImage(canvas, PictureName, UiLayout.Center(size.X, size.Y, 0f, 0f), creative.Picture);
         if (creative.ClickUrl != null)
         {
             var click = picture.SceneObject.AddComponent<Button>();
@@ -83,7 +84,7 @@ public sealed class AdOverlay : Component
         var mark = UiBuilder.Panel(canvas, "Ad Mark", UiLayout.TopLeft(190f, 34f, 16f, 14f), Plate);
         mark.RaycastTarget = false;
         UiBuilder.Label(mark, "Label", "Advertisement", 20, UiLayout.Stretch(6f), TextAnchor.MiddleCenter, Gold).Bold = true;
-        var by = UiBuilder.Label(canvas, "Ad Network", network, 16, UiLayout.BottomLeft(240f, 26f, 18f, 22f), TextAnchor.MiddleLeft, new Color(1f, 1f, 1f, 0.55f));
+        var by = UiBuilder.Label(canvas, "Ad Network", network, 16, UiLayout.BottomLeft(240f, 26f, 18f, 16f), TextAnchor.MiddleLeft, new Color(1f, 1f, 1f, 0.55f));
         by.RaycastTarget = false;
 
         var plate = UiBuilder.Panel(canvas, "Ad Countdown", UiLayout.TopRight(rewarded ? 230f : 200f, 40f, 16f, 12f), Plate);
@@ -95,7 +96,7 @@ public sealed class AdOverlay : Component
         o._close.SceneObject.SetActive(false);
         if (rewarded)
         {
-            o._skip = UiBuilder.Button(canvas, SkipButtonName, "SKIP  >>", UiLayout.BottomRight(150f, 44f, 18f, 26f), o.Skip, new Color(0.1f, 0.1f, 0.1f, 0.85f), 20);
+            o._skip = UiBuilder.Button(canvas, SkipButtonName, "SKIP  >>", UiLayout.BottomRight(150f, 44f, 18f, 12f), o.Skip, new Color(0.1f, 0.1f, 0.1f, 0.85f), 20);
             o._skip.SceneObject.SetActive(false);
         }
 

@@ -58,5 +58,9 @@ public sealed class AdsEndToEndTests : IDisposable
         Assert.True(read_date.dev_release);
         Assert.Empty(_w.T.Errors);
         Assert.Equal(SceneNames.MainMenu, Scenes.ActiveSceneName);
+
+        // Back on the menu the video network loads the next rewarded video, and the level offer shows once enabled again.
+        var vidora = SceneObject.FindFirst<VidoraAds>()!;
+        LoopbackServer.StepUntil(_w.T, () => vidora.rewardVideoLoaded, "the next rewarded video", maxFrames: 1500);
     }
 }

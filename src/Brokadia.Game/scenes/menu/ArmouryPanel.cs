@@ -70,9 +70,12 @@ public static class ArmouryPanel
                 o.panel_to_enable_for_reward = reward;
             });
             var caption = offer.SceneObject.Transform.Find("Caption")!.SceneObject.GetComponent<Text>()!;
-            caption.Value = "0/" + VideosPerWeapon;
-            caption.FontSize = 28;
-            offer.NumberText = caption;
+            caption.Value = "UNLOCK";
+            caption.FontSize = 20;
+            caption.Alignment = TextAnchor.MiddleLeft;
+            var count = UiBuilder.Label(offer.SceneObject, "Count", "0/" + VideosPerWeapon, 26, UiLayout.Right(64, 50, 10), TextAnchor.MiddleRight, VideoOffers.BadgeColour);
+            count.Bold = true;
+            offer.NumberText = count;
         }
         // The reward panel's button shows the armoury again with the weapon's new look.
         var close = reward.GetComponentsInChildren<Button>(includeInactive: true);

@@ -68,7 +68,7 @@ public static class LevelPanel
     public static void AddUnlockOffer(SceneObject panel, SceneObject reward)
     {
         var box = MenuStyle.Box(panel);
-        VideoOffers.Button(box, "Unlock Level Video Button", "OPEN NEXT LEVEL", UiLayout.Bottom(300, 70, 20, 405), o =>
+        VideoOffers.Button(box, "Unlock Level Video Button", "OPEN NEXT LEVEL", UiLayout.Bottom(270, 70, 20, 425), o =>
         {
             o.IsUnlockLevels = true;
             o.panel_to_enable_for_reward = reward;

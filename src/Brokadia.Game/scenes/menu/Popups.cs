@@ -39,7 +39,7 @@ public static class Popups
     /// <summary>The panel a video's coin gift is shown on: the amount in gold and a button to take it.</summary>
     public static SceneObject CoinGift(UiParent parent)
     {
-        var (panel, box) = Popup(parent, "Coin Gift", "SUPPLY DROP");
+        var (panel, box) = Popup(parent, "Coin Gift", "REWARD");
         MenuStyle.Body(box, "Message", "Thanks for watching! Coins added:", UiLayout.Center(520, 50, 0, 60));
         var amount = UiBuilder.Label(box, "Amount", "0", 64, UiLayout.Center(300, 80, 0, -10), TextAnchor.MiddleCenter, MenuStyle.Gold);
         amount.Bold = true;
