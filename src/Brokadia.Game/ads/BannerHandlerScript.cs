@@ -30,11 +30,8 @@ public sealed class BannerHandlerScript : Component
     public BANNERSOURCE MyBannerSource;
     public BANNERTYPE MyBannerTypeToShow;
 
-    /// <summary>The panel's house banner (its object); switched off on panels that want no banner.</summary>
-    public SceneObject? banner_script;
-
-    /// <summary>What switches the house banner off; the house banner installs it (it sets its own flags, stops its routines and hides itself).</summary>
-    public static Action<SceneObject>? SwitchHouseBannerOff;
+    /// <summary>The panel's house banner; switched off on panels that want no banner.</summary>
+    public custom_banner_timer? banner_script;
 
     protected override void OnCreate() => ApplyOption();
 
@@ -51,8 +48,7 @@ public sealed class BannerHandlerScript : Component
 
     void ApplyOption()
     {
-        if (MyBannerOption is not (BANNEROPTION.NoBanner or BANNEROPTION.HideBanner) || banner_script == null) return;
-        if (SwitchHouseBannerOff != null) SwitchHouseBannerOff(banner_script);
-        else banner_script.Send("disable_all", null, requireReceiver: false);
+        if (MyBannerOption is not (BANNEROPTION.NoBanner or BANNEROPTION.HideBanner)) return;
+        banner_script?.switch_off();
     }
 }

@@ -55,6 +55,7 @@ public sealed class BootScene : ISceneBuilder
         ads.AddComponent<VidoraAds>();
         ads.AddComponent<BanoraAds>();
         ads.AddComponent<AdManager>();
+        HouseAdsUi.AttachFeed(ads);
         ads.AddComponent<read_date>();
         ads.AddComponent<read_date_starter>();
         if (GameSetup.Launch.Autoplay == AutoPilot.Win) ads.AddComponent<AdAutoplay>();

@@ -56,6 +56,13 @@ public sealed class MainMenuScene : ISceneBuilder
         LevelPanel.AddUnlockOffer(w.Levels, Popups.VideoReward(popups, "Level Unlocked", "NEW MISSION OPEN", "Another level is open. Good hunting!", w.Levels));
         ArmouryPanel.AddVideoUnlocks(w.ArmouryScript, Popups.VideoReward(popups, "Weapon Unlocked", "WEAPON UNLOCKED", "The weapon is yours and ready for duty.", null));
 
+        HouseAdsUi.Banner(w.Main, UiLayout.Bottom(468, 72, 98));
+        HouseAdsUi.IconTile(w.Main, UiLayout.Left(160, 196, 70, -20));
+        HouseAdsUi.NewGamesButton(w.Main, UiLayout.Right(210, 64, 70, -20));
+        var houseAd = HouseAdsUi.Interstitial();
+        houseAd.SettingsPanel = w.Settings;
+        houseAd.RateUsPanel = w.QuitOrRate;
+
         foreach (var panel in new[] { w.Settings, w.Languages, w.Levels, w.Upgrade, w.Armoury, w.Shop }) panel.SetActive(false);
 
         var m = w.Menu;

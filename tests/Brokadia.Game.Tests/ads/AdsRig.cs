@@ -31,6 +31,7 @@ public sealed class AdsRig : IDisposable
     public AdsRig(bool development = false, bool banora = true)
     {
         T = new TestHost(development: development);
+        LogController.can_show_logs = false;
         BanoraAds.ResetStatics();
         read_date.ResetStatics();
         AdReport.Written += Heard;

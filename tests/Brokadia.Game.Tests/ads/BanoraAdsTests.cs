@@ -12,6 +12,7 @@ using Brokadia.Engine.Time;
 using Brokadia.Engine.Ui.Widgets;
 using Brokadia.Game.Ads;
 using Brokadia.Game.Core;
+using Brokadia.Game.HouseAds;
 using Brokadia.Game.Menus;
 using Brokadia.Game.Mission;
 using Brokadia.Services.Ads;
@@ -102,22 +103,23 @@ public sealed class BanoraAdsTests
     public void A_panel_that_wants_no_banner_switches_the_house_banner_off_and_a_showing_one_leaves_it()
     {
         using var t = new TestHost();
-        var off = new List<SceneObject>();
-        BannerHandlerScript.SwitchHouseBannerOff = off.Add;
-        try
+        custom_banner_timer Banner(string name)
         {
-            var none = new SceneObject("none").AddComponent<BannerHandlerScript>();
-            none.MyBannerOption = BANNEROPTION.NoBanner;
-            none.banner_script = new SceneObject("house banner a");
-            var show = new SceneObject("show").AddComponent<BannerHandlerScript>();
-            show.MyBannerOption = BANNEROPTION.ShowBanner;
-            show.banner_script = new SceneObject("house banner b");
-            show.MyBannerTypeToShow = BANNERTYPE.MainMenuBanner;
-            t.Step(2);
-            Assert.All(off, o => Assert.Equal("house banner a", o.Name));
-            Assert.NotEmpty(off);
-            Assert.True(show.CanDoCHeck);
+            var b = new SceneObject(name).AddComponent<custom_banner_timer>();
+            b.banner_obj = new SceneObject(name + " strip");
+            return b;
         }
-        finally { BannerHandlerScript.SwitchHouseBannerOff = null; }
+        var none = new SceneObject("none").AddComponent<BannerHandlerScript>();
+        none.MyBannerOption = BANNEROPTION.NoBanner;
+        none.banner_script = Banner("a");
+        var show = new SceneObject("show").AddComponent<BannerHandlerScript>();
+        show.MyBannerOption = BANNEROPTION.ShowBanner;
+        show.MyBannerTypeToShow = BANNERTYPE.DefaultBanner;
+        show.banner_script = Banner("b");
+        t.Step(2);
+        Assert.False(none.banner_script.CanShowCustomBanner);
+        Assert.False(none.banner_script.banner_obj!.IsActiveSelf);
+        Assert.True(show.banner_script.CanShowCustomBanner);
+        Assert.False(show.CanDoCHeck);
     }
 }

@@ -3,6 +3,7 @@ namespace Brokadia.Game.Tests.Menus;
 
 using Brokadia.Game.Ads;
 using Brokadia.Engine.Hosting;
+using Brokadia.Engine.Net;
 using Brokadia.Engine.Platform;
 using Brokadia.Engine.Rendering;
 using Brokadia.Engine.Time;
@@ -60,6 +61,10 @@ public sealed class MenuWorld : IDisposable
         GameSetup.QuitRequested = false;
         game_data.Instance = null;
         GameTime.TimeScale = 1f;
+        Custom_Interstitial.custom_ins_started = false;
+        infinite_object.objCreated = false;
+        LogController.server_down = false;
+        ServiceEndpoints.Reset();
         BanoraAds.ResetStatics();
         read_date.ResetStatics();
     }
