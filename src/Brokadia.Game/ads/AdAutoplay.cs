@@ -19,8 +19,9 @@ using Brokadia.Game.Menus;
 using Brokadia.Game.Mission;
 
 /// <summary>
-/// The bot's part for ads (--autoplay win): it closes every full-screen ad as soon as it may be
-/// closed (a rewarded video at its end) and, on a won mission's end screen, watches the
+/// The bot's part for ads (--autoplay win): it closes every full-screen ad, the networks' and the
+/// house interstitial, as soon as it may be closed (a rewarded video at its end) and, on a won
+/// mission's end screen, watches the
 /// double-coins video when one is ready. It holds the mission's bot while an ad is on screen and
 /// until the offer has been taken or passed over. Lives on the ads object.
 /// </summary>
@@ -46,6 +47,16 @@ public sealed class AdAutoplay : Component
             if (!ad.CanClose) { _closableSince = -1f; return; }
             if (_closableSince < 0f) _closableSince = GameTime.UnscaledTime;
             if (GameTime.UnscaledTime - _closableSince >= CloseDelay) ad.CloseNow();
+            _screenClearSince = -1f;
+            return;
+        }
+        if (HouseInterstitialUp(out var house))
+        {
+            // Its countdown hides itself over the close button when the time is up.
+            bool closable = house!.TimerImageObj == null || !house.TimerImageObj.IsActiveInHierarchy;
+            if (!closable) { _closableSince = -1f; return; }
+            if (_closableSince < 0f) _closableSince = GameTime.UnscaledTime;
+            if (GameTime.UnscaledTime - _closableSince >= CloseDelay) house.UI_Close_btn();
             _screenClearSince = -1f;
             return;
         }
@@ -77,7 +88,16 @@ public sealed class AdAutoplay : Component
     }
 
     /// <summary>The mission's bot waits while an ad is up and until the double-coins offer was taken or passed over.</summary>
-    bool HoldPilot() => FullScreenAd.IsShowing || (_gui != null && _gui.IsGameEnded && _gui.GameStatus && !_offerDecided);
+    bool HoldPilot() => FullScreenAd.IsShowing || HouseInterstitialUp(out _) || (_gui != null && _gui.IsGameEnded && _gui.GameStatus && !_offerDecided);
+
+    /// <summary>Whether the house interstitial of this scene is on screen.</summary>
+    static bool HouseInterstitialUp(out Custom_Interstitial? house)
+    {
+        house = null;
+        if (!Custom_Interstitial.custom_ins_started) return false;
+        house = SceneObject.FindByTag(Custom_Interstitial.InstAdsObjectTag)?.GetComponent<Custom_Interstitial>();
+        return house?.inst_bg != null && house.inst_bg.SceneObject.IsActiveInHierarchy;
+    }
 
     static reward_video_interface? FindDoubleCoins(SceneObject panel)
     {

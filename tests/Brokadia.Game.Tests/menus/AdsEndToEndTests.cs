@@ -13,6 +13,7 @@ using Brokadia.Engine.Time;
 using Brokadia.Engine.Ui.Widgets;
 using Brokadia.Game.Ads;
 using Brokadia.Game.Core;
+using Brokadia.Game.HouseAds;
 using Brokadia.Game.Menus;
 using Brokadia.Game.Mission;
 using Brokadia.Game.Scenes;
@@ -62,5 +63,25 @@ public sealed class AdsEndToEndTests : IDisposable
         // Back on the menu the video network loads the next rewarded video, and the level offer shows once enabled again.
         var vidora = SceneObject.FindFirst<VidoraAds>()!;
         LoopbackServer.StepUntil(_w.T, () => vidora.rewardVideoLoaded, "the next rewarded video", maxFrames: 1500);
+    }
+
+    [Fact]
+    public void With_no_fill_the_level_end_walk_ends_at_the_house_interstitial_and_the_bot_closes_it()
+    {
+        using var server = new LoopbackServer(o => o.NoFill = true);
+        using var launch = new LaunchScope(new LaunchSettings { Autoplay = AutoPilot.Win, EndWhenDone = true });
+        bool houseSeen = false;
+        LoopbackServer.StepUntil(_w.T, () =>
+        {
+            houseSeen |= Custom_Interstitial.custom_ins_started;
+            return GameSetup.QuitRequested;
+        }, "the bot's run to end", maxFrames: 20000);
+
+        var ads = _ads.ToString();
+        Assert.Contains("ad occasion=LevelEndInterstitial shown=Server", ads);
+        Assert.DoesNotContain("ad reward=", ads);
+        Assert.True(houseSeen);
+        Assert.False(Custom_Interstitial.custom_ins_started);
+        Assert.Equal(SceneNames.MainMenu, Scenes.ActiveSceneName);
     }
 }
