@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Brokadia.Game.Scenes;
 
 using Brokadia.Engine.Numerics;
@@ -24,14 +26,11 @@ public static class VideoOffers
         var badge = UiBuilder.Panel(o, "Badge", new UiLayout(new(0, 0), new(0, 1), new(0, 0.5f), new(8f, 0f), new(86f, -16f)), BadgeColour);
         badge.RaycastTarget = false;
         UiBuilder.Label(badge, "Label", "VIDEO", 18, UiLayout.Stretch(), TextAnchor.MiddleCenter, Ink).Bold = true;
-        var text = UiBuilder.Label(o, "Caption", caption, size, new UiLayout(Vector2Zero, Vector2One, new(0.5f, 0.5f), new(48f, 0f), new(-112f, 0f)), TextAnchor.MiddleCenter, Color.White);
+        var text = UiBuilder.Label(o, "Caption", caption, size, new UiLayout(Vector2.Zero, Vector2.One, new(0.5f, 0.5f), new(48f, 0f), new(-112f, 0f)), TextAnchor.MiddleCenter, Color.White);
         text.Bold = true;
         UiBuilder.Panel(o, "Rim", UiLayout.BottomBar(4f), new Color(0f, 0f, 0f, 0.35f)).RaycastTarget = false;
         offer = o.AddComponent<reward_video_interface>();
         setUp(offer);
         return offer;
     }
-
-    static System.Numerics.Vector2 Vector2Zero => System.Numerics.Vector2.Zero;
-    static System.Numerics.Vector2 Vector2One => System.Numerics.Vector2.One;
 }

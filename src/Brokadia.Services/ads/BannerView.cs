@@ -1,7 +1,5 @@
 namespace Brokadia.Services.Ads;
 
-using Brokadia.Engine.Platform;
-
 /// <summary>A display banner of an ad unit. This game shows no network banners: a load answers "no fill" and nothing is drawn.</summary>
 public sealed class BannerView
 {

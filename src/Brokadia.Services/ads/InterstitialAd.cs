@@ -1,7 +1,5 @@
 namespace Brokadia.Services.Ads;
 
-using Brokadia.Engine.Platform;
-
 /// <summary>
 /// One full-screen display ad of an ad unit: load it with a request (the ad server is asked for a
 /// creative of the unit, with the request's extras), show it once loaded, destroy it when done. Its

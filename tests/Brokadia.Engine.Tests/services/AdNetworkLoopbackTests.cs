@@ -1,16 +1,11 @@
 namespace Brokadia.Engine.Tests.Services;
 
 using Brokadia.Engine.Audio;
-using Brokadia.Engine.Hosting;
 using Brokadia.Engine.Input;
 using Brokadia.Engine.Net;
-using Brokadia.Engine.Numerics;
 using Brokadia.Engine.Platform;
-using Brokadia.Engine.Prefs;
 using Brokadia.Engine.Rendering.Textures;
-using Brokadia.Engine.Time;
 using Brokadia.Engine.Ui.Widgets;
-using Brokadia.Services;
 using Brokadia.Services.Ads;
 using Brokadia.Services.Remote;
 using Brokadia.Tests.Support;

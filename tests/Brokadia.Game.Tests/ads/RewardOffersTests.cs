@@ -1,21 +1,12 @@
 namespace Brokadia.Game.Tests.Ads;
 
-using Brokadia.Engine.Audio;
-using Brokadia.Engine.Hosting;
-using Brokadia.Engine.Input;
-using Brokadia.Engine.Net;
-using Brokadia.Engine.Numerics;
 using Brokadia.Engine.Platform;
 using Brokadia.Engine.Prefs;
-using Brokadia.Engine.Rendering.Textures;
-using Brokadia.Engine.Time;
 using Brokadia.Engine.Ui.Widgets;
 using Brokadia.Game.Ads;
 using Brokadia.Game.Core;
-using Brokadia.Game.Menus;
 using Brokadia.Game.Mission;
 using Brokadia.Services.Ads;
-using Brokadia.Services.Remote;
 using Brokadia.Tests.Support;
 
 public sealed class RewardOffersTests
