@@ -54,6 +54,21 @@ public static class Input
     /// </summary>
     public static bool Blocked { get => Set.Blocked; set => Set.Blocked = value; }
 
+    /// <summary>
+    /// The keys of the two move axes (the arrow keys always work beside them); a rebinding sets
+    /// them. <see cref="Key.None"/> leaves that direction to the arrows.
+    /// </summary>
+    public static void SetMoveKeys(Key forward, Key back, Key left, Key right)
+    {
+        var s = Set;
+        s.Forward = forward; s.Back = back; s.Left = left; s.Right = right;
+    }
+
+    public static Key ForwardKey => Set.Forward;
+    public static Key BackKey => Set.Back;
+    public static Key LeftKey => Set.Left;
+    public static Key RightKey => Set.Right;
+
     /// <summary>Whether the pointer is drawn while it is free.</summary>
     public static bool CursorVisible { get => Set.CursorVisible; set => Set.CursorVisible = value; }
 
@@ -121,12 +136,12 @@ public static class Input
         {
             case Horizontal:
             {
-                float keys = s == null ? 0f : smoothed ? s.SmoothedHorizontal : s.KeyAxis(Key.D, Key.RightArrow, Key.A, Key.LeftArrow);
+                float keys = s == null ? 0f : smoothed ? s.SmoothedHorizontal : s.KeyAxis(RightKey, Key.RightArrow, LeftKey, Key.LeftArrow);
                 return Math.Clamp(keys + TouchAxes.GetAxis(name), -1f, 1f);
             }
             case Vertical:
             {
-                float keys = s == null ? 0f : smoothed ? s.SmoothedVertical : s.KeyAxis(Key.W, Key.UpArrow, Key.S, Key.DownArrow);
+                float keys = s == null ? 0f : smoothed ? s.SmoothedVertical : s.KeyAxis(ForwardKey, Key.UpArrow, BackKey, Key.DownArrow);
                 return Math.Clamp(keys + TouchAxes.GetAxis(name), -1f, 1f);
             }
             case LookX:
@@ -153,6 +168,7 @@ public static class Input
         public bool SimulateTouchWithMouse = true;
         public bool CursorLocked;
         public bool CursorVisible = true;
+        public Key Forward = Key.W, Back = Key.S, Left = Key.A, Right = Key.D;
         public bool Blocked;
     }
 }

@@ -29,6 +29,9 @@ public static class Application
 
     public static string Version { get; set; } = "1.0";
 
+    /// <summary>Whether the window has the keyboard focus (the backend writes it; true without a window).</summary>
+    public static bool HasFocus { get; set; } = true;
+
     /// <summary>Set by <see cref="Quit"/>; the program ends its loop when it sees it.</summary>
     public static bool IsQuitRequested { get; private set; }
 
@@ -105,6 +108,7 @@ public static class Application
         Identifier = DefaultIdentifier;
         Version = "1.0";
         IsQuitRequested = false;
+        HasFocus = true;
         _quitRaised = false;
         Quitting = null;
         UrlOpener = RecordOnly;

@@ -37,6 +37,7 @@ public sealed class MainMenuScene : ISceneBuilder
         w.Loader = LoaderPanel.Build(popups, counter.SceneObject);
         w.Main = MainPanel.Build(canvas, w);
         w.Settings = SettingsPanel.Build(canvas, w);
+        SettingsPages.Build(canvas, w.Settings);
         w.Languages = LanguagePanel.Build(canvas, w);
         w.Levels = LevelPanel.Build(canvas, w);
         var upgrades = UpgradePanel.Build(canvas, w.Notice);

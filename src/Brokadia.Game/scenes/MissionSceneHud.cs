@@ -9,6 +9,7 @@ using Brokadia.Engine.Ui.Widgets;
 using Brokadia.Game.Content;
 using Brokadia.Game.Localisation;
 using Brokadia.Game.Mission;
+using Brokadia.Game.Settings;
 
 /// <summary>
 /// Builds the in-play HUD canvas: health, timer, kills, the air-strike and medic buttons with their
@@ -161,9 +162,9 @@ public static class MissionSceneHud
     {
         var frame = UiBuilder.Panel(canvas, "TutorialMian", UiLayout.Top(640f, 92f, 132f), new Color(0.05f, 0.06f, 0.04f, 0.78f));
         frame.RaycastTarget = false;
-        var first = UiBuilder.Label(frame, "TutFirstLevel", "Move with the stick (W A S D). When the enemy opens fire,\nthe FIRE button appears: aim at him and shoot back!", 24,
+        var first = UiBuilder.Label(frame, "TutFirstLevel", ControlHints.Move(), 24,
             UiLayout.Stretch(10f), TextAnchor.MiddleCenter, MissionUi.Khaki);
-        var second = UiBuilder.Label(frame, "TutSecondLevel", "New weapons are waiting: tap SWITCH (or Q) to change weapon.", 26,
+        var second = UiBuilder.Label(frame, "TutSecondLevel", ControlHints.Weapon(), 26,
             UiLayout.Stretch(10f), TextAnchor.MiddleCenter, MissionUi.Khaki);
         p.TutorialMian = frame.SceneObject;
         p.TutFirstLevel = first.SceneObject;

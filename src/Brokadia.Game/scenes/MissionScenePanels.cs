@@ -12,6 +12,7 @@ using Brokadia.Game.Content;
 using Brokadia.Game.Localisation;
 using Brokadia.Game.Menus;
 using Brokadia.Game.Mission;
+using Brokadia.Game.Settings;
 using Brokadia.Game.UiWidgets;
 
 /// <summary>
@@ -86,7 +87,7 @@ public static class MissionScenePanels
         MissionUi.Line(box, "Briefing", tutorial ? "An enemy scout holds the crossroads. Take him out." : "Hold the village. Enemy troops are closing in.", 28, 100f, 44f, Color.White);
         MissionUi.Line(box, "Objective", objective, 30, 156f, 44f, MissionUi.Khaki);
         MissionUi.Line(box, "TimeLimit", Localisation.Format("Time limit  {0}", InGameGUI.TimerText(level.TimeLimit)), 26, 206f, 40f, MissionUi.Faded);
-        MissionUi.Line(box, "Controls", "W A S D move · mouse aim · left click fire · right click sight · R reload\nF air strike · H medic kit · Esc pause · Tab free the pointer", 20, 262f, 64f, MissionUi.Faded);
+        MissionUi.Line(box, "Controls", ControlHints.Controls(), 20, 262f, 64f, MissionUi.Faded);
         start = MissionUi.Button(box, "StartButton", "START", UiLayout.Bottom(300f, 84f, 34f), starter.start_the_game, MissionUi.OliveBright, 40);
         PanelMotion.SlideModal(root);
         return root.SceneObject;

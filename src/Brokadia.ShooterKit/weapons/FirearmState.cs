@@ -119,6 +119,9 @@ public sealed class FirearmState : Component
     /// <summary>Shots fired since the mission began.</summary>
     public int ShotsFired { get; private set; }
 
+    /// <summary>Shots since the mission began that struck something with health (one per shot, whatever its pellets).</summary>
+    public int ShotsLanded { get; private set; }
+
     /// <summary>Whether a shot would leave the barrel now (ammunition, interval, readiness, hold).</summary>
     public bool CanFire
     {
@@ -164,6 +167,7 @@ public sealed class FirearmState : Component
         Vector3 muzzle = (Muzzle ?? Transform).Position;
 
         int pellets = Math.Max(1, PelletsPerShot);
+        bool landed = false;
         for (int i = 0; i < pellets; i++)
         {
             Vector3 dir = ShotSpread.Scatter(forward, spread);
@@ -171,6 +175,7 @@ public sealed class FirearmState : Component
             if (ShotTracer.Trace(origin, dir, Range, HitMask, ignore, out var hit))
             {
                 end = hit.Point;
+                if (hit.Health != null && !hit.Health.Dead) landed = true;
                 hit.Health?.ApplyHit(Damage, hit.Point, source);
             }
             ShotEffects.PlayerShot(this, muzzle, end, i == 0);
@@ -178,6 +183,7 @@ public sealed class FirearmState : Component
             catch (Exception e) { Log.Error($"Shot listener of {WeaponName} failed: {e}"); }
         }
 
+        if (landed) ShotsLanded++;
         Arsenal?.ResolveLook()?.AddRecoil(RecoilKick);
         Arsenal?.ResolveViewAnimator()?.Kick(RecoilKick);
         RaiseAmmoChanged();
