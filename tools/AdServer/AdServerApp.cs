@@ -121,6 +121,9 @@ public sealed class AdServerApp : IAsyncDisposable
         });
     }
 
+    /// <summary>Finishes when the server is asked to stop (Ctrl+C, SIGTERM).</summary>
+    public Task WaitForShutdownAsync() => _app.WaitForShutdownAsync();
+
     public async ValueTask DisposeAsync()
     {
         await _app.StopAsync().ConfigureAwait(false);

@@ -15,10 +15,8 @@ public static class AdServerProgram
         await using var server = await AdServerApp.StartAsync(options);
         Console.WriteLine($"Ad server listening on {server.Address}");
         Console.WriteLine($"Play against it: dotnet run --project src/Brokadia.Desktop -- --ad-server {server.Address}");
-        var stop = new TaskCompletionSource();
-        Console.CancelKeyPress += (_, e) => { e.Cancel = true; stop.TrySetResult(); };
-        AppDomain.CurrentDomain.ProcessExit += (_, _) => stop.TrySetResult();
-        await stop.Task;
+        // The host's own console lifetime ends it on Ctrl+C or SIGTERM.
+        await server.WaitForShutdownAsync();
         return 0;
     }
 }
