@@ -1,6 +1,7 @@
 using Brokadia.Engine.Audio;
 using Brokadia.Engine.Core;
 using Brokadia.Engine.Hosting;
+using Brokadia.Engine.Net;
 using Brokadia.Engine.Input;
 using Brokadia.Engine.Platform;
 using Brokadia.Engine.Prefs;
@@ -25,6 +26,8 @@ internal static class GameRunner
         host.GetSystem<InputSystem>();
         host.GetSystem<AudioSystem>();
         if (!options.Headless) Application.UrlOpener = SystemUrlOpener.Open;
+        ServiceEndpoints.AdServer = options.AdServer;
+        ServiceEndpoints.Offline = options.Offline;
 
         var launch = new LaunchSettings
         {

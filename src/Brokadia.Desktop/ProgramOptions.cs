@@ -21,6 +21,8 @@ public sealed class ProgramOptions
         "  --autoplay [win|idle]  let a bot play (win: aims and fires; idle: stands still)\n" +
         "  --bot perfect|human    the bot's skill (implies --autoplay win) and a stats line per mission\n" +
         "  --bench FILE           write frame statistics as JSON to FILE\n" +
+        "  --ad-server URL        play against an ad server (tools/AdServer): ads, remote setting, promotion site\n" +
+        "  --offline              play as if there were no network\n" +
         "  --version              print the version and exit\n" +
         "  --help                 print this help and exit";
 
@@ -46,6 +48,9 @@ public sealed class ProgramOptions
     public bool Version { get; private set; }
     /// <summary>--resolution was given (it wins over the remembered window size).</summary>
     public bool ResolutionGiven { get; private set; }
+    /// <summary>The development ad server's address, ending in "/", or null.</summary>
+    public string? AdServer { get; private set; }
+    public bool Offline { get; private set; }
 
     /// <summary>Parses the arguments; on a wrong one answers null and a one-line reason.</summary>
     public static ProgramOptions? Parse(string[] args, out string? error)
@@ -115,6 +120,11 @@ public sealed class ProgramOptions
                     o.Bench = Next();
                     if (string.IsNullOrWhiteSpace(o.Bench)) { error = "--bench needs a file"; return null; }
                     break;
+                case "--ad-server":
+                    o.AdServer = AdServerAddress(Next());
+                    if (o.AdServer == null) { error = "--ad-server needs an http or https address"; return null; }
+                    break;
+                case "--offline": o.Offline = true; break;
                 default:
                     error = $"unknown option '{OneLine(a)}'";
                     return null;
@@ -129,4 +139,14 @@ public sealed class ProgramOptions
     // The error is one line: control characters in an argument are shown escaped.
     static string OneLine(string text) =>
         text.Any(char.IsControl) ? string.Concat(text.Select(c => char.IsControl(c) ? $"\\u{(int)c:x4}" : c.ToString())) : text;
+
+    /// <summary>An absolute http or https address with a host and no query, user or fragment, made to end in "/"; else null.</summary>
+    static string? AdServerAddress(string? text)
+    {
+        if (text == null || !Uri.TryCreate(text, UriKind.Absolute, out var uri)) return null;
+        if ((uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps) || string.IsNullOrEmpty(uri.Host)) return null;
+        if (uri.Query.Length > 0 || uri.Fragment.Length > 0 || uri.UserInfo.Length > 0) return null;
+        string s = uri.AbsoluteUri;
+        return s.EndsWith('/') ? s : s + "/";
+    }
 }

@@ -33,6 +33,9 @@ public sealed class ProgramOptionsTests
         { "--bot human", nameof(ProgramOptions.Bot), "human" },
         { "--bot perfect", nameof(ProgramOptions.Autoplay), "win" },
         { "--autoplay idle --bot human", nameof(ProgramOptions.Autoplay), "idle" },
+        { "--ad-server http://127.0.0.1:5077", nameof(ProgramOptions.AdServer), "http://127.0.0.1:5077/" },
+        { "--ad-server https://ads.example.com/dev/", nameof(ProgramOptions.AdServer), "https://ads.example.com/dev/" },
+        { "--offline", nameof(ProgramOptions.Offline), true },
     };
 
     [Theory]
@@ -82,6 +85,10 @@ public sealed class ProgramOptionsTests
     [InlineData("--resolution 100x100", "--resolution needs WxH, at least 320x240")]
     [InlineData("--resolution axb", "--resolution needs WxH, at least 320x240")]
     [InlineData("--scene", "--scene needs a name")]
+    [InlineData("--ad-server", "--ad-server needs an http or https address")]
+    [InlineData("--ad-server file:///etc/passwd", "--ad-server needs an http or https address")]
+    [InlineData("--ad-server 127.0.0.1:5077", "--ad-server needs an http or https address")]
+    [InlineData("--ad-server http://127.0.0.1:5077/?x=1", "--ad-server needs an http or https address")]
     [InlineData("--level 0", "--level needs a level number from 1")]
     [InlineData("--level x", "--level needs a level number from 1")]
     [InlineData("--autoplay lose", "--autoplay takes win or idle")]

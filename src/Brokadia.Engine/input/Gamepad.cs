@@ -9,6 +9,9 @@ public static class Gamepad
 {
     static GamepadSystem? Sys => GamepadSystem.ForCurrentHost;
 
+    // While a full-screen ad covers the game (Input.Blocked) buttons and axes read as released.
+    static GamepadSystem? Live => Input.Blocked ? null : GamepadSystem.ForCurrentHost;
+
     /// <summary>Where the current host's pad is written; null without a host.</summary>
     public static GamepadFeed? Feed => Sys?.Feed;
 
@@ -23,14 +26,14 @@ public static class Gamepad
     /// <summary>The pad's name as the system reports it ("" without one).</summary>
     public static string Name => Sys?.Name ?? "";
 
-    public static bool GetButton(GamepadButton button) => Sys?.Held(button) ?? false;
+    public static bool GetButton(GamepadButton button) => Live?.Held(button) ?? false;
 
-    public static bool GetButtonDown(GamepadButton button) => Sys?.Down(button) ?? false;
+    public static bool GetButtonDown(GamepadButton button) => Live?.Down(button) ?? false;
 
-    public static bool GetButtonUp(GamepadButton button) => Sys?.Up(button) ?? false;
+    public static bool GetButtonUp(GamepadButton button) => Live?.Up(button) ?? false;
 
     /// <summary>Any button went down this frame.</summary>
-    public static bool AnyButtonDown => Sys?.AnyButtonDown() ?? false;
+    public static bool AnyButtonDown => Live?.AnyButtonDown() ?? false;
 
-    public static float GetAxis(GamepadAxis axis) => Sys?.Axis(axis) ?? 0f;
+    public static float GetAxis(GamepadAxis axis) => Live?.Axis(axis) ?? 0f;
 }

@@ -46,7 +46,13 @@ public static class Input
     /// The game asks for the pointer to be captured (play: hidden, held in the window, reporting
     /// movement) or free (menus). The backend obeys at the end of the frame.
     /// </summary>
-    public static bool CursorLocked { get => Set.CursorLocked; set => Set.CursorLocked = value; }
+    public static bool CursorLocked { get => Set.CursorLocked && !Set.Blocked; set => Set.CursorLocked = value; }
+
+    /// <summary>
+    /// While set (a full-screen ad covers the game), every query reads as released and the pointer
+    /// is free; the UI still receives the pointers, so what covers the game can be pressed.
+    /// </summary>
+    public static bool Blocked { get => Set.Blocked; set => Set.Blocked = value; }
 
     /// <summary>
     /// The keys of the two move axes (the arrow keys always work beside them); a rebinding sets
@@ -69,7 +75,7 @@ public static class Input
     /// <summary>Where the current host's devices are written; null without a host.</summary>
     public static InputFeed? Feed => InputSystem.ForCurrentHost?.Feed;
 
-    static InputSystem? Sys => InputSystem.ForCurrentHost;
+    static InputSystem? Sys => Set.Blocked ? null : InputSystem.ForCurrentHost;
 
     public static bool GetKey(Key key) => Sys?.KeyHeld(key) ?? false;
 
@@ -125,6 +131,7 @@ public static class Input
     static float Axis(string name, bool smoothed)
     {
         var s = Sys;
+        if (Set.Blocked) return 0f;
         switch (name)
         {
             case Horizontal:
@@ -162,5 +169,6 @@ public static class Input
         public bool CursorLocked;
         public bool CursorVisible = true;
         public Key Forward = Key.W, Back = Key.S, Left = Key.A, Right = Key.D;
+        public bool Blocked;
     }
 }

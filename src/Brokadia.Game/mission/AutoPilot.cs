@@ -63,6 +63,9 @@ public sealed class AutoPilot : Component
     /// <summary>Layers that hide a soldier from the bot.</summary>
     public int SightMask = 1 << Layers.World;
 
+    /// <summary>While it answers true the bot waits (a full-screen ad covers the game, or an offer is being decided).</summary>
+    public Func<bool>? Hold;
+
     /// <summary>Raised once, when the end screen has been shown for <see cref="EndScreenSeconds"/>.</summary>
     public event Action<AutoPilot>? Ended;
 
@@ -92,10 +95,12 @@ public sealed class AutoPilot : Component
             StopControls();
             if (_endedAt < 0f) _endedAt = GameTime.UnscaledTime;
             bool screenShown = IsShown(Gui.level_success_panel) || IsShown(Gui.level_fail_panel);
+            if (Hold?.Invoke() == true) return;
             if (AnswerDialogs()) return;
             if (screenShown && GameTime.UnscaledTime - _endedAt >= 1f + EndScreenSeconds) Finish();
             return;
         }
+        if (Hold?.Invoke() == true) return;
         if (StartButton != null && StartButton.SceneObject.IsActiveInHierarchy)
         {
             StartButton.Press();

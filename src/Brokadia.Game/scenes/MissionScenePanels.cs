@@ -30,6 +30,9 @@ public static class MissionScenePanels
         public Button Start = null!, Resume = null!;
     }
 
+    /// <summary>The win screen's watch-a-video-for-double-coins button.</summary>
+    public const string DoubleCoinsButton = "DoubleCoinsButton";
+
     public static Parts Build(InGameGUI gui, game_starter starter, LevelDefinition level)
     {
         var p = new Parts();
@@ -102,11 +105,12 @@ public static class MissionScenePanels
 
     static SceneObject Success(Canvas canvas, InGameGUI gui)
     {
-        var (root, box) = MissionUi.Modal(canvas, "level_success_panel", "MISSION ACCOMPLISHED", 760f, 500f, MissionUi.Gold);
+        var (root, box) = MissionUi.Modal(canvas, "level_success_panel", "MISSION ACCOMPLISHED", 760f, 560f, MissionUi.Gold);
         var stamp = Stamp(box, 92f, 56f);
         MissionUi.Line(box, "Medal", "LEVEL CLEARED", 34, 92f, 56f, MissionUi.Khaki);
         gui.game_end_enimies_killed_count = MissionUi.Stat(box, "KillsRow", "ENEMIES KILLED", 170f, Color.White);
         gui.game_end_total_coins = MissionUi.Stat(box, "CoinsRow", "COINS EARNED", 228f, MissionUi.Gold);
+        VideoOffers.Button(box, DoubleCoinsButton, "DOUBLE YOUR COINS", UiLayout.Top(420f, 62f, 290f), o => o.is_double_coins = true, 26);
         MissionUi.Button(box, "NextButton", "NEXT LEVEL", UiLayout.Bottom(300f, 84f, 36f, 0f), gui.next_button_pressed, MissionUi.OliveBright, 34);
         MissionUi.Button(box, "RestartButton", "REPLAY", UiLayout.Bottom(170f, 70f, 43f, -270f), gui.restart_btn_pressed, MissionUi.Olive, 26);
         MissionUi.Button(box, "HomeButton", "MENU", UiLayout.Bottom(170f, 70f, 43f, 270f), gui.home_btn_pressed, MissionUi.Steel, 26);
