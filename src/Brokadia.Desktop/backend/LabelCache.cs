@@ -206,13 +206,8 @@ internal sealed class LabelCache
             for (int i = 0; i < l.GlyphCount; i++)
             {
                 ref var g = ref glyphs[i];
-                var a = rectPos + new Vector2(g.X, g.Y) - pivot;
-                var b = a + new Vector2(g.W, g.H);
-                batch.Free(Turn(a.X, a.Y), Turn(a.X, b.Y), Turn(b.X, b.Y), Turn(b.X, a.Y),
-                    new Vector2(g.U0, g.V0), new Vector2(g.U0, g.V1), new Vector2(g.U1, g.V1), new Vector2(g.U1, g.V0), tint);
+                batch.Turned(rectPos.X + g.X, rectPos.Y + g.Y, g.W, g.H, pivot, cos, sin, g.U0, g.V0, g.U1, g.V1, tint);
             }
-
-            Vector2 Turn(float x, float y) => pivot + new Vector2(x * cos - y * sin, x * sin + y * cos);
         }
         batch.EndPiece();
     }

@@ -109,6 +109,19 @@ internal sealed class UiBatch
         Grow(x, y, x1, y1);
     }
 
+    /// <summary>
+    /// An upright rectangle (as <see cref="Rect"/>) turned about <paramref name="pivot"/> by the angle
+    /// whose cosine and sine are given (clockwise on screen, as the library turns).
+    /// </summary>
+    public void Turned(float x, float y, float w, float h, Vector2 pivot, float cos, float sin, float u0, float v0, float u1, float v1, RlColor color)
+    {
+        float ax = x - pivot.X, ay = y - pivot.Y, bx = ax + w, by = ay + h;
+        Free(Turn(ax, ay), Turn(ax, by), Turn(bx, by), Turn(bx, ay),
+            new Vector2(u0, v0), new Vector2(u0, v1), new Vector2(u1, v1), new Vector2(u1, v0), color);
+
+        Vector2 Turn(float px, float py) => pivot + new Vector2(px * cos - py * sin, px * sin + py * cos);
+    }
+
     /// <summary>Any quad (corners top-left, bottom-left, bottom-right, top-right as drawn); a triangle repeats its last corner.</summary>
     public void Free(Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, Vector2 t0, Vector2 t1, Vector2 t2, Vector2 t3, RlColor color)
     {

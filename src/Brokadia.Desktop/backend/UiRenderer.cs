@@ -219,13 +219,7 @@ internal sealed unsafe class UiRenderer
             return;
         }
         float rad = rotation * (MathF.PI / 180f);
-        float cos = MathF.Cos(rad), sin = MathF.Sin(rad);
-        var a = dest.Position - pivot;
-        var b = a + dest.Size;
-        batch.Free(Turn(a.X, a.Y), Turn(a.X, b.Y), Turn(b.X, b.Y), Turn(b.X, a.Y),
-            new Vector2(u0, v0), new Vector2(u0, v1), new Vector2(u1, v1), new Vector2(u1, v0), tint);
-
-        Vector2 Turn(float x, float y) => pivot + new Vector2(x * cos - y * sin, x * sin + y * cos);
+        batch.Turned(dest.X, dest.Y, dest.Width, dest.Height, pivot, MathF.Cos(rad), MathF.Sin(rad), u0, v0, u1, v1, tint);
     }
 
     /// <summary>The white block as a 1×1 texture (see <see cref="Blit"/>).</summary>
