@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Raylib_cs;
 using Brokadia.Engine.Hosting;
+using Brokadia.Engine.Platform;
 
 namespace Brokadia.Desktop.Backend;
 
@@ -43,12 +44,15 @@ internal sealed class RaylibWindow
 
         var stats = _options.Bench != null ? new FrameStats() : null;
         int limit = _options.Frames ?? int.MaxValue;
+        int cap = -1;
         try
         {
             using var backend = new Backend(_host);
             for (int frame = 1; frame <= limit; frame++)
             {
                 if (Raylib.WindowShouldClose()) break;
+                int wanted = FrameCap.For(Screen.TargetFrameRate, _options.Bench != null);
+                if (wanted != cap) Raylib.SetTargetFPS(cap = wanted);
                 stats?.BeginFrame();
                 float dt = _options.FixedDt ?? RealDelta();
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();

@@ -111,7 +111,11 @@ public class MissionPartsTests
         var feed = Input.Feed!;
         Press(t, feed, Key.Enter);
         Assert.Equal(1f, GameTime.TimeScale);
-        // The first mission hides the pause button: Esc does nothing.
+        // The first mission hides the pause button, not the pause: Esc pauses and resumes there too.
+        Assert.False(SceneObject.FindFirst<game_starter>()!.PauseButton!.IsActiveSelf);
+        Press(t, feed, Key.Escape);
+        Assert.Equal(0f, GameTime.TimeScale);
+        Assert.True(Gui.pause_panel!.IsActiveSelf);
         Press(t, feed, Key.Escape);
         Assert.Equal(1f, GameTime.TimeScale);
         Assert.False(Gui.pause_panel!.IsActiveSelf);
