@@ -51,7 +51,11 @@ public static class Program
             Console.Error.WriteLine($"brokadia: cannot use the data folder {dataDir}: {e.Message}");
             return 1;
         }
-        Log.OpenFile(Path.Combine(dataDir, "brokadia.log"));
+        string logPath = Path.Combine(dataDir, "brokadia.log");
+        // Opening a FIFO for writing would wait for a reader for ever; a folder cannot be written.
+        if (BoundedFile.Inspect(logPath, int.MaxValue, out string logProblem) is FileReadStatus.NotAFile or FileReadStatus.Unreadable)
+            Log.Warning($"log file {logPath} {logProblem}; lines go to standard error only");
+        else Log.OpenFile(logPath);
         try
         {
             return GameRunner.Run(options, prefs, dataDir);

@@ -55,7 +55,8 @@ public sealed class ProgramOptions
                     if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed)) { error = "--seed needs a whole number"; return null; }
                     o.Seed = seed; o.SeedGiven = true; break;
                 case "--fixed-dt":
-                    if (!float.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out var dt) || dt <= 0 || dt > 1) { error = "--fixed-dt needs seconds between 0 and 1"; return null; }
+                    // The negated range test refuses NaN as well; a step far below a millisecond would never end a mission.
+                    if (!float.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out var dt) || !(dt >= 0.0001f && dt <= 1)) { error = "--fixed-dt needs seconds between 0 and 1"; return null; }
                     o.FixedDt = dt; break;
                 case "--frames":
                     if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var frames) || frames <= 0) { error = "--frames needs a positive whole number"; return null; }
@@ -91,11 +92,15 @@ public sealed class ProgramOptions
                     if (string.IsNullOrWhiteSpace(o.Bench)) { error = "--bench needs a file"; return null; }
                     break;
                 default:
-                    error = $"unknown option '{a}'";
+                    error = $"unknown option '{OneLine(a)}'";
                     return null;
             }
         }
         if (o.Screenshot != null && o.Frames == null) { error = "--screenshot needs --frames"; return null; }
         return o;
     }
+
+    // The error is one line: control characters in an argument are shown escaped.
+    static string OneLine(string text) =>
+        text.Any(char.IsControl) ? string.Concat(text.Select(c => char.IsControl(c) ? $"\\u{(int)c:x4}" : c.ToString())) : text;
 }

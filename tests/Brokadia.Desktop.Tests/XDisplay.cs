@@ -29,26 +29,23 @@ public sealed class XDisplay : IDisposable
             Problem = "DISPLAY is not set and Xvfb is not installed (tools/setup.sh installs it)";
             return;
         }
-        // A display number nobody holds (a lock file, even a stale one, means taken).
-        int number = 97;
-        while (number < 140 && (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}"))) number++;
-        string name = ":" + number;
+        // The server picks a free display itself and writes its number to the given descriptor once
+        // it accepts connections: choosing a number here raced other servers starting meanwhile.
         var psi = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var a in new[] { name, "-screen", "0", "1280x800x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x800x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
         _xvfb = Process.Start(psi)!;
         _xvfb.ErrorDataReceived += (_, _) => { };
         _xvfb.BeginErrorReadLine();
-        _xvfb.BeginOutputReadLine();
-        // The server is ready once its socket exists.
-        string socket = $"/tmp/.X11-unix/X{number}";
-        for (int i = 0; i < 100 && !File.Exists(socket) && !_xvfb.HasExited; i++) Thread.Sleep(50);
-        if (_xvfb.HasExited || !File.Exists(socket))
+        var line = _xvfb.StandardOutput.ReadLineAsync();
+        string? number = line.Wait(TimeSpan.FromSeconds(20)) ? line.Result?.Trim() : null;
+        if (string.IsNullOrEmpty(number) || !int.TryParse(number, out _) || _xvfb.HasExited)
         {
             Problem = "Xvfb did not start";
             Dispose();
             return;
         }
-        Name = name;
+        _ = _xvfb.StandardOutput.ReadToEndAsync();
+        Name = ":" + number;
     }
 
     /// <summary>The display to run on, or null.</summary>

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
@@ -153,15 +154,28 @@ internal sealed class LabelCache : IDisposable
         Raylib.BeginBlendMode(Raylib_cs.BlendMode.CustomSeparate);
         float scale = (float)px / Math.Max(1, font.BaseSize);
         float baseX = -(MathF.Floor(minX) - 1f), baseY = -(MathF.Floor(y0) - 1f);
+        string shown = _layout.Text; // display order, line by line
         for (int i = 0; i < lines.Count; i++)
         {
             var line = lines[i];
             float x = MathF.Round(LineX(line.Width, rectW, col) + baseX);
             float y = MathF.Round(y0 + baseY + i * _layout.LineHeight);
+            int baseCp = ' ';
+            float baseAt = x, inkTop = y, inkBottom = y;
             for (int c = line.Start; c < line.End;)
             {
-                int cp = TextLayout.NextCodepoint(value, c, out int len);
+                int cp = TextLayout.NextCodepoint(shown, c, out int len);
                 c += len;
+                if (TextLayout.TakesNoRoom(cp))
+                {
+                    if (CharUnicodeInfo.GetUnicodeCategory((char)cp) == UnicodeCategory.Format) continue; // joiners and controls are not drawn
+                    var at = TextLayout.PlaceMark(font, baseCp, baseAt, y, cp, scale, ref inkTop, ref inkBottom);
+                    Raylib.DrawTextCodepoint(font, cp, new Vector2(MathF.Round(at.X), MathF.Round(at.Y)), px, RlColor.White);
+                    continue;
+                }
+                baseCp = cp;
+                baseAt = x;
+                TextLayout.InkRows(font, cp, y, scale, out inkTop, out inkBottom);
                 if (cp != ' ') Raylib.DrawTextCodepoint(font, cp, new Vector2(x, y), px, RlColor.White);
                 x += TextLayout.Advance(font, cp) * scale;
             }

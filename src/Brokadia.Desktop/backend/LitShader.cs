@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Text;
+using Brokadia.Engine.Platform;
 using Raylib_cs;
 
 namespace Brokadia.Desktop.Backend;
@@ -36,16 +38,16 @@ internal sealed unsafe class LitShader : IDisposable
     /// <summary>Loads the shader; with <paramref name="instanced"/> the form DrawMeshInstanced needs.</summary>
     public static LitShader Load(bool instanced)
     {
-        string vs = File.ReadAllText(AssetPaths.Shader("lit.vs.glsl"));
-        string fs = File.ReadAllText(AssetPaths.Shader("lit.fs.glsl"));
+        string vs = ReadSource(("lit.vs.glsl"));
+        string fs = ReadSource(("lit.fs.glsl"));
         // #define must follow the #version line.
         if (instanced) vs = vs.Replace("#version 330\n", "#version 330\n#define INSTANCED\n", StringComparison.Ordinal);
         Shader s = Raylib.LoadShaderFromMemory(vs, fs);
         if (s.Id == Rlgl.GetShaderIdDefault() && !instanced)
         {
             Log.Warning("The lighting shader did not compile for GLSL 330; using the GLSL 100 form");
-            s = Raylib.LoadShaderFromMemory(File.ReadAllText(AssetPaths.Shader("lit.vs.100.glsl")),
-                File.ReadAllText(AssetPaths.Shader("lit.fs.100.glsl")));
+            s = Raylib.LoadShaderFromMemory(ReadSource(("lit.vs.100.glsl")),
+                ReadSource(("lit.fs.100.glsl")));
         }
         if (s.Id == Rlgl.GetShaderIdDefault())
             Log.Warning(instanced ? "The instanced lighting shader did not compile; props are drawn one by one" : "The lighting shader did not compile; the scene is drawn unlit");
@@ -53,6 +55,15 @@ internal sealed unsafe class LitShader : IDisposable
             // DrawMeshInstanced takes this location as the instance matrix ATTRIBUTE.
             s.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(s, "instanceTransform");
         return new LitShader(s);
+    }
+
+    // A source that cannot be read compiles to nothing, and the fallbacks above take over.
+    static string ReadSource(string name)
+    {
+        string path = AssetPaths.Shader(name);
+        if (BoundedFile.TryRead(path, 1 << 20, out byte[] bytes, out string problem) == FileReadStatus.Read) return Encoding.UTF8.GetString(bytes);
+        Log.Warning($"Shader {path} {problem}");
+        return "";
     }
 
     /// <summary>Light, fog and camera position: once per camera, after BeginMode3D.</summary>

@@ -1,17 +1,27 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using Brokadia.Services.Shaping;
 using Raylib_cs;
 
 namespace Brokadia.Desktop.Backend;
 
 /// <summary>
-/// Breaks text into lines with the font's own advances (no strings made): at newlines, and with
-/// wrapping at the last space before the width runs out (or inside a word longer than the line).
-/// The lines are reused between layouts.
+/// Breaks text into lines with the font's own advances: at newlines, and with wrapping at the last
+/// space before the width runs out (or inside a word longer than the line). Shaped right-to-left
+/// text is broken in reading order and each line then put into display order, so a paragraph reads
+/// from the top line down; other text is laid out without making strings. The lines are reused
+/// between layouts.
 /// </summary>
 internal sealed unsafe class TextLayout
 {
     readonly List<TextLine> _lines = new();
+    readonly StringBuilder _display = new();
 
     public IReadOnlyList<TextLine> Lines => _lines;
+
+    /// <summary>The string the lines index: the text laid out, or its lines in display order when it is shaped right-to-left text.</summary>
+    public string Text { get; private set; } = "";
 
     /// <summary>The widest line, in pixels.</summary>
     public float Width { get; private set; }
@@ -24,6 +34,25 @@ internal sealed unsafe class TextLayout
 
     /// <summary>Lays out <paramref name="text"/> at <paramref name="size"/> pixels; <paramref name="maxWidth"/> ≤ 0 means no wrapping.</summary>
     public void Layout(string text, Font font, float size, float maxWidth, float lineSpacing)
+    {
+        var shaped = ArabicShaper.LogicalFormOf(text);
+        Break(shaped?.Logical ?? text, font, size, maxWidth, lineSpacing);
+        Text = text;
+        if (shaped == null) return;
+        _display.Clear();
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_lines);
+        for (int i = 0; i < span.Length; i++)
+        {
+            if (i > 0) _display.Append('\n');
+            int start = _display.Length;
+            shaped.AppendDisplay(_display, span[i].Start, span[i].End);
+            span[i].Start = start;
+            span[i].End = _display.Length;
+        }
+        Text = _display.ToString();
+    }
+
+    void Break(string text, Font font, float size, float maxWidth, float lineSpacing)
     {
         _lines.Clear();
         Width = 0f;
@@ -93,9 +122,10 @@ internal sealed unsafe class TextLayout
         return w;
     }
 
-    /// <summary>The glyph's advance at the font's base size (its width when the font gives none).</summary>
+    /// <summary>The glyph's advance at the font's base size (its width when the font gives none; none for marks and format controls).</summary>
     public static float Advance(Font font, int codepoint)
     {
+        if (TakesNoRoom(codepoint)) return 0f;
         int g = Raylib.GetGlyphIndex(font, codepoint);
         if (g < 0 || g >= font.GlyphCount) return font.BaseSize * 0.5f;
         int adv = font.Glyphs[g].AdvanceX;
@@ -112,5 +142,51 @@ internal sealed unsafe class TextLayout
         }
         length = 1;
         return c == '\r' ? ' ' : c;
+    }
+
+    /// <summary>Combining marks (drawn over the letter before them) and invisible format controls.</summary>
+    public static bool TakesNoRoom(int codepoint) =>
+        codepoint is >= 0x300 and <= 0xFFFF && CharUnicodeInfo.GetUnicodeCategory((char)codepoint)
+            is UnicodeCategory.NonSpacingMark or UnicodeCategory.EnclosingMark or UnicodeCategory.Format;
+
+    /// <summary>Whether a mark sits below its letter (kasra and its kin) rather than above.</summary>
+    public static bool IsMarkBelow(int codepoint) => codepoint is 0x064D or 0x0650 or 0x0655 or 0x0656 or 0x065C or 0x065F or (>= 0x0316 and <= 0x0333);
+
+    /// <summary>The rows a glyph drawn at <paramref name="y"/> inks: its top and bottom edge.</summary>
+    public static void InkRows(Font font, int codepoint, float y, float scale, out float top, out float bottom)
+    {
+        int g = Raylib.GetGlyphIndex(font, codepoint);
+        if (codepoint == ' ' || g < 0 || g >= font.GlyphCount) { top = bottom = y + font.BaseSize * 0.6f * scale; return; }
+        top = y + font.Glyphs[g].OffsetY * scale;
+        bottom = top + font.Recs[g].Height * scale;
+    }
+
+    /// <summary>
+    /// Where to draw a mark on the letter drawn at (<paramref name="baseX"/>, <paramref name="y"/>):
+    /// centred on the letter, and moved clear of the ink already above (or below) it, which
+    /// <paramref name="inkTop"/> and <paramref name="inkBottom"/> track so that further marks stack.
+    /// The font places marks for short letters; tall ones (lam, alef, kaf) push them up.
+    /// </summary>
+    public static Vector2 PlaceMark(Font font, int baseCodepoint, float baseX, float y, int mark, float scale, ref float inkTop, ref float inkBottom)
+    {
+        int b = Raylib.GetGlyphIndex(font, baseCodepoint), m = Raylib.GetGlyphIndex(font, mark);
+        if (m < 0 || m >= font.GlyphCount) return new Vector2(baseX, y);
+        float x = baseX;
+        if (b >= 0 && b < font.GlyphCount)
+        {
+            float centre = baseX + (font.Glyphs[b].OffsetX + font.Recs[b].Width * 0.5f) * scale;
+            x = centre - (font.Glyphs[m].OffsetX + font.Recs[m].Width * 0.5f) * scale;
+        }
+        float top = y + font.Glyphs[m].OffsetY * scale, bottom = top + font.Recs[m].Height * scale;
+        float gap = font.BaseSize * 0.05f * scale;
+        if (IsMarkBelow(mark))
+        {
+            float shift = MathF.Max(0f, inkBottom + gap - top);
+            inkBottom = bottom + shift;
+            return new Vector2(x, y + shift);
+        }
+        float lift = MathF.Max(0f, bottom - (inkTop - gap));
+        inkTop = top - lift;
+        return new Vector2(x, y - lift);
     }
 }

@@ -1,6 +1,7 @@
 namespace Brokadia.Engine.Audio;
 
 using Brokadia.Engine.Core;
+using Brokadia.Engine.Platform;
 
 /// <summary>
 /// A sound held in memory as interleaved float samples in [-1, 1]. Made from WAV or Ogg Vorbis
@@ -56,15 +57,16 @@ public sealed class AudioClip
         return new AudioClip(name, samples, channels, rate);
     }
 
+    /// <summary>The largest sound file read: the longest music bed is a few megabytes.</summary>
+    public const int MaxFileBytes = 64 << 20;
+
     /// <summary>Reads a sound file by its extension (.wav or .ogg); the clip is named after the file.</summary>
     public static AudioClip? Load(string path)
     {
         string name = Path.GetFileNameWithoutExtension(path);
-        byte[] bytes;
-        try { bytes = File.ReadAllBytes(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        if (BoundedFile.TryRead(path, MaxFileBytes, out byte[] bytes, out string problem) != FileReadStatus.Read)
         {
-            Log.Warning($"Sound file {path} cannot be read: {e.Message}");
+            Log.Warning($"Sound file {path} {problem}");
             return null;
         }
         string ext = Path.GetExtension(path).ToLowerInvariant();

@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace Brokadia.Engine.Core;
 
 /// <summary>Severity of a log line.</summary>
@@ -42,12 +44,15 @@ public static class Log
             try
             {
                 _file?.Dispose();
-                _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+                _file = null;
+                // Text reaching the writer is already sanitised; the encoder still must never throw.
+                var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+                _file = new StreamWriter(stream, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: false)) { AutoFlush = true };
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
                 _file = null;
-                Console.Error.WriteLine($"[warning] cannot open log file {path}: {e.Message}");
+                ToStandardError($"[warning] cannot open log file {path}: {e.Message}");
             }
         }
     }
@@ -56,20 +61,63 @@ public static class Log
     {
         lock (Gate)
         {
-            _file?.Dispose();
+            try { _file?.Dispose(); }
+            catch (Exception e) { ToStandardError($"[warning] closing the log file failed: {e.Message}"); }
             _file = null;
         }
     }
 
     static void Write(LogLevel level, string message)
     {
+        message = Sanitise(message);
         string tag = level switch { LogLevel.Info => "[info] ", LogLevel.Warning => "[warning] ", _ => "[error] " };
         lock (Gate)
         {
-            if (WriteToStandardError) Console.Error.WriteLine(tag + message);
-            try { _file?.WriteLine(tag + message); }
-            catch (IOException) { _file = null; }
+            if (WriteToStandardError) ToStandardError(tag + message);
+            if (_file != null)
+            {
+                try { _file.WriteLine(tag + message); }
+                catch (Exception e)
+                {
+                    // A failing writer turns itself off, said once, so the game goes on.
+                    StreamWriter broken = _file;
+                    _file = null;
+                    try { broken.Dispose(); }
+                    catch (Exception) { }
+                    ToStandardError($"[warning] the log file stopped working ({e.GetType().Name}: {e.Message}); lines go to standard error only");
+                }
+            }
         }
-        Written?.Invoke(level, message);
+        try { Written?.Invoke(level, message); }
+        catch (Exception e) { ToStandardError($"[warning] a log listener failed: {e.GetType().Name}: {e.Message}"); }
+    }
+
+    static void ToStandardError(string line)
+    {
+        try { Console.Error.WriteLine(line); }
+        catch (Exception) { }
+    }
+
+    /// <summary>The text with lone surrogates replaced by U+FFFD (they cannot be encoded); null becomes "".</summary>
+    internal static string Sanitise(string? text)
+    {
+        if (text is null) return "";
+        int i = 0;
+        for (; i < text.Length; i++)
+        {
+            char c = text[i];
+            if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1])) i++;
+            else if (char.IsSurrogate(c)) break;
+        }
+        if (i >= text.Length) return text;
+        var sb = new StringBuilder(text.Length);
+        sb.Append(text, 0, i);
+        for (; i < text.Length; i++)
+        {
+            char c = text[i];
+            if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1])) sb.Append(c).Append(text[++i]);
+            else sb.Append(char.IsSurrogate(c) ? '\uFFFD' : c);
+        }
+        return sb.ToString();
     }
 }

@@ -1,6 +1,5 @@
 using System.Buffers;
 using System.Globalization;
-using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 
@@ -22,7 +21,9 @@ using Brokadia.Engine.Ui.Widgets;
 /// document, never a torn one. With <see cref="DeferWrites"/> off every change is saved at once;
 /// the host turns it on during a frame and calls <see cref="Flush"/> when the frame ends. A save
 /// that fails keeps the values in memory and is tried again at the next flush. A damaged document
-/// is moved aside and play goes on with what could be read. Used from the main thread only.
+/// is moved aside and play goes on with what could be read; one that cannot be read at all (or
+/// moved) is left untouched and nothing is saved over it. Only a regular file of at most
+/// <see cref="MaxFileBytes"/> is read. Used from the main thread only.
 /// </remarks>
 public sealed class PrefDocument : IDisposable
 {
@@ -32,6 +33,9 @@ public sealed class PrefDocument : IDisposable
     const string TempMarker = ".tmp-";
     const string DamagedMarker = ".damaged-";
     const int FormatVersion = 1;
+
+    /// <summary>A document larger than this is not the game's: a few hundred keys take a few kilobytes.</summary>
+    public const int MaxFileBytes = 1 << 20;
 
     static readonly JsonWriterOptions WriterOptions = new()
     {
@@ -52,6 +56,7 @@ public sealed class PrefDocument : IDisposable
     bool _deferWrites;
     bool _disposed;
     bool _warnedAfterDispose;
+    bool _savesHeld;
     int _failedSaves;
 
     PrefDocument(string? folder)
@@ -88,6 +93,12 @@ public sealed class PrefDocument : IDisposable
 
     /// <summary>Full path of <c>prefs.json</c>; null for an in-memory document.</summary>
     public string? FilePath => _path;
+
+    /// <summary>
+    /// Whether saving is off for this session: the file on disk could not be read or moved aside,
+    /// so it is left as it is and changes live in memory only.
+    /// </summary>
+    public bool SavesHeld => _savesHeld;
 
     /// <summary>Whether there are changes not yet saved (always false in memory).</summary>
     public bool IsDirty => _dirty;
@@ -147,7 +158,7 @@ public sealed class PrefDocument : IDisposable
     /// <summary>Saves the document when it has unsaved changes. A failure warns and keeps them pending.</summary>
     public void Flush()
     {
-        if (!_dirty || _path is null || _disposed) return;
+        if (!_dirty || _path is null || _disposed || _savesHeld) return;
         if (!TrySave()) return;
         _dirty = false;
         if (_failedSaves > 0)
@@ -162,7 +173,7 @@ public sealed class PrefDocument : IDisposable
     {
         if (_disposed) return;
         Flush();
-        if (_dirty) Log.Warning($"preferences could not be saved to {_path} before closing; the latest changes are lost");
+        if (_dirty && !_savesHeld) Log.Warning($"preferences could not be saved to {_path} before closing; the latest changes are lost");
         _disposed = true;
         _lock?.Dispose();
         _lock = null;
@@ -201,23 +212,10 @@ public sealed class PrefDocument : IDisposable
     // Lone surrogates cannot be written as UTF-8; replace them now so memory and disk agree.
     static string Sanitise(string key, string text)
     {
-        bool bad = false;
-        for (int i = 0; i < text.Length && !bad; i++)
-        {
-            char c = text[i];
-            if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1])) i++;
-            else if (char.IsSurrogate(c)) bad = true;
-        }
-        if (!bad) return text;
-        var sb = new StringBuilder(text.Length);
-        for (int i = 0; i < text.Length; i++)
-        {
-            char c = text[i];
-            if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1])) sb.Append(c).Append(text[++i]);
-            else sb.Append(char.IsSurrogate(c) ? '\uFFFD' : c);
-        }
-        Log.Warning($"preference '{key}' holds a broken character (lone surrogate); stored with U+FFFD in its place");
-        return sb.ToString();
+        string clean = Log.Sanitise(text);
+        if (!ReferenceEquals(clean, text))
+            Log.Warning($"preference '{key}' holds a broken character (lone surrogate); stored with U+FFFD in its place");
+        return clean;
     }
 
     static FileStream? TakeLock(string folder)
@@ -273,128 +271,37 @@ public sealed class PrefDocument : IDisposable
     void Load()
     {
         string path = _path!;
-        byte[] bytes;
-        try
+        switch (BoundedFile.TryRead(path, MaxFileBytes, out byte[] bytes, out string problem))
         {
-            if (!File.Exists(path) && !Directory.Exists(path)) return;
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
-        {
-            return;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"cannot read preferences {path}: {e.Message}");
-            MoveAside();
-            return;
+            case FileReadStatus.Missing:
+                return;
+            case FileReadStatus.Unreadable:
+                // The file may be whole: replacing it would lose the player's progress for good.
+                HoldSaves($"preferences {path} {problem}; playing on defaults and leaving the file as it is");
+                return;
+            case FileReadStatus.NotAFile:
+            case FileReadStatus.TooLarge:
+                Log.Warning($"preferences {path} {problem}; starting from defaults");
+                MoveAside();
+                return;
         }
 
-        if (Parse(bytes)) return;
-        MoveAside();
+        if (PrefParser.Read(bytes, FormatVersion, _entries, path)) return;
+        if (!MoveAside()) return;
         if (_entries.Count == 0) return;
         // Save what could be read at once, so the good values no longer depend on the damaged copy.
         _dirty = true;
         Flush();
     }
 
-    /// <summary>Reads the document into memory; answers false when anything in it was damaged.</summary>
-    bool Parse(byte[] bytes)
+    void HoldSaves(string reason)
     {
-        string path = _path!;
-        ReadOnlyMemory<byte> json = bytes;
-        if (json.Span.StartsWith("\uFEFF"u8)) json = json[3..];
-
-        JsonDocument doc;
-        try
-        {
-            doc = JsonDocument.Parse(json);
-        }
-        catch (JsonException e)
-        {
-            Log.Warning($"preferences {path} are not valid JSON ({e.Message}); starting from defaults");
-            return false;
-        }
-
-        using (doc)
-        {
-            JsonElement root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
-            {
-                Log.Warning($"preferences {path} hold a {root.ValueKind} instead of an object; starting from defaults");
-                return false;
-            }
-
-            bool sound = true;
-            if (!root.TryGetProperty("version", out JsonElement version)
-                || version.ValueKind != JsonValueKind.Number
-                || !version.TryGetInt32(out int v) || v != FormatVersion)
-            {
-                Log.Warning($"preferences {path} have no version {FormatVersion}; reading what matches it");
-                sound = false;
-            }
-
-            if (!root.TryGetProperty("entries", out JsonElement entries) || entries.ValueKind != JsonValueKind.Object)
-            {
-                Log.Warning($"preferences {path} have no entries object; starting from defaults");
-                return false;
-            }
-
-            foreach (JsonProperty property in entries.EnumerateObject())
-            {
-                if (TryReadEntry(property.Value, out PrefEntry entry)) _entries[property.Name] = entry;
-                else
-                {
-                    Log.Warning($"preference '{property.Name}' in {path} is damaged ({property.Value.GetRawText()}); skipped");
-                    sound = false;
-                }
-            }
-            return sound;
-        }
+        _savesHeld = true;
+        Log.Warning(reason + "; changes made in this session are not saved");
     }
 
-    static bool TryReadEntry(JsonElement value, out PrefEntry entry)
-    {
-        entry = default;
-        if (value.ValueKind != JsonValueKind.Object) return false;
-        using JsonElement.ObjectEnumerator e = value.EnumerateObject();
-        if (!e.MoveNext()) return false;
-        JsonProperty typed = e.Current;
-        if (e.MoveNext()) return false;
-
-        JsonElement v = typed.Value;
-        switch (typed.Name)
-        {
-            case "int" when v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int i):
-                entry = PrefEntry.OfInt(i);
-                return true;
-            case "float" when v.ValueKind == JsonValueKind.Number && v.TryGetSingle(out float f) && float.IsFinite(f):
-                entry = PrefEntry.OfFloat(f);
-                return true;
-            case "float" when v.ValueKind == JsonValueKind.String && TryParseNamedFloat(v.GetString(), out float named):
-                entry = PrefEntry.OfFloat(named);
-                return true;
-            case "string" when v.ValueKind == JsonValueKind.String:
-                entry = PrefEntry.OfString(v.GetString()!);
-                return true;
-            default:
-                return false;
-        }
-    }
-
-    // JSON has no NaN or infinities; they are written as these strings.
-    static bool TryParseNamedFloat(string? text, out float value)
-    {
-        switch (text)
-        {
-            case "NaN": value = float.NaN; return true;
-            case "Infinity": value = float.PositiveInfinity; return true;
-            case "-Infinity": value = float.NegativeInfinity; return true;
-            default: value = 0f; return false;
-        }
-    }
-
-    void MoveAside()
+    /// <summary>Renames the file aside; when it cannot, holds every save so that it is never overwritten.</summary>
+    bool MoveAside()
     {
         string path = _path!;
         string stamp = Clock.LocalNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
@@ -406,10 +313,12 @@ public sealed class PrefDocument : IDisposable
             if (Directory.Exists(path)) Directory.Move(path, target);
             else File.Move(path, target);
             Log.Warning($"damaged preferences kept as {target}; play goes on with what could be read");
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"cannot move damaged preferences {path} aside ({e.Message}); they will be replaced at the next save");
+            HoldSaves($"cannot move damaged preferences {path} aside ({e.Message})");
+            return false;
         }
     }
 

@@ -1,5 +1,8 @@
+using System.Text;
 
 namespace Brokadia.Game.Localisation;
+
+using Brokadia.Engine.Platform;
 
 /// <summary>
 /// The language documents shipped in assets/languages beside the program, read once: the text of
@@ -27,16 +30,27 @@ public static class LanguageFiles
     /// <summary>The documents, position = language number. The list is shared: do not change it.</summary>
     public static List<string?> Texts => _texts ??= ReadAll();
 
+    /// <summary>A shipped language file is about 10 KB; anything past this is not one.</summary>
+    public const int MaxFileBytes = 4 << 20;
+
+    // As a text file is read: a byte order mark picks the encoding, else UTF-8; broken bytes become U+FFFD.
+    static string Decode(byte[] bytes)
+    {
+        using var reader = new StreamReader(new MemoryStream(bytes), Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+        return reader.ReadToEnd();
+    }
+
     static List<string?> ReadAll()
     {
         var texts = new List<string?>(LanguageCatalogue.Count);
         foreach (var entry in LanguageCatalogue.Entries)
         {
             string path = Path.Combine(_folder, entry.File);
-            try { texts.Add(File.ReadAllText(path)); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            if (BoundedFile.TryRead(path, MaxFileBytes, out byte[] bytes, out string problem) == FileReadStatus.Read)
+                texts.Add(Decode(bytes));
+            else
             {
-                Log.Warning($"Language file {path} cannot be read ({e.Message}); that language shows its untranslated texts");
+                Log.Warning($"Language file {path} {problem}; that language shows its untranslated texts");
                 texts.Add(null);
             }
         }

@@ -37,7 +37,7 @@ public sealed class LevelSelectionScroll : Component
         OriginalPos_PanelObj = panel.Transform.Position;
         _placed = true;
         Levels_Unlocked = GetComponentInParent<level_selection_locking>()?.unlocked_levels;
-        UnLocked_Level = PrefStore.GetInt(PrefKeys.LevelsUnlocked);
+        UnLocked_Level = Progress.LevelsUnlocked();
         if (UnLocked_Level > level_selection_locking.LevelsPerMission) UnLocked_Level = 1;
         var button = Levels_Unlocked != null && UnLocked_Level >= 0 && UnLocked_Level < Levels_Unlocked.Count
             ? Levels_Unlocked[UnLocked_Level] : null;

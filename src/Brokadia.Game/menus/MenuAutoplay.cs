@@ -76,7 +76,7 @@ public sealed class MenuAutoplay : Component
         if (Shown("Main Menu Panel")) return Press("Play Button");
         if (Shown("Level Selection Panel"))
         {
-            int newest = Math.Clamp(PrefStore.GetInt(PrefKeys.LevelsUnlocked, 1), 1, level_selection_locking.LevelsPerMission);
+            int newest = Math.Min(Progress.LevelsUnlocked(), level_selection_locking.LevelsPerMission);
             return Press(LevelButtons.Name(newest));
         }
         return false;

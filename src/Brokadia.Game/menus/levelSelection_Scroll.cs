@@ -45,7 +45,7 @@ public sealed class levelSelection_Scroll : Component
         if (panel != null) panel.AnchoredPosition = Vector2.Zero;
         start = true;
         _lastSide = 0f;
-        unlocked_level_number = PrefStore.GetInt(PrefKeys.LevelsUnlocked);
+        unlocked_level_number = Progress.LevelsUnlocked();
         var newest = Button(unlocked_level_number)?.GetComponent<BoxCollider2D>();
         if (newest != null)
         {

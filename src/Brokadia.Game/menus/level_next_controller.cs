@@ -29,7 +29,7 @@ public sealed class level_next_controller : Component
     void ShowNewest()
     {
         off_panels();
-        level_no = PrefStore.GetInt(PrefKeys.LevelsUnlocked);
+        level_no = Progress.LevelsUnlocked();
         count = PageFor(level_no, how_many_level_in_one_panel, LastPage);
         Page(count)?.SetActive(true);
     }

@@ -22,7 +22,7 @@ public sealed class level_selection_locking : Component
 
     protected override void OnEnable()
     {
-        levels_unlocked = PrefStore.GetInt(PrefKeys.LevelsUnlocked);
+        levels_unlocked = Progress.LevelsUnlocked();
         mission_selected = main_menu_1.mission_no;
         int open = HighestOpenLevel(levels_unlocked, mission_selected);
         for (int i = 1; i <= LevelsPerMission; i++)

@@ -18,7 +18,7 @@ public sealed class mission_sel_locking : Component
 
     protected override void OnEnable()
     {
-        levels_unlocked = PrefStore.GetInt(PrefKeys.LevelsUnlocked);
+        levels_unlocked = Progress.LevelsUnlocked();
         int reached = levels_unlocked / levels_in_mission;
         for (int j = 0; j < MissionCount; j++)
         {

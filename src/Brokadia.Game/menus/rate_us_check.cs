@@ -15,6 +15,10 @@ public sealed class rate_us_check : Component
     public Image? icon;
     public Sprite? more_Games;
 
+    /// <summary>A caption that reads <see cref="more_games_caption"/> for a player who declined (buttons with text rather than an icon).</summary>
+    public Text? label;
+    public string more_games_caption = "MORE GAMES";
+
     protected override void OnFirstFrame() => Do_Rate_Us_Things();
 
     protected override void OnEnable() => Do_Rate_Us_Things();
@@ -28,6 +32,7 @@ public sealed class rate_us_check : Component
             button.OnClick.AddListener(call_listner);
         }
         if (Declined && icon != null) icon.Sprite = more_Games;
+        if (Declined && label != null) label.Value = more_games_caption;
     }
 
     public void call_listner() => AppExit.OpenLink(Declined ? links.more_games_link : links.rate_us_link);

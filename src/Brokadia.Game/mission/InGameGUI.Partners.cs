@@ -2,43 +2,32 @@
 namespace Brokadia.Game.Mission;
 
 using Brokadia.Engine.Platform;
+using Brokadia.Game.HouseAds;
+using Brokadia.Game.Menus;
 
-// Partners outside the mission: sharing, the rating check, store links.
+// Partners outside the mission: sharing, the rating check, store links. Each is a component of the
+// scene, found when needed and skipped when absent.
 public sealed partial class InGameGUI
 {
-    /// <summary>The game's store page for rating; the link table's entry when that exists.</summary>
-    public string rate_us_link = "";
+    static Share? SceneShare => SceneObject.FindFirst<Share>(includeInactive: true);
 
-    /// <summary>The maker's other games.</summary>
-    public string more_games_link = "";
-
-    /// <summary>Shares the game; set by the scene when the share component exists. Answers whether a share was made.</summary>
-    public Func<bool>? ShareAction;
-
-    /// <summary>The rating check's follow-up after a "no" (asks for feedback); set by the scene when it exists.</summary>
-    public Action? RateUsFollowUp;
-
-    bool CanShare() => ShareAction != null;
+    bool CanShare() => SceneShare != null;
 
     void CallShare()
     {
-        try { ShareAction?.Invoke(); }
+        try { SceneShare?.share_game(); }
         catch (Exception e) { Log.Error($"Sharing failed: {e}"); }
     }
 
-    void DoRateUsThings()
+    // A "no" to the rating question turns the scene's rate button into a more-games button.
+    static void DoRateUsThings()
     {
-        try { RateUsFollowUp?.Invoke(); }
+        try { SceneObject.FindFirst<rate_us_check>(includeInactive: true)?.Do_Rate_Us_Things(); }
         catch (Exception e) { Log.Error($"Rating follow-up failed: {e}"); }
     }
 
-    void OpenRatingLink()
-    {
-        if (rate_us_link.Length > 0) Application.OpenURL(rate_us_link);
-    }
+    // The link table's addresses; the opener refuses anything but web and store addresses.
+    static void OpenRatingLink() => Application.OpenURL(links.rate_us_link);
 
-    void OpenMoreGames()
-    {
-        if (more_games_link.Length > 0) Application.OpenURL(more_games_link);
-    }
+    static void OpenMoreGames() => Application.OpenURL(links.more_games_link1);
 }

@@ -5,6 +5,7 @@ using Brokadia.Engine.Prefs;
 using Brokadia.Engine.Time;
 using Brokadia.Game.Ads;
 using Brokadia.Game.Audio;
+using Brokadia.Game.Content;
 using Brokadia.Game.Core;
 using Brokadia.Game.Menus;
 
@@ -30,11 +31,13 @@ public sealed partial class InGameGUI
         heli_destroyed = GameManager.heli_destroyed;
 
         int r = GameRandom.Int(20, 25);
-        total_coins = 5 * infantry_units_killed + r * soldier_killed + 10 * heli_destroyed + 5 * head_shot_count;
+        // Sums in 64 bits and saturates: a huge level number or count must not wrap to a negative award.
+        long award = 5L * infantry_units_killed + (long)r * soldier_killed + 10L * heli_destroyed + 5L * head_shot_count;
         // The main menu creates the key as 1; a mission started without it (a fresh store opened
         // straight on the mission) must unlock level 2 all the same, not record 1 again.
-        int unlocked = PrefStore.GetInt(PrefKeys.LevelsUnlocked, 1);
-        if (level_no >= unlocked) total_coins += 5 * level_no + 20;
+        int unlocked = Progress.LevelsUnlocked();
+        if (level_no >= unlocked) award += 5L * level_no + 20;
+        total_coins = Progress.Saturate(award);
 
         if (!game_status)
         {
@@ -48,8 +51,9 @@ public sealed partial class InGameGUI
         }
 
         PrefStore.SetInt(PrefKeys.TutFirstLevel, 1);
-        PrefStore.SetInt(PrefKeys.TotalCoins, PrefStore.GetInt(PrefKeys.TotalCoins) + total_coins);
-        if (level_no >= unlocked)
+        Progress.AddCoins(total_coins);
+        // A level past the table (started with --level) plays the last row; it opens nothing.
+        if (level_no >= unlocked && level_no <= Levels.Count)
         {
             if (unlocked == 9) PrefStore.SetInt(PrefKeys.AirStrikeCount, PrefStore.GetInt(PrefKeys.AirStrikeCount) + 3);
             PrefStore.SetInt(PrefKeys.LevelsUnlocked, unlocked + 1);
@@ -160,9 +164,9 @@ public sealed partial class InGameGUI
     /// <summary>The double-coins video was watched: pays the current award once more and shows it doubled.</summary>
     public void reward_video_add_coins()
     {
-        PrefStore.SetInt(PrefKeys.TotalCoins, PrefStore.GetInt(PrefKeys.TotalCoins) + total_coins);
+        Progress.AddCoins(total_coins);
         SetActive(doubled_panel, true);
-        total_coins <<= 1;
+        total_coins = Progress.Add(total_coins, total_coins);
         ShowDoubled();
         show_values.RefreshAll();
     }
@@ -187,8 +191,8 @@ public sealed partial class InGameGUI
 
     public void share_add_coins()
     {
-        PrefStore.SetInt(PrefKeys.TotalCoins, PrefStore.GetInt(PrefKeys.TotalCoins) + 100);
-        total_coins += 100;
+        Progress.AddCoins(100);
+        total_coins = Progress.Add(total_coins, 100);
         ShowAward();
         show_values.RefreshAll();
         Click();

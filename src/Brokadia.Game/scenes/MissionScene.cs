@@ -14,6 +14,7 @@ using Brokadia.Game.Content;
 using Brokadia.Game.Core;
 using Brokadia.Game.HouseAds;
 using Brokadia.Game.Localisation;
+using Brokadia.Game.Menus;
 using Brokadia.Game.Mission;
 using Brokadia.ShooterKit.Npc;
 
@@ -67,8 +68,10 @@ public sealed class MissionScene : ISceneBuilder
         var panels = MissionScenePanels.Build(gui, starter, level);
         if (gui.store_panel != null) InMissionShop.Build(gui.store_panel, gui.loading_obj);
         GameManager1.Ensure();
-        // The end screen's rating and more-games links, also when the game starts on this scene.
+        // The end screen's rating and more-games links, also when the game starts on this scene,
+        // and the share component its share offer uses.
         new SceneObject("Links").AddComponent<links>();
+        new SceneObject("Share").AddComponent<Share>();
         gui.manager_script = manager;
         gui.WaveSystem = waves;
         gui.StarterScript = starter;

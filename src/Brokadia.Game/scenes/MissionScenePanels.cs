@@ -109,14 +109,17 @@ public static class MissionScenePanels
         MissionUi.Button(box, "NextButton", "NEXT LEVEL", UiLayout.Bottom(300f, 84f, 36f, 0f), gui.next_button_pressed, MissionUi.OliveBright, 34);
         MissionUi.Button(box, "RestartButton", "REPLAY", UiLayout.Bottom(170f, 70f, 43f, -270f), gui.restart_btn_pressed, MissionUi.Olive, 26);
         MissionUi.Button(box, "HomeButton", "MENU", UiLayout.Bottom(170f, 70f, 43f, 270f), gui.home_btn_pressed, MissionUi.Steel, 26);
-        // Offered only where the game can share (the share component is in the scene).
-        var share = UiBuilder.Group(box, "ShareRow", UiLayout.Bottom(300f, 56f, 138f));
-        share.SceneObject.SetActive(gui.ShareAction != null);
+        // The share offer (the scene carries the share component) and the rate-or-more-games button.
+        var share = UiBuilder.Group(box, "ShareRow", UiLayout.Bottom(300f, 56f, 138f, -160f));
         MissionUi.Button(share, "ShareOfferButton", "SHARE  +100", UiLayout.Stretch(), () =>
         {
             gui.share_us_panel?.SetActive(true);
             MissionCamera.MainObject()?.Send("Click", null, false);
         }, MissionUi.Steel, 24);
+        var rateRow = UiBuilder.Group(box, "RateRow", UiLayout.Bottom(300f, 56f, 138f, 160f));
+        var rate = MissionUi.Button(rateRow, "RateOrMoreGamesButton", "RATE US", UiLayout.Stretch(), () => { }, MissionUi.Steel, 24);
+        var check = rate.SceneObject.AddComponent<rate_us_check>();
+        check.label = rate.SceneObject.GetComponentInChildren<Text>(includeInactive: true);
         PanelMotion.SlideModal(root, stamp);
         return Hidden(root.SceneObject);
     }

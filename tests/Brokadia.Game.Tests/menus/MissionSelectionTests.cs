@@ -39,6 +39,8 @@ public sealed class MissionSelectionTests : IDisposable
     [InlineData(199, 199)]
     [InlineData(200, 200)]
     [InlineData(250, 200)]
+    [InlineData(0, 1)]
+    [InlineData(-3, 1)]
     public void Levels_up_to_the_stored_count_open_and_the_rest_show_locked(int unlocked, int openInStrip)
     {
         PrefStore.SetInt("levels_unlocked", unlocked);

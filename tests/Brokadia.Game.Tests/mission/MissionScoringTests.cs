@@ -4,6 +4,7 @@ namespace Brokadia.Game.Tests.Mission;
 using Brokadia.Engine.Prefs;
 using Brokadia.Engine.Time;
 using Brokadia.Game.Audio;
+using Brokadia.Game.Content;
 using Brokadia.Game.Core;
 using Brokadia.Game.Mission;
 using Brokadia.Tests.Support;
@@ -168,6 +169,35 @@ public class MissionScoringTests
         Assert.False(rig.Shown("want_to_rate"));
         Assert.Equal(stored, PrefStore.GetInt(PrefKeys.YesNoRateUs));
         Assert.Equal(then == "rate_us_panel", rig.Shown("rate_us_panel"));
+    }
+
+    // level, stored "levels_unlocked", coins before, levels_unlocked after, coins after (null: before + the award).
+    public static TheoryData<int, int, int, int, int?> ProgressEdges => new()
+    {
+        { 1, 0, 10, 2, null },                           // a stored 0 counts as 1: level 1 is the newest
+        { 1, -7, 10, 2, null },
+        { Levels.Count + 1, 5, 10, 5, null },            // past the table: paid, nothing opened
+        { int.MaxValue, 5, 10, 5, int.MaxValue },         // 5 × level + 20 saturates instead of wrapping
+        { 5, 5, int.MaxValue - 10, 6, int.MaxValue },     // the balance saturates too
+    };
+
+    [Theory]
+    [MemberData(nameof(ProgressEdges))]
+    public void Stored_progress_at_the_edges_scores_without_wrapping_or_opening_levels_that_do_not_exist(
+        int level, int unlocked, int coins, int unlockedAfter, int? coinsAfter)
+    {
+        using var t = new TestHost();
+        PrefStore.SetInt(PrefKeys.TotalCoins, coins);
+        var rig = Mission(t, level, unlocked);
+        End(rig, won: true, kills: 2);
+        Assert.InRange(rig.Gui.Award, 0, int.MaxValue);
+        Assert.Equal(coinsAfter ?? coins + rig.Gui.Award, PrefStore.GetInt(PrefKeys.TotalCoins));
+        Assert.Equal(unlockedAfter, PrefStore.GetInt(PrefKeys.LevelsUnlocked));
+
+        rig.Gui.reward_video_add_coins();
+        rig.Gui.share_add_coins();
+        Assert.InRange(rig.Gui.Award, 0, int.MaxValue);
+        Assert.InRange(PrefStore.GetInt(PrefKeys.TotalCoins), coins, int.MaxValue);
     }
 
     [Fact]
