@@ -126,7 +126,8 @@ public sealed class InputSystem : EngineSystem
             bool held = (_mouseNow & 1) != 0, was = (_mousePrev & 1) != 0;
             if (held && !was)
             {
-                if (!_releaseGuard)
+                // A captured pointer's clicks are shots, not presses of the UI under the window's centre.
+                if (!_releaseGuard && !Input.CursorLocked)
                 {
                     _touches.Add(new Touch(0, _mousePosition, Vector2.Zero, TouchPhase.Began));
                     _mouseFingerDown = true;
