@@ -91,7 +91,39 @@ public static class MissionSceneHud
         p.CrouchButton = crouch.SceneObject;
 
         Tutorial(canvas, p);
+        TouchOrDesktop(canvas, p, stickArea, fireArea, controls);
         return p;
+    }
+
+    public const string FirstTutorialTouch = "Move with the stick (W A S D). When the enemy opens fire,\nthe FIRE button appears: aim at him and shoot back!";
+    public const string SecondTutorialTouch = "New weapons are waiting: tap SWITCH (or Q) to change weapon.";
+    public const string FirstTutorialDesktop = "Move with {0}. When the enemy opens fire,\naim with the mouse and shoot back with the left button!";
+    public const string SecondTutorialDesktop = "New weapons are waiting: press {0} to change weapon.";
+
+    /// <summary>The touch controls seen only by a finger; the keys' caps on the desktop buttons instead.</summary>
+    static void TouchOrDesktop(Canvas canvas, Parts p, RectTransform stick, RectTransform fire, RectTransform weapons)
+    {
+        var mode = canvas.SceneObject.AddComponent<TouchControlsMode>();
+        mode.Groups = [stick.SceneObject.AddComponent<CanvasGroup>(), fire.SceneObject.AddComponent<CanvasGroup>(), weapons.SceneObject.AddComponent<CanvasGroup>()];
+        mode.Hints = [p.TutFirstLevel.GetComponent<Text>()!, p.TutSecondLevel.GetComponent<Text>()!];
+        mode.TouchHints = [FirstTutorialTouch, SecondTutorialTouch];
+        mode.DesktopHints = [FirstTutorialDesktop, SecondTutorialDesktop];
+        mode.DesktopKeys = [[KeyHints.Move], [KeyHints.SwitchWeapon]];
+        mode.Apply();
+        KeyCap(p.AirStrike, KeyHints.AirStrike);
+        KeyCap(p.Medic, KeyHints.Medic);
+        KeyCap(p.Pause, KeyHints.Pause);
+        KeyCap(p.AutoShoot, "T");
+    }
+
+    /// <summary>A small cap in a button's lower corner naming its key.</summary>
+    static void KeyCap(Button button, string actionOrKey)
+    {
+        // Key caps read as printed on the keyboard, in every language.
+        string key = actionOrKey.Length > 1 ? KeyHints.For(actionOrKey) : actionOrKey;
+        var cap = UiBuilder.Label(button, "KeyCap", key, 16, UiLayout.BottomRight(48f, 20f, 4f, 2f), TextAnchor.LowerRight, MissionUi.Faded);
+        cap.RaycastTarget = false;
+        cap.Wrap = false;
     }
 
     static void Health(Canvas canvas, InGameGUI gui)
@@ -161,9 +193,9 @@ public static class MissionSceneHud
     {
         var frame = UiBuilder.Panel(canvas, "TutorialMian", UiLayout.Top(640f, 92f, 132f), new Color(0.05f, 0.06f, 0.04f, 0.78f));
         frame.RaycastTarget = false;
-        var first = UiBuilder.Label(frame, "TutFirstLevel", "Move with the stick (W A S D). When the enemy opens fire,\nthe FIRE button appears: aim at him and shoot back!", 24,
+        var first = UiBuilder.Label(frame, "TutFirstLevel", FirstTutorialTouch, 24,
             UiLayout.Stretch(10f), TextAnchor.MiddleCenter, MissionUi.Khaki);
-        var second = UiBuilder.Label(frame, "TutSecondLevel", "New weapons are waiting: tap SWITCH (or Q) to change weapon.", 26,
+        var second = UiBuilder.Label(frame, "TutSecondLevel", SecondTutorialTouch, 26,
             UiLayout.Stretch(10f), TextAnchor.MiddleCenter, MissionUi.Khaki);
         p.TutorialMian = frame.SceneObject;
         p.TutFirstLevel = first.SceneObject;

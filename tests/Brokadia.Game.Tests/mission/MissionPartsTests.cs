@@ -176,6 +176,8 @@ public class MissionPartsTests
     public void The_pointer_is_captured_in_play_freed_by_tab_and_pause_and_captured_again_by_a_click_on_the_battlefield()
     {
         using var t = new TestHost();
+        // The touch controls kept on by the setting: a click on one is no click on the battlefield.
+        PrefStore.SetInt(PrefKeys.TouchControls, 1);
         Open(2);
         t.Step();
         Assert.False(Input.CursorLocked);
