@@ -105,6 +105,7 @@ public static class LevelPanel
             MenuStyle.LockedGrey, 24);
         var lockedText = locked.SceneObject.GetComponentInChildren<Text>(includeInactive: true)!;
         lockedText.Color = new Color(0.62f, 0.62f, 0.6f);
+        MenuStyle.FitWholeWords(lockedText);
         var openText = open.SceneObject.GetComponentInChildren<Text>(includeInactive: true)!;
         openText.Color = MenuStyle.Khaki;
         openText.Bold = true;
