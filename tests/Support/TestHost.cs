@@ -3,6 +3,7 @@ namespace Brokadia.Tests.Support;
 
 using Brokadia.Engine.Core;
 using Brokadia.Engine.Hosting;
+using Brokadia.Engine.Net;
 using Brokadia.Engine.Platform;
 using Brokadia.Engine.Prefs;
 using Brokadia.Engine.Time;
@@ -22,6 +23,8 @@ public sealed class TestHost : IDisposable
         Host = new EngineHost(new EngineOptions { Seed = seed, Development = development });
         PrefStore.Current = PrefDocument.InMemory();
         Application.ResetForTests();
+        // The real scenes fetch the promotion feed: tests reach only the servers they start themselves.
+        WebRequest.LoopbackOnly = true;
         _listener = (level, line) => { lock (Lines) Lines.Add((level, line)); };
         Log.Written += _listener;
     }

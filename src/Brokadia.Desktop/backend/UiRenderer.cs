@@ -168,6 +168,10 @@ internal sealed unsafe class UiRenderer
             Corner(a); Corner(b); Corner(c);
         }
         Rlgl.End();
+        // Flush: otherwise the batch keeps this texture as the current one, and the next image of the
+        // same texture (a quad, so a new draw) asks for it again, is told it is set already and is
+        // drawn untextured, as a plain rectangle.
+        Rlgl.DrawRenderBatchActive();
         Rlgl.SetTexture(0);
 
         void Corner(Vector2 p)

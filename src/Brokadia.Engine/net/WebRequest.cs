@@ -20,15 +20,27 @@ public static class WebRequest
     /// <summary>Longest a request may take, headers and body together.</summary>
     public static TimeSpan Timeout { get; set; } = TimeSpan.FromSeconds(10);
 
+    /// <summary>
+    /// When on, only loopback addresses (127.0.0.1, ::1, localhost) are fetched and every other request
+    /// fails at once: tests run the real game, which must never reach outside servers from them.
+    /// </summary>
+    public static bool LoopbackOnly { get; set; }
+
     /// <summary>Largest body accepted; larger answers fail.</summary>
     public static int MaxResponseBytes { get; set; } = 8 * 1024 * 1024;
 
-    public static WebRequestOperation GetText(string url) => Start(url, WebRequestKind.Text);
+    public static WebRequestOperation GetText(string url) => Start(url, WebRequestKind.Text, MaxResponseBytes);
+
+    /// <summary>Fetches text whose body may hold at most <paramref name="maxBytes"/> (and never more than <see cref="MaxResponseBytes"/>).</summary>
+    public static WebRequestOperation GetText(string url, int maxBytes) => Start(url, WebRequestKind.Text, Math.Min(maxBytes, MaxResponseBytes));
 
     /// <summary>Fetches a picture; decode <see cref="WebRequestOperation.Bytes"/> once it is done.</summary>
-    public static WebRequestOperation GetTexture(string url) => Start(url, WebRequestKind.Texture);
+    public static WebRequestOperation GetTexture(string url) => Start(url, WebRequestKind.Texture, MaxResponseBytes);
 
-    static WebRequestOperation Start(string url, WebRequestKind kind)
+    /// <summary>Fetches a picture of at most <paramref name="maxBytes"/> (and never more than <see cref="MaxResponseBytes"/>).</summary>
+    public static WebRequestOperation GetTexture(string url, int maxBytes) => Start(url, WebRequestKind.Texture, Math.Min(maxBytes, MaxResponseBytes));
+
+    static WebRequestOperation Start(string url, WebRequestKind kind, int limit)
     {
         var op = new WebRequestOperation(url ?? "", kind);
         var sys = WebRequestSystem.ForCurrentHost;
@@ -42,13 +54,17 @@ public static class WebRequest
             sys.Post(op, 0, Array.Empty<byte>(), "Only absolute http and https addresses can be fetched");
             return op;
         }
+        if (LoopbackOnly && !uri.IsLoopback)
+        {
+            sys.Post(op, 0, Array.Empty<byte>(), "Only loopback addresses are fetched in this run");
+            return op;
+        }
         if (Application.ForceOffline)
         {
             sys.Post(op, 0, Array.Empty<byte>(), "The network is switched off");
             return op;
         }
         var timeout = Timeout;
-        int limit = MaxResponseBytes;
         _ = Task.Run(() => Fetch(sys, op, uri, kind, timeout, limit));
         return op;
     }

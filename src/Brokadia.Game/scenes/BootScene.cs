@@ -52,6 +52,7 @@ public sealed class BootScene : ISceneBuilder
         if (ads != null) return ads;
         ads = new SceneObject("Ads") { Tag = AdManager.AdsObjectTag };
         ads.AddComponent<AdManager>();
+        HouseAdsUi.AttachFeed(ads);
         ads.KeepAcrossScenes();
         return ads;
     }

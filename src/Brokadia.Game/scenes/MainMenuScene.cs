@@ -51,6 +51,13 @@ public sealed class MainMenuScene : ISceneBuilder
         w.RateQuestion = Popups.RateQuestion(popups, w);
         w.Reward = Popups.Reward(popups, w);
 
+        HouseAdsUi.Banner(w.Main, UiLayout.Bottom(468, 72, 98));
+        HouseAdsUi.IconTile(w.Main, UiLayout.Left(160, 196, 70, -20));
+        HouseAdsUi.NewGamesButton(w.Main, UiLayout.Right(210, 64, 70, -20));
+        var houseAd = HouseAdsUi.Interstitial();
+        houseAd.SettingsPanel = w.Settings;
+        houseAd.RateUsPanel = w.QuitOrRate;
+
         foreach (var panel in new[] { w.Settings, w.Languages, w.Levels, w.Upgrade, w.Armoury, w.Shop }) panel.SetActive(false);
 
         var m = w.Menu;

@@ -110,6 +110,13 @@ public sealed class MissionScene : ISceneBuilder
         store.jet = MissionJetTemplate.Create();
         gui.store_controller = store;
 
+        var houseAd = HouseAdsUi.Interstitial();
+        houseAd.LevelStartPanel = panels.StartPanel;
+        houseAd.PausePanel = gui.pause_panel;
+        houseAd.VictoryPanel = gui.level_success_panel;
+        houseAd.FailPanel = gui.level_fail_panel;
+        houseAd.RateUsPanel = gui.rate_us_panel;
+
         bool bot = GameSetup.Launch.Autoplay != null;
         var keys = managerObj.AddComponent<MissionKeys>();
         keys.Gui = gui;

@@ -84,6 +84,37 @@ public sealed class WebRequestTests : IoTest
         Assert.Empty(op.Bytes);
     }
 
+    [Theory]
+    [InlineData(500, 1000, false)]
+    [InlineData(5000, 1000, true)]
+    // The request's own limit never lifts the global one (2000 here).
+    [InlineData(5000, 3000, false)]
+    public void A_request_may_set_a_smaller_limit_but_never_a_larger_one(int requestLimit, int body, bool accepted)
+    {
+        WebRequest.MaxResponseBytes = 2000;
+        _server.Route("/sized", 200, new byte[body]);
+        var text = WebRequest.GetText(_server.Url("/sized"), requestLimit);
+        Finish(text);
+        var picture = WebRequest.GetTexture(_server.Url("/sized"), requestLimit);
+        Finish(picture);
+        Assert.Equal(accepted, text.IsSuccess);
+        Assert.Equal(text.IsSuccess, picture.IsSuccess);
+        if (!text.IsSuccess) Assert.Contains("limit", text.Error);
+    }
+
+    [Fact]
+    public void Tests_reach_only_loopback_servers()
+    {
+        Assert.True(WebRequest.LoopbackOnly);
+        var outside = WebRequest.GetText("http://promo.example/feed");
+        Finish(outside);
+        Assert.Equal("Only loopback addresses are fetched in this run", outside.Error);
+        _server.Route("/here", 200, "ok");
+        var local = WebRequest.GetText(_server.Url("/here"));
+        Finish(local);
+        Assert.True(local.IsSuccess);
+    }
+
     [Fact]
     public void An_answer_at_the_limit_is_accepted()
     {

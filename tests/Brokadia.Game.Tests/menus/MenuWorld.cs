@@ -2,6 +2,7 @@
 namespace Brokadia.Game.Tests.Menus;
 
 using Brokadia.Engine.Hosting;
+using Brokadia.Engine.Net;
 using Brokadia.Engine.Platform;
 using Brokadia.Engine.Rendering;
 using Brokadia.Engine.Time;
@@ -59,6 +60,10 @@ public sealed class MenuWorld : IDisposable
         GameSetup.QuitRequested = false;
         game_data.Instance = null;
         GameTime.TimeScale = 1f;
+        Custom_Interstitial.custom_ins_started = false;
+        infinite_object.objCreated = false;
+        LogController.server_down = false;
+        ServiceEndpoints.Reset();
     }
 
     /// <summary>A panel object, built active or not, with a message recorder on it.</summary>

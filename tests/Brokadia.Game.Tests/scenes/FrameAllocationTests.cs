@@ -10,6 +10,7 @@ using Brokadia.Engine.Ui.Events;
 using Brokadia.Engine.Ui.Widgets;
 using Brokadia.Game.Armoury;
 using Brokadia.Game.Core;
+using Brokadia.Game.HouseAds;
 using Brokadia.Game.Menus;
 using Brokadia.Game.Mission;
 using Brokadia.Game.Scenes.Menu;
@@ -128,5 +129,26 @@ public sealed class FrameAllocationTests : IDisposable
 
         Assert.Equal(SceneNames.Boot, Scenes.ActiveSceneName);
         Assert.True(bytes == 0, $"{bytes} bytes over {Measured} frames ({bytes / (double)Measured:F1} per frame)");
+    }
+
+    [Fact]
+    public void The_main_menu_with_the_house_banner_turning_and_the_house_interstitial_counting_down_allocates_nothing_per_frame()
+    {
+        using var launch = new LaunchScope(new LaunchSettings { Scene = SceneNames.MainMenu });
+        _t.Step(30);
+        Button.FindByName("Language 1")?.Press();
+        _t.Step(300);
+        var banner = SceneObject.FindFirst<custom_banner_timer>()!;
+        Assert.True(banner.banner_obj!.IsActiveInHierarchy);
+
+        var ad = SceneObject.FindFirst<Custom_Interstitial>()!;
+        ad.Show_Custom_Interstitial();
+        _t.Step(10);
+
+        // Four seconds of the countdown; the banner's 6-second turn falls in them.
+        long bytes = AllocatedOver(240);
+
+        Assert.True(ad.TimerImageObj!.IsActiveInHierarchy);
+        Assert.True(bytes == 0, $"{bytes} bytes over 240 frames ({bytes / 240.0:F1} per frame)");
     }
 }
