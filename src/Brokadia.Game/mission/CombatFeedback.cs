@@ -137,7 +137,7 @@ public sealed class CombatFeedback : Component
         if (Vignette != null)
         {
             Vignette.Enabled = hurt > 0.01f;
-            Vignette.Color = new Color(0.75f, 0.04f, 0.02f, 0.8f * hurt);
+            Vignette.Color = new Color(0.75f, 0.04f, 0.02f, 0.65f * hurt);
         }
         if (DirectionWedge != null && DirectionPivot != null)
         {

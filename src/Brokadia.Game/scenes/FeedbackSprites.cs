@@ -12,7 +12,7 @@ public static class FeedbackSprites
     {
         // Distance from the centre in a frame that reaches the corners; clear inside 0.55.
         float r = MathF.Sqrt(u * u + v * v) / 1.25f;
-        float k = MathX.Clamp01((r - 0.45f) / 0.55f);
+        float k = MathX.Clamp01((r - 0.55f) / 0.45f);
         return k * k * (3f - 2f * k);
     });
 

@@ -44,7 +44,7 @@ public static class MissionSceneFeedback
         }
         feedback.Marker = strokes;
 
-        var banner = UiBuilder.Label(canvas, "WaveBanner", "", 46, UiLayout.Top(900f, 64f, 178f), TextAnchor.MiddleCenter, MissionUi.Khaki);
+        var banner = UiBuilder.Label(canvas, "WaveBanner", "", 46, UiLayout.Top(900f, 64f, 250f), TextAnchor.MiddleCenter, MissionUi.Khaki);
         banner.Bold = true;
         banner.Wrap = false;
         banner.RaycastTarget = false;
