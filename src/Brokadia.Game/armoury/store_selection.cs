@@ -168,6 +168,15 @@ public sealed class store_selection : Component
 
     public void set_prev_panel(SceneObject panel) => prev_panel = panel;
 
+    /// <summary>Opens on <paramref name="page"/> now and whenever it is shown next (a consumable that ran out opens its own page).</summary>
+    public void show_page(int page)
+    {
+        active_panel_no = page;
+        ShowOnly(highlight_btn, page);
+        ShowOnly(active_panel, page);
+        ShowOnly(highlight_panel, page);
+    }
+
     /// <summary>Re-reads the balance and stock and redraws every counter (and, in a mission, the consumable buttons).</summary>
     public void get_count_of_items()
     {

@@ -222,4 +222,17 @@ public sealed class MenuSceneTests : IDisposable
         Click("Quit Button");
         Assert.True(GameSetup.QuitRequested);
     }
+
+    [Fact]
+    public void The_rating_question_on_leaving_can_be_taken_back()
+    {
+        OpenMenu(() => PrefStore.SetInt(PrefKeys.YesNoRateUs, -1));
+        SceneObject.FindFirst<main_menu_1>()!.exit();
+        _w.Step();
+        Assert.True(Shown("Rate Question"));
+        Click("Rate Back Button");
+        Assert.False(Shown("Rate Question"));
+        Assert.False(GameSetup.QuitRequested);
+        Assert.Equal(-1, PrefStore.GetInt(PrefKeys.YesNoRateUs));
+    }
 }

@@ -38,8 +38,14 @@ public static class Popups
     {
         var (panel, box) = Popup(parent, "Rate Question", "ENJOYING BROKADIA?");
         MenuStyle.Body(box, "Message", "Would you rate the game?", UiLayout.Center(520, 90, 0, 30));
-        MenuStyle.Button(box, "Rate Yes Button", "YES", UiLayout.Bottom(200, 66, 30, -120), () => w.Menu.yes_or_no(1), MenuStyle.Olive);
-        MenuStyle.Button(box, "Rate No Button", "NO", UiLayout.Bottom(200, 66, 30, 120), () => w.Menu.yes_or_no(0), MenuStyle.Steel);
+        MenuStyle.Button(box, "Rate Yes Button", "YES", UiLayout.Bottom(160, 66, 30, -180), () => w.Menu.yes_or_no(1), MenuStyle.Olive);
+        MenuStyle.Button(box, "Rate No Button", "NO", UiLayout.Bottom(160, 66, 30, 0), () => w.Menu.yes_or_no(0), MenuStyle.Steel);
+        // Changing one's mind about leaving: back to the menu, nothing stored.
+        MenuStyle.Button(box, "Rate Back Button", "BACK", UiLayout.Bottom(160, 66, 30, 180), () =>
+        {
+            ButtonSound.Click();
+            panel.SetActive(false);
+        }, MenuStyle.Steel);
         return panel;
     }
 
