@@ -22,6 +22,11 @@ public static class Program
             Console.WriteLine(ProgramOptions.Usage);
             return 0;
         }
+        if (options.Version)
+        {
+            Console.WriteLine($"Brokadia {Application.Version}");
+            return 0;
+        }
         GameStart.RegisterScenes();
         if (options.Scene != null && !Scenes.IsRegistered(options.Scene))
         {
@@ -58,7 +63,7 @@ public static class Program
         else Log.OpenFile(logPath);
         try
         {
-            return GameRunner.Run(options, prefs, dataDir);
+            return GameRunner.Run(options, prefs, dataDir, args);
         }
         finally
         {

@@ -14,6 +14,7 @@ internal sealed class ServiceClock : EngineSystem
 
     readonly List<Pending> _pending = new();
     readonly List<Pending> _due = new();
+    readonly List<Pending> _batch = new();
     long _sequence;
 
     internal static ServiceClock? ForCurrentHost
@@ -65,13 +66,15 @@ internal sealed class ServiceClock : EngineSystem
         }
         if (_due.Count == 0) return false;
         _due.Sort(static (a, b) => a.At != b.At ? a.At.CompareTo(b.At) : a.Sequence.CompareTo(b.Sequence));
-        var batch = _due.ToArray();
+        // A reused list, not a copy per pass: steady frames make no garbage.
+        _batch.AddRange(_due);
         _due.Clear();
-        foreach (var p in batch)
+        for (int i = 0; i < _batch.Count; i++)
         {
-            try { p.Action(); }
+            try { _batch[i].Action(); }
             catch (Exception e) { Log.Error($"Service callback failed: {e}"); }
         }
+        _batch.Clear();
         return true;
     }
 

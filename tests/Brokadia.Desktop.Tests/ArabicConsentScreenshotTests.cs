@@ -42,6 +42,7 @@ public sealed class ArabicConsentScreenshotTests
         var env = new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["ALSA_CONFIG_PATH"] = alsa };
         var run = ProgramProcess.Run(["--frames", "20", "--fixed-dt", "0.0166", "--screenshot", shot, "--data-dir", data], env, TimeSpan.FromSeconds(120));
         _output.WriteLine(run.StandardError);
+        _output.WriteLine(display.ServerLog);
         Assert.Equal(0, run.ExitCode);
         Assert.True(File.Exists(shot), "no screenshot was written");
 

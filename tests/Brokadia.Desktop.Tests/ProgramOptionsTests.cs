@@ -11,6 +11,8 @@ public sealed class ProgramOptionsTests
         { "--development", nameof(ProgramOptions.Development), true },
         { "--help", nameof(ProgramOptions.Help), true },
         { "-h", nameof(ProgramOptions.Help), true },
+        { "--version", nameof(ProgramOptions.Version), true },
+        { "--resolution 1024x768", nameof(ProgramOptions.ResolutionGiven), true },
         { "--data-dir /tmp/x", nameof(ProgramOptions.DataDir), "/tmp/x" },
         { "--seed 42", nameof(ProgramOptions.Seed), 42 },
         { "--seed -7", nameof(ProgramOptions.Seed), -7 },
@@ -28,6 +30,12 @@ public sealed class ProgramOptionsTests
         { "--autoplay win --headless", nameof(ProgramOptions.Autoplay), "win" },
         { "--autoplay --headless", nameof(ProgramOptions.Headless), true },
         { "--bench stats.json", nameof(ProgramOptions.Bench), "stats.json" },
+        { "--bot human", nameof(ProgramOptions.Bot), "human" },
+        { "--bot perfect", nameof(ProgramOptions.Autoplay), "win" },
+        { "--autoplay idle --bot human", nameof(ProgramOptions.Autoplay), "idle" },
+        { "--ad-server http://127.0.0.1:5077", nameof(ProgramOptions.AdServer), "http://127.0.0.1:5077/" },
+        { "--ad-server https://ads.example.com/dev/", nameof(ProgramOptions.AdServer), "https://ads.example.com/dev/" },
+        { "--offline", nameof(ProgramOptions.Offline), true },
     };
 
     [Theory]
@@ -77,10 +85,16 @@ public sealed class ProgramOptionsTests
     [InlineData("--resolution 100x100", "--resolution needs WxH, at least 320x240")]
     [InlineData("--resolution axb", "--resolution needs WxH, at least 320x240")]
     [InlineData("--scene", "--scene needs a name")]
+    [InlineData("--ad-server", "--ad-server needs an http or https address")]
+    [InlineData("--ad-server file:///etc/passwd", "--ad-server needs an http or https address")]
+    [InlineData("--ad-server 127.0.0.1:5077", "--ad-server needs an http or https address")]
+    [InlineData("--ad-server http://127.0.0.1:5077/?x=1", "--ad-server needs an http or https address")]
     [InlineData("--level 0", "--level needs a level number from 1")]
     [InlineData("--level x", "--level needs a level number from 1")]
     [InlineData("--autoplay lose", "--autoplay takes win or idle")]
     [InlineData("--bench", "--bench needs a file")]
+    [InlineData("--bot robot", "--bot takes perfect or human")]
+    [InlineData("--bot", "--bot takes perfect or human")]
     public void A_wrong_option_is_refused_with_a_reason(string line, string reason)
     {
         Assert.Null(ProgramOptions.Parse(Split(line), out var error));
@@ -106,4 +120,14 @@ public sealed class ProgramOptionsTests
     }
 
     static string[] Split(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+
+    [Fact]
+    public void The_help_explains_every_option_on_a_line_of_its_own()
+    {
+        var lines = ProgramOptions.Usage.Split('\n').Skip(1).ToArray();
+        var options = Accepted.Select(row => ((string)row[0]).Split(' ')[0]).Where(o => o.StartsWith("--", StringComparison.Ordinal)).Distinct();
+        foreach (var option in options)
+            Assert.Single(lines, l => l.TrimStart().StartsWith(option + " ", StringComparison.Ordinal));
+        Assert.All(lines, l => Assert.Matches(@"^  --[a-z-]+.*?\s{2,}\w", l));
+    }
 }

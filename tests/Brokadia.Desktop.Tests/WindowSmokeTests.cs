@@ -35,6 +35,7 @@ public sealed class WindowSmokeTests
             ["--scene", "demo", "--frames", "30", "--fixed-dt", "0.0166", "--screenshot", shot, "--data-dir", folder.File("data")],
             env, TimeSpan.FromSeconds(120));
         _output.WriteLine(run.StandardError);
+        _output.WriteLine(display.ServerLog);
         Assert.Equal(0, run.ExitCode);
         Assert.DoesNotContain("[error]", run.StandardError);
         Assert.True(File.Exists(shot), "no screenshot was written");

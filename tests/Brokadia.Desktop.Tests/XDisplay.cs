@@ -14,6 +14,13 @@ public sealed class XDisplay : IDisposable
 
     const int Sigterm = 15;
     Process? _xvfb;
+    readonly System.Text.StringBuilder _serverLog = new();
+
+    /// <summary>What the private server printed, and whether it is still running (for a failing test's output).</summary>
+    public string ServerLog
+    {
+        get { lock (_serverLog) return $"{_serverLog}(server {(_xvfb == null ? "none" : _xvfb.HasExited ? "exited " + _xvfb.ExitCode : "running")})"; }
+    }
 
     public XDisplay()
     {
@@ -34,7 +41,7 @@ public sealed class XDisplay : IDisposable
         var psi = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
         foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x800x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
         _xvfb = Process.Start(psi)!;
-        _xvfb.ErrorDataReceived += (_, _) => { };
+        _xvfb.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (_serverLog) _serverLog.AppendLine(e.Data); };
         _xvfb.BeginErrorReadLine();
         var line = _xvfb.StandardOutput.ReadLineAsync();
         string? number = line.Wait(TimeSpan.FromSeconds(20)) ? line.Result?.Trim() : null;

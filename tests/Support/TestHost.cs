@@ -25,6 +25,8 @@ public sealed class TestHost : IDisposable
         Application.ResetForTests();
         // The real scenes fetch the promotion feed: tests reach only the servers they start themselves.
         WebRequest.LoopbackOnly = true;
+        // No ad server and the machine's own network, as a plain start has.
+        ServiceEndpoints.Reset();
         _listener = (level, line) => { lock (Lines) Lines.Add((level, line)); };
         Log.Written += _listener;
     }

@@ -18,6 +18,7 @@ internal sealed class Backend : IDisposable
 {
     readonly EngineHost _host;
     readonly InputReader _input = new();
+    readonly GamepadReader _pad = new();
     readonly AudioDevice _audio;
     readonly FontSet _fonts = new();
     readonly GpuMeshes _meshes = new();
@@ -48,6 +49,7 @@ internal sealed class Backend : IDisposable
     {
         WriteScreenSize();
         _input.Read(_host.GetSystem<InputSystem>().Feed);
+        _pad.Read(_host.GetSystem<GamepadSystem>().Feed);
     }
 
     /// <summary>Sounds the frame started, stopped or changed.</summary>

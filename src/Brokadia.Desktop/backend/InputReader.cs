@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Brokadia.Engine.Input;
+using Brokadia.Engine.Platform;
 
 namespace Brokadia.Desktop.Backend;
 
@@ -24,6 +25,7 @@ internal sealed class InputReader
         bool focused = Raylib.IsWindowFocused();
         if (!focused && _focused) feed.ReleaseAll(); // keys held while focus left would stay down forever
         _focused = focused;
+        Application.HasFocus = focused;
 
         // Presses queued since the last frame: a tap shorter than a frame still counts once.
         int code;

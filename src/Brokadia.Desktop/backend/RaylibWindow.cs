@@ -15,14 +15,70 @@ internal sealed class RaylibWindow
     readonly EngineHost _host;
     readonly ProgramOptions _options;
     readonly string _screenshotFolder;
+    readonly Func<Exception, string?> _onCrash;
 
-    public RaylibWindow(EngineHost host, ProgramOptions options, string dataDir)
+    public RaylibWindow(EngineHost host, ProgramOptions options, string dataDir, Func<Exception, string?> onCrash)
     {
         _host = host;
         _options = options;
         _screenshotFolder = Path.Combine(dataDir, "screenshots");
+        _onCrash = onCrash;
     }
 
+    public int Run()
+    {
+        RaylibLog.Install();
+        var flags = ConfigFlags.ResizableWindow;
+        if (RenderQuality.WantMultisampling()) flags |= ConfigFlags.Msaa4xHint;
+        // Frame statistics measure the frame's cost, not the wait for the display's refresh.
+        bool vsync = _options.Bench == null && Display.VSync;
+        if (vsync) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        // The command line wins over the remembered window for this run.
+        if (_options.ResolutionGiven) Display.Resolution = new DisplayMode(_options.Width, _options.Height);
+        if (_options.Fullscreen) Display.Mode = WindowMode.Borderless;
+        var size = Display.Resolution;
+        bool fits = size.Width >= 320 && size.Height >= 240;
+        Raylib.InitWindow(fits ? size.Width : _options.Width, fits ? size.Height : _options.Height, "Brokadia");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("brokadia: the window could not be opened (no OpenGL 3.3?)");
+            return 1;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null); // Esc is the game's pause key
+        Raylib.SetWindowMinSize(320, 240);
+        ScreenshotWriter.Install();
+        DisplayApplier.ListModes();
+        var display = new DisplayApplier(uncapped: _options.Bench != null, vsyncAtStart: vsync);
+
+        var stats = _options.Bench != null ? new FrameStats() : null;
+        int limit = _options.Frames ?? int.MaxValue;
+        try
+        {
+            using var backend = new Backend(_host);
+            int frame = 1;
+            try
+            {
+                for (; frame <= limit; frame++)
+                    if (!Frame(backend, display, stats, frame, limit)) break;
+            }
+            catch (Exception e)
+            {
+                string? report = _onCrash(e);
+                ShowCrashLine(CrashReport.Notice(report), limit - frame);
+                return 70;
+            }
+        }
+        finally
+        {
+            Display.HasWindow = false;
+            Raylib.CloseWindow();
+        }
+        if (stats != null) stats.Write(_options.Bench!);
+        return 0;
+    }
+
+    /// <summary>One frame; false when the run ends.</summary>
     string _shotNotice = "";
     double _shotNoticeUntil = -1;
 
@@ -35,76 +91,59 @@ internal sealed class RaylibWindow
         Raylib.DrawText(_shotNotice, 24, 19, 20, new Color(240, 230, 190, 255));
     }
 
-    public int Run()
+    bool Frame(Backend backend, DisplayApplier display, FrameStats? stats, int frame, int limit)
     {
-        RaylibLog.Install();
-        var flags = ConfigFlags.ResizableWindow;
-        if (RenderQuality.WantMultisampling()) flags |= ConfigFlags.Msaa4xHint;
-        // Frame statistics measure the frame's cost, not the wait for the display's refresh.
-        if (_options.Bench == null) flags |= ConfigFlags.VSyncHint;
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(_options.Width, _options.Height, "Brokadia");
-        if (!Raylib.IsWindowReady())
-        {
-            Console.Error.WriteLine("brokadia: the window could not be opened (no OpenGL 3.3?)");
-            return 1;
-        }
-        Raylib.SetExitKey(KeyboardKey.Null); // Esc is the game's pause key
-        Raylib.SetWindowMinSize(320, 240);
-        ScreenshotWriter.Install();
-        if (_options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        if (Raylib.WindowShouldClose()) return false;
+        stats?.BeginFrame();
+        float dt = _options.FixedDt ?? RealDelta();
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) DisplayApplier.ToggleFullscreenKey();
+        display.Update();
+        // F3 shows what components draw in the debug-draw pass (the soldiers' sight lines).
+        if (Raylib.IsKeyPressed(KeyboardKey.F3)) _host.DebugDraw = !_host.DebugDraw;
+        bool userShot = Raylib.IsKeyPressed(KeyboardKey.F12);
 
-        var stats = _options.Bench != null ? new FrameStats() : null;
-        int limit = _options.Frames ?? int.MaxValue;
-        int cap = -1;
-        try
+        backend.BeforeStep();
+        _host.Step(dt);
+        backend.AfterStep();
+        // The frame that ends the run is drawn, and is the one --screenshot keeps.
+        bool last = frame == limit || _host.QuitRequested;
+
+        backend.DrawOffscreen();
+        Raylib.BeginDrawing();
+        backend.Draw();
+        if (userShot)
         {
-            using var backend = new Backend(_host);
-            for (int frame = 1; frame <= limit; frame++)
+            string file = ScreenshotWriter.NextFile(_screenshotFolder);
+            if (ScreenshotWriter.Write(file))
             {
-                if (Raylib.WindowShouldClose()) break;
-                int wanted = FrameCap.For(Screen.TargetFrameRate, _options.Bench != null);
-                if (wanted != cap) Raylib.SetTargetFPS(cap = wanted);
-                stats?.BeginFrame();
-                float dt = _options.FixedDt ?? RealDelta();
-                if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-                // F3 shows what components draw in the debug-draw pass (the soldiers' sight lines).
-                if (Raylib.IsKeyPressed(KeyboardKey.F3)) _host.DebugDraw = !_host.DebugDraw;
-                bool userShot = Raylib.IsKeyPressed(KeyboardKey.F12);
-
-                backend.BeforeStep();
-                _host.Step(dt);
-                backend.AfterStep();
-                // The frame that ends the run is drawn, and is the one --screenshot keeps.
-                bool last = frame == limit || _host.QuitRequested;
-
-                backend.DrawOffscreen();
-                Raylib.BeginDrawing();
-                backend.Draw();
-                if (userShot)
-                {
-                    string file = ScreenshotWriter.NextFile(_screenshotFolder);
-                    if (ScreenshotWriter.Write(file))
-                    {
-                        Console.Error.WriteLine($"brokadia: screenshot saved to {file}");
-                        _shotNotice = "screenshots/" + Path.GetFileName(file);
-                        _shotNoticeUntil = Raylib.GetTime() + 2.5;
-                    }
-                }
-                DrawShotNotice();
-                if (last && _options.Screenshot != null) ScreenshotWriter.Write(_options.Screenshot);
-                Raylib.EndDrawing();
-                backend.AfterFrame();
-                stats?.EndFrame();
-                if (last) break;
+                Console.Error.WriteLine($"brokadia: screenshot saved to {file}");
+                _shotNotice = "screenshots/" + Path.GetFileName(file);
+                _shotNoticeUntil = Raylib.GetTime() + 2.5;
             }
         }
-        finally
+        DrawShotNotice();
+        if (last && _options.Screenshot != null) ScreenshotWriter.Write(_options.Screenshot);
+        Raylib.EndDrawing();
+        backend.AfterFrame();
+        stats?.EndFrame();
+        return !last;
+    }
+
+    /// <summary>After a crash: one line saying where the report is, until the player closes the window or presses a key.</summary>
+    static void ShowCrashLine(string line, int framesLeft)
+    {
+        Console.Error.WriteLine($"brokadia: {line}");
+        int frames = Math.Clamp(framesLeft, 1, 60 * 60 * 10);
+        for (int i = 0; i < frames && !Raylib.WindowShouldClose(); i++)
         {
-            Raylib.CloseWindow();
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(new Color(28, 30, 25, 255));
+            int size = Math.Max(16, Raylib.GetScreenHeight() / 40);
+            int width = Raylib.MeasureText(line, size);
+            Raylib.DrawText(line, Math.Max(8, (Raylib.GetScreenWidth() - width) / 2), Raylib.GetScreenHeight() / 2 - size / 2, size, new Color(212, 194, 138, 255));
+            Raylib.EndDrawing();
+            if (i > 10 && Raylib.GetKeyPressed() != 0) break;
         }
-        if (stats != null) stats.Write(_options.Bench!);
-        return 0;
     }
 
     static float RealDelta()

@@ -46,7 +46,28 @@ public static class Input
     /// The game asks for the pointer to be captured (play: hidden, held in the window, reporting
     /// movement) or free (menus). The backend obeys at the end of the frame.
     /// </summary>
-    public static bool CursorLocked { get => Set.CursorLocked; set => Set.CursorLocked = value; }
+    public static bool CursorLocked { get => Set.CursorLocked && !Set.Blocked; set => Set.CursorLocked = value; }
+
+    /// <summary>
+    /// While set (a full-screen ad covers the game), every query reads as released and the pointer
+    /// is free; the UI still receives the pointers, so what covers the game can be pressed.
+    /// </summary>
+    public static bool Blocked { get => Set.Blocked; set => Set.Blocked = value; }
+
+    /// <summary>
+    /// The keys of the two move axes (the arrow keys always work beside them); a rebinding sets
+    /// them. <see cref="Key.None"/> leaves that direction to the arrows.
+    /// </summary>
+    public static void SetMoveKeys(Key forward, Key back, Key left, Key right)
+    {
+        var s = Set;
+        s.Forward = forward; s.Back = back; s.Left = left; s.Right = right;
+    }
+
+    public static Key ForwardKey => Set.Forward;
+    public static Key BackKey => Set.Back;
+    public static Key LeftKey => Set.Left;
+    public static Key RightKey => Set.Right;
 
     /// <summary>Whether the pointer is drawn while it is free.</summary>
     public static bool CursorVisible { get => Set.CursorVisible; set => Set.CursorVisible = value; }
@@ -54,7 +75,7 @@ public static class Input
     /// <summary>Where the current host's devices are written; null without a host.</summary>
     public static InputFeed? Feed => InputSystem.ForCurrentHost?.Feed;
 
-    static InputSystem? Sys => InputSystem.ForCurrentHost;
+    static InputSystem? Sys => Set.Blocked ? null : InputSystem.ForCurrentHost;
 
     public static bool GetKey(Key key) => Sys?.KeyHeld(key) ?? false;
 
@@ -110,16 +131,17 @@ public static class Input
     static float Axis(string name, bool smoothed)
     {
         var s = Sys;
+        if (Set.Blocked) return 0f;
         switch (name)
         {
             case Horizontal:
             {
-                float keys = s == null ? 0f : smoothed ? s.SmoothedHorizontal : s.KeyAxis(Key.D, Key.RightArrow, Key.A, Key.LeftArrow);
+                float keys = s == null ? 0f : smoothed ? s.SmoothedHorizontal : s.KeyAxis(RightKey, Key.RightArrow, LeftKey, Key.LeftArrow);
                 return Math.Clamp(keys + TouchAxes.GetAxis(name), -1f, 1f);
             }
             case Vertical:
             {
-                float keys = s == null ? 0f : smoothed ? s.SmoothedVertical : s.KeyAxis(Key.W, Key.UpArrow, Key.S, Key.DownArrow);
+                float keys = s == null ? 0f : smoothed ? s.SmoothedVertical : s.KeyAxis(ForwardKey, Key.UpArrow, BackKey, Key.DownArrow);
                 return Math.Clamp(keys + TouchAxes.GetAxis(name), -1f, 1f);
             }
             case LookX:
@@ -146,5 +168,7 @@ public static class Input
         public bool SimulateTouchWithMouse = true;
         public bool CursorLocked;
         public bool CursorVisible = true;
+        public Key Forward = Key.W, Back = Key.S, Left = Key.A, Right = Key.D;
+        public bool Blocked;
     }
 }

@@ -195,8 +195,8 @@ public sealed class InputSystem : EngineSystem
     void SmoothAxes()
     {
         float dt = GameTime.UnscaledDeltaTime;
-        _horizontal = Smooth(_horizontal, KeyAxis(Key.D, Key.RightArrow, Key.A, Key.LeftArrow), dt);
-        _vertical = Smooth(_vertical, KeyAxis(Key.W, Key.UpArrow, Key.S, Key.DownArrow), dt);
+        _horizontal = Smooth(_horizontal, KeyAxis(Input.RightKey, Key.RightArrow, Input.LeftKey, Key.LeftArrow), dt);
+        _vertical = Smooth(_vertical, KeyAxis(Input.ForwardKey, Key.UpArrow, Input.BackKey, Key.DownArrow), dt);
     }
 
     internal float KeyAxis(Key pos1, Key pos2, Key neg1, Key neg2)

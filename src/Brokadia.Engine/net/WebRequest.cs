@@ -29,18 +29,22 @@ public static class WebRequest
     /// <summary>Largest body accepted; larger answers fail.</summary>
     public static int MaxResponseBytes { get; set; } = 8 * 1024 * 1024;
 
-    public static WebRequestOperation GetText(string url) => Start(url, WebRequestKind.Text, MaxResponseBytes);
+    public static WebRequestOperation GetText(string url) => Start(url, WebRequestKind.Text, MaxResponseBytes, Timeout);
 
     /// <summary>Fetches text whose body may hold at most <paramref name="maxBytes"/> (and never more than <see cref="MaxResponseBytes"/>).</summary>
-    public static WebRequestOperation GetText(string url, int maxBytes) => Start(url, WebRequestKind.Text, Math.Min(maxBytes, MaxResponseBytes));
+    public static WebRequestOperation GetText(string url, int maxBytes) => Start(url, WebRequestKind.Text, Math.Min(maxBytes, MaxResponseBytes), Timeout);
 
     /// <summary>Fetches a picture; decode <see cref="WebRequestOperation.Bytes"/> once it is done.</summary>
-    public static WebRequestOperation GetTexture(string url) => Start(url, WebRequestKind.Texture, MaxResponseBytes);
+    public static WebRequestOperation GetTexture(string url) => Start(url, WebRequestKind.Texture, MaxResponseBytes, Timeout);
 
     /// <summary>Fetches a picture of at most <paramref name="maxBytes"/> (and never more than <see cref="MaxResponseBytes"/>).</summary>
-    public static WebRequestOperation GetTexture(string url, int maxBytes) => Start(url, WebRequestKind.Texture, Math.Min(maxBytes, MaxResponseBytes));
+    public static WebRequestOperation GetTexture(string url, int maxBytes) => Start(url, WebRequestKind.Texture, Math.Min(maxBytes, MaxResponseBytes), Timeout);
 
-    static WebRequestOperation Start(string url, WebRequestKind kind, int limit)
+    /// <summary>A GET with its own size and time limits (small answers that must come quickly).</summary>
+    public static WebRequestOperation Get(string url, WebRequestKind kind, int maxBytes, TimeSpan timeout) =>
+        Start(url, kind, Math.Clamp(maxBytes, 1, MaxResponseBytes), timeout <= TimeSpan.Zero || timeout > Timeout ? Timeout : timeout);
+
+    static WebRequestOperation Start(string url, WebRequestKind kind, int limit, TimeSpan timeout)
     {
         var op = new WebRequestOperation(url ?? "", kind);
         var sys = WebRequestSystem.ForCurrentHost;
@@ -64,7 +68,6 @@ public static class WebRequest
             sys.Post(op, 0, Array.Empty<byte>(), "The network is switched off");
             return op;
         }
-        var timeout = Timeout;
         _ = Task.Run(() => Fetch(sys, op, uri, kind, timeout, limit));
         return op;
     }

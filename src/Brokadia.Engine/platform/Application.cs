@@ -29,6 +29,9 @@ public static class Application
 
     public static string Version { get; set; } = "1.0";
 
+    /// <summary>Whether the window has the keyboard focus (the backend writes it; true without a window).</summary>
+    public static bool HasFocus { get; set; } = true;
+
     /// <summary>Set by <see cref="Quit"/>; the program ends its loop when it sees it.</summary>
     public static bool IsQuitRequested { get; private set; }
 
@@ -78,9 +81,16 @@ public static class Application
     /// <summary>Every address <see cref="OpenURL"/> handed on, oldest first.</summary>
     public static IReadOnlyList<string> OpenedUrls => Opened;
 
-    /// <summary>Whether the network can be reached (see <see cref="ForceOffline"/> and <see cref="ReachabilityOverride"/>).</summary>
+    /// <summary>
+    /// Whether the network can be reached (see <see cref="ForceOffline"/>, <see cref="ReachabilityOverride"/>
+    /// and <see cref="ReachabilitySource"/>): with an ad server configured, while that server answers.
+    /// </summary>
     public static NetworkReachability InternetReachability =>
-        ForceOffline ? NetworkReachability.NotReachable : ReachabilityOverride ?? ReachabilityProbe.Current();
+        ForceOffline ? NetworkReachability.NotReachable
+        : ReachabilityOverride ?? ReachabilitySource?.Invoke() ?? ReachabilityProbe.Current();
+
+    /// <summary>Answers in place of the machine's interfaces while set: the configured ad server's probe (the net layer sets it).</summary>
+    public static Func<NetworkReachability>? ReachabilitySource { get; set; }
 
     /// <summary>A setting that makes the game behave as if there were no network (ads, house ads, web requests).</summary>
     public static bool ForceOffline { get; set; }
@@ -98,11 +108,13 @@ public static class Application
         Identifier = DefaultIdentifier;
         Version = "1.0";
         IsQuitRequested = false;
+        HasFocus = true;
         _quitRaised = false;
         Quitting = null;
         UrlOpener = RecordOnly;
         Opened.Clear();
         ForceOffline = false;
+        ReachabilitySource = null;
         ReachabilityOverride = NetworkReachability.ReachableViaLocalAreaNetwork;
     }
 

@@ -14,12 +14,15 @@ internal static class ReachabilityProbe
 {
     const long CacheMilliseconds = 2000;
     static NetworkReachability _last;
-    static long _checkedAt = long.MinValue;
+    static long _checkedAt;
+    static bool _checked;
 
     public static NetworkReachability Current()
     {
         long now = Environment.TickCount64;
-        if (now - _checkedAt < CacheMilliseconds) return _last;
+        // A first-use flag, not a far-past time: "now - long.MinValue" overflows and read as fresh forever.
+        if (_checked && now - _checkedAt < CacheMilliseconds) return _last;
+        _checked = true;
         _last = Probe();
         _checkedAt = now;
         return _last;

@@ -201,5 +201,6 @@ public sealed class interactive_sound_player : Component
     {
         if (clip == null || audio_player == null || audio_player.IsDestroyed) return;
         audio_player.PlayOneShot(clip, scale);
+        VoiceCaptions.Raise(clip);
     }
 }

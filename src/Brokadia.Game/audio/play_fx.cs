@@ -64,6 +64,8 @@ public sealed class play_fx : Component
     {
         if (!EffectsAllowed || clip == null) return;
         if (_source == null || _source.IsDestroyed) _source = GetComponent<AudioSource>();
-        _source?.PlayOneShot(clip, scale);
+        if (_source == null) return;
+        _source.PlayOneShot(clip, scale);
+        VoiceCaptions.Raise(clip);
     }
 }

@@ -14,6 +14,9 @@ public sealed class LaunchSettings
     /// <summary>null for a human player, else "win" (the bot plays) or "idle" (it only presses start).</summary>
     public string? Autoplay { get; init; }
 
+    /// <summary>null when the launch names no skill (the bot aims perfectly, no stats line); else "perfect" or "human".</summary>
+    public string? Bot { get; init; }
+
     public string DataFolder { get; init; } = "";
 
     /// <summary>Whether the program should end once the bot's run is over.</summary>

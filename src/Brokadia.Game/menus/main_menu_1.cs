@@ -160,13 +160,7 @@ public sealed class main_menu_1 : Component
     public const float MusicUnmutedVolume = 0.5f, SoundUnmutedVolume = 0.8f;
 
     /// <summary>The toggle's label and its translation term: "ON" or "OFF".</summary>
-    static void ShowSwitch(Text? label, bool on)
-    {
-        if (label == null) return;
-        string word = on ? "ON" : "OFF";
-        label.Value = word;
-        label.SceneObject.Send(TranslationTermMessage, word, requireReceiver: false);
-    }
+    static void ShowSwitch(Text? label, bool on) => SwitchWord.Show(label, on);
 
     /// <summary>The message that sets the translation term of a label's localisation.</summary>
     public const string TranslationTermMessage = "SetTerm";

@@ -54,8 +54,17 @@ public sealed class AutoPilot : Component
     /// <summary>Degrees per second the bot turns its view.</summary>
     public float TurnSpeed = 220f;
 
+    /// <summary>Set for a bot that plays like a fair human (reaction, aim error, reloads, healing in cover); null aims perfectly.</summary>
+    public HumanAim? Human;
+
+    /// <summary>The HUD's medic button, pressed by the human-like bot to heal.</summary>
+    public Button? MedicButton;
+
     /// <summary>Layers that hide a soldier from the bot.</summary>
     public int SightMask = 1 << Layers.World;
+
+    /// <summary>While it answers true the bot waits (a full-screen ad covers the game, or an offer is being decided).</summary>
+    public Func<bool>? Hold;
 
     /// <summary>Raised once, when the end screen has been shown for <see cref="EndScreenSeconds"/>.</summary>
     public event Action<AutoPilot>? Ended;
@@ -70,6 +79,10 @@ public sealed class AutoPilot : Component
     float _firePhase;
     Vector3 _lastPosition;
     float _stuckSince = -1f;
+    float _coverSince = -1f;
+    float _healAgainAt;
+    bool _hasCover;
+    Vector3 _cover;
 
     /// <summary>The soldier the bot is shooting at, or null.</summary>
     public SceneObject? CurrentTarget { get; private set; }
@@ -82,10 +95,12 @@ public sealed class AutoPilot : Component
             StopControls();
             if (_endedAt < 0f) _endedAt = GameTime.UnscaledTime;
             bool screenShown = IsShown(Gui.level_success_panel) || IsShown(Gui.level_fail_panel);
+            if (Hold?.Invoke() == true) return;
             if (AnswerDialogs()) return;
             if (screenShown && GameTime.UnscaledTime - _endedAt >= 1f + EndScreenSeconds) Finish();
             return;
         }
+        if (Hold?.Invoke() == true) return;
         if (StartButton != null && StartButton.SceneObject.IsActiveInHierarchy)
         {
             StartButton.Press();
@@ -134,24 +149,41 @@ public sealed class AutoPilot : Component
         if (input == null || look == null || eye == null || (Vitals != null && Vitals.Dead)) return;
 
         var eyePos = eye.Position;
-        var target = NearestEnemy(eyePos, visibleOnly: true, out var aimPoint);
+        if (Human != null && HealInCover(Human, input, look, eyePos)) return;
+        // A person keeps shooting at the soldier in his sights rather than at whichever is nearest this frame.
+        var target = Human != null && KeepsInSight(CurrentTarget, eyePos, out var aimPoint) ? CurrentTarget
+            : NearestEnemy(eyePos, visibleOnly: true, out aimPoint);
         CurrentTarget = target;
+        if (target != null && Human != null && !Human.Reacted(target, GameTime.Time))
+        {
+            // Seen but not yet reacted to: the bot stops and holds its fire.
+            input.VirtualMove = Vector2.Zero;
+            input.SetHeld(InputButton.Fire, false);
+            return;
+        }
         if (target != null)
         {
             input.VirtualMove = Vector2.Zero;
             _stuckSince = -1f;
+            if (Human != null) aimPoint = Human.AimPoint(eyePos, aimPoint);
             float error = TurnTowards(look, aimPoint - eyePos);
             float distance = Vector3.Distance(aimPoint, eyePos);
             input.SetHeld(InputButton.Aim, distance > 22f && error < 10f);
             // Press and release in turn, so a single-shot weapon fires on every press.
             _firePhase += 1f;
             bool onTarget = error < MathF.Max(1.2f, MathF.Atan2(0.35f, distance) * MathX.Rad2Deg);
-            input.SetHeld(InputButton.Fire, onTarget && ((int)_firePhase & 1) == 0);
+            bool press = Human != null ? onTarget && Human.Press(GameTime.Time) : onTarget && ((int)_firePhase & 1) == 0;
+            input.SetHeld(InputButton.Fire, press);
             return;
         }
 
         input.SetHeld(InputButton.Fire, false);
         input.SetHeld(InputButton.Aim, false);
+        if (Human != null)
+        {
+            Human.LostSight();
+            ReloadWhileClear(Human, input);
+        }
         var hunted = NearestEnemy(eyePos, visibleOnly: false, out var huntPoint);
         if (hunted == null)
         {
@@ -200,6 +232,47 @@ public sealed class AutoPilot : Component
         }
     }
 
+    /// <summary>Hurt with a medic kit left: runs to a spot no soldier sees and heals there (or where it stands when none is found in time).</summary>
+    bool HealInCover(HumanAim human, InputState input, LookSmoother look, Vector3 eyePos)
+    {
+        var gui = Gui;
+        var soldiers = Waves?.CurrentWave;
+        if (gui == null || soldiers == null || MedicButton == null || gui.MedicPacksShown <= 0 || gui.player_health >= human.HealBelow || GameTime.Time < _healAgainAt)
+        {
+            _coverSince = -1f;
+            return false;
+        }
+        var feet = new Vector3(eyePos.X, 0f, eyePos.Z);
+        if (_coverSince < 0f)
+        {
+            _coverSince = GameTime.Time;
+            _hasCover = BotCover.Find(feet, soldiers, SightMask, EngineHost.Current?.FindSystem<NavigationMesh>(), out _cover);
+            _nextPath = 0f;
+        }
+        input.SetHeld(InputButton.Fire, false);
+        input.SetHeld(InputButton.Aim, false);
+        human.LostSight();
+        if (!_hasCover || GameTime.Time - _coverSince > human.CoverSeconds || BotCover.IsHidden(feet, soldiers, SightMask))
+        {
+            input.VirtualMove = Vector2.Zero;
+            MedicButton.Press();
+            _coverSince = -1f;
+            // A press that did not heal (the button away) must not hold the bot in cover.
+            _healAgainAt = GameTime.Time + 2f;
+            return true;
+        }
+        Walk(input, look, eyePos, _cover);
+        return true;
+    }
+
+    /// <summary>Nothing in sight: a part-used clip is topped up, as a careful player does between fights.</summary>
+    void ReloadWhileClear(HumanAim human, InputState input)
+    {
+        var gun = Vitals?.CurrentFirearm;
+        if (gun == null || gun.IsReloading || gun.BulletsPerClip <= 0) return;
+        if (gun.BulletsLeft < gun.BulletsPerClip * human.ReloadBelow) input.Tap(InputButton.Reload);
+    }
+
     /// <summary>Turns the view towards a direction at the bot's turn speed; answers the angle still to go.</summary>
     float TurnTowards(LookSmoother look, Vector3 direction)
     {
@@ -216,6 +289,16 @@ public sealed class AutoPilot : Component
         look.RotationX = MathX.DeltaAngle(0f, look.RotationX + MathX.Clamp(dy, -step, step));
         look.RotationY = MathX.Clamp(look.RotationY - MathX.Clamp(dp, -step, step), -look.MaxLookUp, look.MaxLookDown);
         return MathF.Sqrt(dy * dy + dp * dp);
+    }
+
+    bool KeepsInSight(SceneObject? soldier, Vector3 eye, out Vector3 chest)
+    {
+        chest = default;
+        if (soldier == null || soldier.IsDestroyed || !soldier.IsActiveInHierarchy) return false;
+        var health = soldier.GetComponent<NpcHealth>();
+        if (health != null && health.Dead) return false;
+        chest = soldier.Transform.Position + MathX.WorldUp * 1.25f;
+        return !Physics.Linecast(eye, chest, SightMask);
     }
 
     SceneObject? NearestEnemy(Vector3 eye, bool visibleOnly, out Vector3 aimPoint)

@@ -5,11 +5,13 @@ using Brokadia.Engine.Input;
 using Brokadia.Engine.Time;
 using Brokadia.Engine.Ui.Events;
 using Brokadia.Engine.Ui.Widgets;
+using Brokadia.Game.Settings;
 
 /// <summary>
-/// The desktop side of the mission's controls: keys that press the HUD's buttons (Esc pause and
-/// resume, F air strike, H medic kit, T auto-shoot, Enter start), each only while its button is on
-/// screen, and the pointer captured for mouse look while the mission is being played. Tab frees the
+/// The desktop side of the mission's controls: the player's bindings (and the pad's Start, shoulder
+/// and Back buttons) that press the HUD's buttons (pause and resume, air strike, medic kit,
+/// auto-shoot; Enter starts), each only while its button is on screen, and the pointer captured
+/// for mouse look while the mission is being played. The free-pointer binding (Tab) frees the
 /// pointer to use the on-screen controls; a click on the battlefield captures it again.
 /// </summary>
 public sealed class MissionKeys : Component
@@ -19,11 +21,15 @@ public sealed class MissionKeys : Component
     public InGameGUI? Gui;
     public game_starter? Starter;
 
-    /// <summary>Esc presses the pause button while playing and the resume button while paused.</summary>
+    /// <summary>The pause binding presses the pause button while playing and the resume button while paused.</summary>
     public Button? PauseButton;
     public Button? ResumeButton;
 
-    /// <summary>The on-screen weapon switch: Q and the number keys count as pressing it while it shows (the second tutorial).</summary>
+    public Button? AirStrikeButton;
+    public Button? MedicButton;
+    public Button? AutoShootButton;
+
+    /// <summary>The on-screen weapon switch: the next-weapon binding and the number keys count as pressing it while it shows (the second tutorial).</summary>
     public SceneObject? WeaponSwitch;
 
     /// <summary>Whether to capture the pointer at all (off for the bot and headless runs).</summary>
@@ -39,8 +45,11 @@ public sealed class MissionKeys : Component
             if (s.Button == null || !Input.GetKeyDown(s.Key)) continue;
             if (s.Button.SceneObject.IsActiveInHierarchy && s.Button.Press()) break;
         }
+        if (!PressIfShown(AirStrikeButton, ControlAction.AirStrike, GamepadButton.LeftShoulder)
+            && !PressIfShown(MedicButton, ControlAction.MedicKit, GamepadButton.RightShoulder))
+            PressIfShown(AutoShootButton, ControlAction.AutoShoot, GamepadButton.Back);
         if (WeaponSwitch != null && WeaponSwitch.IsActiveInHierarchy && Starter != null && WeaponKeyDown()) Starter.WeaponSitched();
-        if (Input.GetKeyDown(Key.Escape))
+        if (ControlBindings.Down(ControlAction.Pause) || Gamepad.GetButtonDown(GamepadButton.Start))
         {
             if (ResumeButton != null && ResumeButton.SceneObject.IsActiveInHierarchy) ResumeButton.Press();
             else if (PauseButton != null && PauseButton.SceneObject.IsActiveInHierarchy) PauseButton.Press();
@@ -50,9 +59,15 @@ public sealed class MissionKeys : Component
         UpdatePointer();
     }
 
+    static bool PressIfShown(Button? button, ControlAction action, GamepadButton pad)
+    {
+        if (button == null || !(ControlBindings.Down(action) || Gamepad.GetButtonDown(pad))) return false;
+        return button.SceneObject.IsActiveInHierarchy && button.Press();
+    }
+
     static bool WeaponKeyDown()
     {
-        if (Input.GetKeyDown(Key.Q)) return true;
+        if (ControlBindings.Down(ControlAction.NextWeapon) || Gamepad.GetButtonDown(GamepadButton.North)) return true;
         for (var k = Key.Digit1; k <= Key.Digit9; k++)
             if (Input.GetKeyDown(k)) return true;
         return false;
@@ -72,7 +87,7 @@ public sealed class MissionKeys : Component
     {
         bool playing = Playing;
         if (!playing) _freed = false;
-        if (playing && Input.GetKeyDown(Key.Tab)) _freed = !_freed;
+        if (playing && ControlBindings.Get(ControlAction.FreePointer).Down(pointerCaptured: true)) _freed = !_freed;
         if (playing && _freed && Input.GetMouseButtonDown(0) && OnBattlefield(Input.MousePosition)) _freed = false;
         bool capture = CapturePointer && playing && !_freed;
         if (Input.CursorLocked != capture) Input.CursorLocked = capture;

@@ -6,7 +6,6 @@ using Brokadia.Engine.Ui.Events;
 using Brokadia.Engine.Ui.Layout;
 using Brokadia.Engine.Ui.Widgets;
 using Brokadia.Game.Core;
-using Brokadia.Game.Localisation;
 
 /// <summary>
 /// Shows the on-screen touch controls (stick, fire, weapon buttons) only to a player who touches
@@ -19,11 +18,10 @@ public sealed class TouchControlsMode : Component
 {
     public CanvasGroup[] Groups = [];
 
-    /// <summary>Hint labels with their touch wording and their desktop template (filled with <see cref="KeyHints"/>).</summary>
+    /// <summary>Hint labels, with their wording for a finger and for the desktop (made when the mode changes, naming the bound keys).</summary>
     public Text[] Hints = [];
-    public string[] TouchHints = [];
-    public string[] DesktopHints = [];
-    public string[][] DesktopKeys = [];
+    public Func<string>[] TouchHints = [];
+    public Func<string>[] DesktopHints = [];
 
     bool _touch, _applied, _first = true;
 
@@ -57,17 +55,11 @@ public sealed class TouchControlsMode : Component
         {
             var label = Hints[i];
             if (label == null) continue;
-            if (show) label.Value = i < TouchHints.Length ? Localisation.Translate(TouchHints[i]) : label.Value;
-            else if (i < DesktopHints.Length) label.Value = Localisation.Format(DesktopHints[i], KeyNames(i));
+            var words = show ? (i < TouchHints.Length ? TouchHints[i] : null) : (i < DesktopHints.Length ? DesktopHints[i] : null);
+            if (words == null) continue;
+            try { label.Value = words(); }
+            catch (Exception e) { Log.Warning($"Hint '{label.SceneObject.Name}' could not be worded: {e.Message}"); }
         }
-    }
-
-    object?[] KeyNames(int hint)
-    {
-        var actions = hint < DesktopKeys.Length ? DesktopKeys[hint] : [];
-        var names = new object?[actions.Length];
-        for (int i = 0; i < actions.Length; i++) names[i] = KeyHints.For(actions[i]);
-        return names;
     }
 
     /// <summary>A finger (any pointer but the mouse's) went down this frame.</summary>

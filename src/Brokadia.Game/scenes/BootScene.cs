@@ -1,4 +1,3 @@
-
 namespace Brokadia.Game.Scenes;
 
 using Brokadia.Engine.Numerics;
@@ -7,8 +6,10 @@ using Brokadia.Engine.Ui.Layout;
 using Brokadia.Engine.Ui.Widgets;
 using Brokadia.Game.Ads;
 using Brokadia.Game.Audio;
+using Brokadia.Game.Core;
 using Brokadia.Game.Localisation;
 using Brokadia.Game.Menus;
+using Brokadia.Game.Mission;
 using Brokadia.Game.Scenes.Menu;
 
 /// <summary>
@@ -51,8 +52,13 @@ public sealed class BootScene : ISceneBuilder
         var ads = SceneObject.FindByTag(AdManager.AdsObjectTag);
         if (ads != null) return ads;
         ads = new SceneObject("Ads") { Tag = AdManager.AdsObjectTag };
+        ads.AddComponent<VidoraAds>();
+        ads.AddComponent<BanoraAds>();
         ads.AddComponent<AdManager>();
         HouseAdsUi.AttachFeed(ads);
+        ads.AddComponent<read_date>();
+        ads.AddComponent<read_date_starter>();
+        if (GameSetup.Launch.Autoplay == AutoPilot.Win) ads.AddComponent<AdAutoplay>();
         ads.KeepAcrossScenes();
         return ads;
     }

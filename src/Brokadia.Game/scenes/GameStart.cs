@@ -3,6 +3,7 @@ namespace Brokadia.Game.Scenes;
 using Brokadia.Engine.Scenes;
 using Brokadia.Game.Core;
 using Brokadia.Game.Mission;
+using Brokadia.Game.Settings;
 
 /// <summary>The game's entry point: registers its scenes once and opens the first one.</summary>
 public static class GameStart
@@ -23,6 +24,7 @@ public static class GameStart
         LogController.can_show_logs = false;
         if (launch.Level is int level && level >= 1) GameManager.level_no = level;
         RegisterScenes();
+        DesktopSettings.Start();
         string first = launch.Scene ?? "boot";
         if (!Scenes.IsRegistered(first))
         {

@@ -32,10 +32,12 @@ public sealed class MainMenuScene : ISceneBuilder
         var counter = CoinCounter.Build();
         var popups = UiBuilder.Canvas("Popup Canvas", 10);
 
-        w.Notice = Popups.Notice(popups);
+        var coinGift = Popups.CoinGift(popups);
+        w.Notice = Popups.Notice(popups, coinGift);
         w.Loader = LoaderPanel.Build(popups, counter.SceneObject);
         w.Main = MainPanel.Build(canvas, w);
         w.Settings = SettingsPanel.Build(canvas, w);
+        SettingsPages.Build(canvas, w.Settings);
         w.Languages = LanguagePanel.Build(canvas, w);
         w.Levels = LevelPanel.Build(canvas, w);
         var upgrades = UpgradePanel.Build(canvas, w.Notice);
@@ -50,6 +52,10 @@ public sealed class MainMenuScene : ISceneBuilder
         w.QuitOrRate = Popups.QuitOrRate(popups, w.Main);
         w.RateQuestion = Popups.RateQuestion(popups, w);
         w.Reward = Popups.Reward(popups, w);
+        // Reward panels of the video offers sit above the notice that may hold one of them.
+        coinGift.Transform.SetSiblingIndex(int.MaxValue);
+        LevelPanel.AddUnlockOffer(w.Levels, Popups.VideoReward(popups, "Level Unlocked", "NEW MISSION OPEN", "Another level is open. Good hunting!", w.Levels));
+        ArmouryPanel.AddVideoUnlocks(w.ArmouryScript, Popups.VideoReward(popups, "Weapon Unlocked", "WEAPON UNLOCKED", "The weapon is yours and ready for duty.", null));
 
         HouseAdsUi.Banner(w.Main, UiLayout.Bottom(468, 72, 98));
         HouseAdsUi.IconTile(w.Main, UiLayout.Left(160, 196, 70, -20));

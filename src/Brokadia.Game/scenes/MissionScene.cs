@@ -125,18 +125,23 @@ public sealed class MissionScene : ISceneBuilder
         keys.ResumeButton = panels.Resume;
         keys.CapturePointer = !bot;
         keys.WeaponSwitch = hud.WeaponSwitchButton;
-        keys.Shortcuts =
-        [
-            new(Key.Enter, panels.Start), new(Key.KeypadEnter, panels.Start),
-            new(Key.F, hud.AirStrike), new(Key.H, hud.Medic), new(Key.T, hud.AutoShoot),
-        ];
+        keys.Shortcuts = [new(Key.Enter, panels.Start), new(Key.KeypadEnter, panels.Start)];
+        keys.AirStrikeButton = hud.AirStrike;
+        keys.MedicButton = hud.Medic;
+        keys.AutoShootButton = hud.AutoShoot;
+        var focus = managerObj.AddComponent<FocusPause>();
+        focus.Gui = gui;
+        focus.Starter = starter;
+        focus.PauseButton = hud.Pause;
 
+        MissionCaptions.Build();
+        hud.Canvas.FollowInterfaceScale = true;
         GameAudio.AttachToMainCamera();
         GameAudio.CreateVoicePlayer();
         GameAudio.AttachMissionMusic();
         Localisation.ApplyToScene();
 
-        if (bot) AddBot(GameSetup.Launch.Autoplay!, gui, starter, waves, player, panels);
+        if (bot) AddBot(GameSetup.Launch.Autoplay!, gui, starter, waves, player, panels, hud.Medic, store);
     }
 
     /// <summary>The spawn markers facing the village, and the tutorial's two positions.</summary>
@@ -182,7 +187,8 @@ public sealed class MissionScene : ISceneBuilder
         }
     }
 
-    static void AddBot(string mode, InGameGUI gui, game_starter starter, EnemyWaveSystem waves, MissionScenePlayer.Rig player, MissionScenePanels.Parts panels)
+    static void AddBot(string mode, InGameGUI gui, game_starter starter, EnemyWaveSystem waves, MissionScenePlayer.Rig player, MissionScenePanels.Parts panels,
+        Button medic, store_item_controller store)
     {
         var bot = new SceneObject("AutoPilot").AddComponent<AutoPilot>();
         bot.Mode = mode == AutoPilot.Idle ? AutoPilot.Idle : AutoPilot.Win;
@@ -199,5 +205,20 @@ public sealed class MissionScene : ISceneBuilder
             foreach (var b in panels.Canvas.SceneObject.GetComponentsInChildren<Button>(includeInactive: true))
                 if (b.SceneObject.Name == name) dialogs.Add(b);
         bot.DialogButtons = dialogs.ToArray();
+
+        // A launch that names the bot's skill is a balance run: it gets the human-like play if asked and the stats line.
+        string? skill = GameSetup.Launch.Bot;
+        if (skill == null) return;
+        bot.MedicButton = medic;
+        if (skill == "human")
+        {
+            bot.Human = new HumanAim(GameRandom.CurrentSeed);
+            bot.TurnSpeed = bot.Human.TurnSpeed;
+        }
+        var stats = bot.SceneObject.AddComponent<MissionStatsRecorder>();
+        stats.Gui = gui;
+        stats.Vitals = player.Vitals;
+        stats.Store = store;
+        stats.Bot = skill;
     }
 }

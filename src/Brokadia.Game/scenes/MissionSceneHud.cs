@@ -9,6 +9,7 @@ using Brokadia.Engine.Ui.Widgets;
 using Brokadia.Game.Content;
 using Brokadia.Game.Localisation;
 using Brokadia.Game.Mission;
+using Brokadia.Game.Settings;
 
 /// <summary>
 /// Builds the in-play HUD canvas: health, timer, kills, the air-strike and medic buttons with their
@@ -95,8 +96,6 @@ public static class MissionSceneHud
         return p;
     }
 
-    public const string FirstTutorialTouch = "Move with the stick (W A S D). When the enemy opens fire,\nthe FIRE button appears: aim at him and shoot back!";
-    public const string SecondTutorialTouch = "New weapons are waiting: tap SWITCH (or Q) to change weapon.";
     public const string FirstTutorialDesktop = "Move with {0}. When the enemy opens fire,\naim with the mouse and shoot back with the left button!";
     public const string SecondTutorialDesktop = "New weapons are waiting: press {0} to change weapon.";
 
@@ -106,21 +105,24 @@ public static class MissionSceneHud
         var mode = canvas.SceneObject.AddComponent<TouchControlsMode>();
         mode.Groups = [stick.SceneObject.AddComponent<CanvasGroup>(), fire.SceneObject.AddComponent<CanvasGroup>(), weapons.SceneObject.AddComponent<CanvasGroup>()];
         mode.Hints = [p.TutFirstLevel.GetComponent<Text>()!, p.TutSecondLevel.GetComponent<Text>()!];
-        mode.TouchHints = [FirstTutorialTouch, SecondTutorialTouch];
-        mode.DesktopHints = [FirstTutorialDesktop, SecondTutorialDesktop];
-        mode.DesktopKeys = [[KeyHints.Move], [KeyHints.SwitchWeapon]];
+        // The keys are named by the bindings at the moment the hint is worded.
+        mode.TouchHints = [ControlHints.Move, ControlHints.Weapon];
+        mode.DesktopHints =
+        [
+            () => Localisation.Format(FirstTutorialDesktop, ControlHints.MoveKeys()),
+            () => Localisation.Format(SecondTutorialDesktop, ControlBindings.Name(ControlAction.NextWeapon, raw: true)),
+        ];
         mode.Apply();
-        KeyCap(p.AirStrike, KeyHints.AirStrike);
-        KeyCap(p.Medic, KeyHints.Medic);
-        KeyCap(p.Pause, KeyHints.Pause);
-        KeyCap(p.AutoShoot, "T");
+        KeyCap(p.AirStrike, ControlAction.AirStrike);
+        KeyCap(p.Medic, ControlAction.MedicKit);
+        KeyCap(p.Pause, ControlAction.Pause);
+        KeyCap(p.AutoShoot, ControlAction.AutoShoot);
     }
 
-    /// <summary>A small cap in a button's lower corner naming its key.</summary>
-    static void KeyCap(Button button, string actionOrKey)
+    /// <summary>A small cap in a button's lower corner naming its key, as printed on the keyboard in every language.</summary>
+    static void KeyCap(Button button, ControlAction action)
     {
-        // Key caps read as printed on the keyboard, in every language.
-        string key = actionOrKey.Length > 1 ? KeyHints.For(actionOrKey) : actionOrKey;
+        string key = ControlBindings.Name(action, raw: true);
         var cap = UiBuilder.Label(button, "KeyCap", key, 16, UiLayout.BottomRight(48f, 20f, 4f, 2f), TextAnchor.LowerRight, MissionUi.Faded);
         cap.RaycastTarget = false;
         cap.Wrap = false;
@@ -193,9 +195,9 @@ public static class MissionSceneHud
     {
         var frame = UiBuilder.Panel(canvas, "TutorialMian", UiLayout.Top(640f, 92f, 132f), new Color(0.05f, 0.06f, 0.04f, 0.78f));
         frame.RaycastTarget = false;
-        var first = UiBuilder.Label(frame, "TutFirstLevel", FirstTutorialTouch, 24,
+        var first = UiBuilder.Label(frame, "TutFirstLevel", ControlHints.Move(), 24,
             UiLayout.Stretch(10f), TextAnchor.MiddleCenter, MissionUi.Khaki);
-        var second = UiBuilder.Label(frame, "TutSecondLevel", SecondTutorialTouch, 26,
+        var second = UiBuilder.Label(frame, "TutSecondLevel", ControlHints.Weapon(), 26,
             UiLayout.Stretch(10f), TextAnchor.MiddleCenter, MissionUi.Khaki);
         p.TutorialMian = frame.SceneObject;
         p.TutFirstLevel = first.SceneObject;

@@ -12,6 +12,7 @@ using Brokadia.Game.Content;
 using Brokadia.Game.Localisation;
 using Brokadia.Game.Menus;
 using Brokadia.Game.Mission;
+using Brokadia.Game.Settings;
 using Brokadia.Game.UiWidgets;
 
 /// <summary>
@@ -28,6 +29,9 @@ public static class MissionScenePanels
         public SceneObject StartPanel = null!;
         public Button Start = null!, Resume = null!;
     }
+
+    /// <summary>The win screen's watch-a-video-for-double-coins button.</summary>
+    public const string DoubleCoinsButton = "DoubleCoinsButton";
 
     public static Parts Build(InGameGUI gui, game_starter starter, LevelDefinition level)
     {
@@ -83,7 +87,7 @@ public static class MissionScenePanels
         MissionUi.Line(box, "Briefing", tutorial ? "An enemy scout holds the crossroads. Take him out." : "Hold the village. Enemy troops are closing in.", 28, 100f, 44f, Color.White);
         MissionUi.Line(box, "Objective", objective, 30, 156f, 44f, MissionUi.Khaki);
         MissionUi.Line(box, "TimeLimit", Localisation.Format("Time limit  {0}", InGameGUI.TimerText(level.TimeLimit)), 26, 206f, 40f, MissionUi.Faded);
-        MissionUi.Line(box, "Controls", "W A S D move · mouse aim · left click fire · right click sight · R reload\nF air strike · H medic kit · Esc pause · Tab free the pointer", 20, 262f, 64f, MissionUi.Faded);
+        MissionUi.Line(box, "Controls", ControlHints.Controls(), 20, 262f, 64f, MissionUi.Faded);
         start = MissionUi.Button(box, "StartButton", "START", UiLayout.Bottom(300f, 84f, 34f), starter.start_the_game, MissionUi.OliveBright, 40);
         PanelMotion.SlideModal(root);
         return root.SceneObject;
@@ -101,11 +105,12 @@ public static class MissionScenePanels
 
     static SceneObject Success(Canvas canvas, InGameGUI gui)
     {
-        var (root, box) = MissionUi.Modal(canvas, "level_success_panel", "MISSION ACCOMPLISHED", 760f, 500f, MissionUi.Gold);
+        var (root, box) = MissionUi.Modal(canvas, "level_success_panel", "MISSION ACCOMPLISHED", 760f, 560f, MissionUi.Gold);
         var stamp = Stamp(box, 92f, 56f);
         MissionUi.Line(box, "Medal", "LEVEL CLEARED", 34, 92f, 56f, MissionUi.Khaki);
         gui.game_end_enimies_killed_count = MissionUi.Stat(box, "KillsRow", "ENEMIES KILLED", 170f, Color.White);
         gui.game_end_total_coins = MissionUi.Stat(box, "CoinsRow", "COINS EARNED", 228f, MissionUi.Gold);
+        VideoOffers.Button(box, DoubleCoinsButton, "DOUBLE YOUR COINS", UiLayout.Top(420f, 62f, 290f), o => o.is_double_coins = true, 26);
         MissionUi.Button(box, "NextButton", "NEXT LEVEL", UiLayout.Bottom(300f, 84f, 36f, 0f), gui.next_button_pressed, MissionUi.OliveBright, 34);
         MissionUi.Button(box, "RestartButton", "REPLAY", UiLayout.Bottom(170f, 70f, 43f, -270f), gui.restart_btn_pressed, MissionUi.Olive, 26);
         MissionUi.Button(box, "HomeButton", "MENU", UiLayout.Bottom(170f, 70f, 43f, 270f), gui.home_btn_pressed, MissionUi.Steel, 26);

@@ -9,6 +9,7 @@ using Brokadia.Engine.Rendering;
 using Brokadia.Engine.Rendering.Meshes;
 using Brokadia.Engine.Scenes;
 using Brokadia.Game.Content;
+using Brokadia.Game.Settings;
 using Brokadia.Game.Core;
 using Brokadia.Game.Mission;
 using Brokadia.Game.View;
@@ -51,7 +52,10 @@ public static class MissionScenePlayer
         // The speed setting: walking speed is the stored value times 19.
         rig.Motor.WalkSpeed = Math.Clamp(PrefStore.GetFloat(PrefKeys.PlayerSen, 0.5f), 0.05f, 1f) * 19f;
         rig.Aim = root.AddComponent<SightAim>();
-        rig.Aim.DefaultFieldOfView = 65f;
+        // The player's field of view; the sights' zoom divides it.
+        rig.Aim.DefaultFieldOfView = DisplaySettings.FieldOfView;
+        ControlBindings.ApplyTo(rig.Input);
+        root.AddComponent<AimLookScaler>().Aim = rig.Aim;
 
         // The weapons are made here and mounted by the view, which owns the camera and the look.
         var holder = new SceneObject("Weapons", root) { Layer = Layers.PlayerWeapon };

@@ -1,8 +1,6 @@
 namespace Brokadia.Services.Ads;
 
-using Brokadia.Engine.Platform;
-
-/// <summary>A display banner of an ad unit. The stand-in draws nothing; it loads like an interstitial and remembers its visibility.</summary>
+/// <summary>A display banner of an ad unit. This game shows no network banners: a load answers "no fill" and nothing is drawn.</summary>
 public sealed class BannerView
 {
     public BannerView(string adUnitId, BannerAdSize size, BannerAdPosition position)
@@ -19,24 +17,18 @@ public sealed class BannerView
     public event EventHandler<EventArgs>? OnLoaded;
     public event EventHandler<DisplayAdErrorEventArgs>? OnFailedToLoad;
 
-    public bool IsLoaded { get; private set; }
+    public bool IsLoaded => false;
     public bool IsVisible { get; private set; }
     public bool IsDestroyed { get; private set; }
 
     public void Load(DisplayAdRequest request)
     {
         if (IsDestroyed) return;
-        DisplayAdService.Later(DisplayAdService.Behaviour.LoadDelay, this, () =>
+        DisplayAdService.Later(0f, this, () =>
         {
             if (IsDestroyed) return;
-            if (!DisplayAdService.IsInitialized || Application.InternetReachability == NetworkReachability.NotReachable)
-            {
-                OnFailedToLoad?.Invoke(this, new DisplayAdErrorEventArgs("No ad to show"));
-                return;
-            }
-            IsLoaded = true;
-            IsVisible = true;
-            OnLoaded?.Invoke(this, EventArgs.Empty);
+            OnFailedToLoad?.Invoke(this, new DisplayAdErrorEventArgs("No fill"));
+            _ = OnLoaded;
         });
     }
 
@@ -47,7 +39,6 @@ public sealed class BannerView
     public void Destroy()
     {
         IsDestroyed = true;
-        IsLoaded = false;
         IsVisible = false;
         DisplayAdService.CancelPending(this);
     }

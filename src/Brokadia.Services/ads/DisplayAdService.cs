@@ -1,18 +1,23 @@
 namespace Brokadia.Services.Ads;
 
+using Brokadia.Engine.Net;
+
 /// <summary>
-/// The stand-in for the display-advertising SDK: initialisation with a completion callback (which,
-/// like the real one, may run on another thread: hand its work to the main thread), the request
-/// configuration, and the interstitial and banner objects. Offline and deterministic; each host
-/// starts afresh. Nothing is drawn.
+/// The display-advertising network: initialisation with a completion callback (which, like a real
+/// SDK's, runs on another thread: hand its work to the main thread), the request configuration,
+/// and the interstitial objects, which load from the ad server and show over the game. Each host
+/// starts afresh.
 /// </summary>
 public static class DisplayAdService
 {
+    public const string NetworkName = "Banora";
+
+    /// <summary>Real seconds from the initialise call to its completion callback.</summary>
+    public const float InitializationDelay = 0.3f;
+
     static readonly PerHost<State> PerHost = new();
 
     internal static State S => PerHost.Value;
-
-    public static DisplayAdBehaviour Behaviour => S.Behaviour;
 
     public static bool IsInitialized => S.Initialized;
 
@@ -24,33 +29,32 @@ public static class DisplayAdService
     public static IReadOnlyList<InterstitialAd> Interstitials => S.Interstitials;
 
     /// <summary>
-    /// Starts initialisation; <paramref name="onComplete"/> follows after the configured delay,
-    /// on a worker thread unless <see cref="DisplayAdBehaviour.CallbackOnWorkerThread"/> is off.
-    /// Throws when <see cref="DisplayAdBehaviour.InitializeThrows"/> is set.
+    /// Starts initialisation; <paramref name="onComplete"/> follows after <see cref="InitializationDelay"/>
+    /// on a worker thread. The frame that delivers it waits for the callback to return, so runs stay
+    /// deterministic. Without an ad server configured it never follows.
     /// </summary>
     public static void Initialize(Action<DisplayAdInitStatus>? onComplete)
     {
         var s = S;
         s.InitializeCalls++;
-        if (s.Behaviour.InitializeThrows is { } message) throw new InvalidOperationException(message);
-        bool worker = s.Behaviour.CallbackOnWorkerThread;
-        Later(s.Behaviour.InitializationDelay, null, () =>
+        if (ServiceEndpoints.AdServer == null)
+        {
+            // Without an ad server there is no service to start with: no completion comes and no
+            // interstitial is ever asked for, which the game sees as a network that has no ads.
+            Log.Info("Display ads: no ad server is configured; the network stays unstarted");
+            return;
+        }
+        Later(InitializationDelay, null, () =>
         {
             s.Initialized = true;
             if (onComplete == null) return;
             var status = new DisplayAdInitStatus(true);
-            if (!worker)
-            {
-                onComplete(status);
-                return;
-            }
             var thread = new Thread(() =>
             {
                 try { onComplete(status); }
                 catch (Exception e) { Log.Error($"Display-ad initialisation callback failed: {e}"); }
             }) { IsBackground = true, Name = "display-ad callback" };
             thread.Start();
-            // Deterministic runs: the callback is done before the frame goes on.
             if (!thread.Join(TimeSpan.FromSeconds(5))) Log.Warning("Display-ad initialisation callback is still running after 5 s");
         });
     }
@@ -72,7 +76,6 @@ public static class DisplayAdService
 
     internal sealed class State
     {
-        public readonly DisplayAdBehaviour Behaviour = new();
         public readonly List<InterstitialAd> Interstitials = new();
         public DisplayAdRequestConfiguration? Configuration;
         public volatile bool Initialized;

@@ -1,13 +1,16 @@
 namespace Brokadia.Services.Ads;
 
-using Brokadia.Engine.Platform;
-
 /// <summary>
-/// One full-screen display ad of an ad unit: load it with a request, show it once loaded, destroy
-/// it when done. Its events arrive on the main thread at the start of a frame.
+/// One full-screen display ad of an ad unit: load it with a request (the ad server is asked for a
+/// creative of the unit, with the request's extras), show it once loaded, destroy it when done. Its
+/// events arrive on the main thread: load results at the start of a frame, the closing when the
+/// player closes it.
 /// </summary>
 public sealed class InterstitialAd
 {
+    AdCreative? _creative;
+    int _generation;
+
     public InterstitialAd(string adUnitId)
     {
         AdUnitId = adUnitId ?? "";
@@ -22,7 +25,7 @@ public sealed class InterstitialAd
     public event EventHandler<EventArgs>? OnClosed;
 
     /// <summary>Holds an ad ready to show.</summary>
-    public bool IsLoaded { get; private set; }
+    public bool IsLoaded => _creative != null && !IsDestroyed;
 
     public bool IsDestroyed { get; private set; }
 
@@ -40,48 +43,58 @@ public sealed class InterstitialAd
         if (IsDestroyed) { Log.Warning($"Interstitial {AdUnitId}: load after destroy ignored"); return; }
         LastRequest = request;
         LoadCount++;
-        var b = DisplayAdService.Behaviour;
-        string? failure = b.LoadFailure;
-        DisplayAdService.Later(b.LoadDelay, this, () =>
+        int generation = ++_generation;
+        if (!DisplayAdService.IsInitialized)
         {
-            if (IsDestroyed) return;
-            string? why = !DisplayAdService.IsInitialized ? "Display ads are not initialised"
-                : Application.InternetReachability == NetworkReachability.NotReachable ? "No internet connection"
-                : failure;
-            if (why != null)
-            {
-                IsLoaded = false;
-                OnFailedToLoad?.Invoke(this, new DisplayAdErrorEventArgs(why));
-                return;
-            }
-            IsLoaded = true;
+            DisplayAdService.Later(0f, this, () => Failed(generation, "Display ads are not initialised"));
+            return;
+        }
+        var loader = AdCreativeLoader.ForCurrentHost;
+        if (loader == null) { Log.Warning("Display ads need a running engine host; the load is dropped"); return; }
+        var address = AdServerAddress.For("ads/display", ("unit", AdUnitId), ("npa", request?.GetExtra("npa") ?? "1"));
+        loader.Request(address, (creative, failure, reason) =>
+        {
+            if (IsDestroyed || generation != _generation) return;
+            if (creative == null) { Failed(generation, failure == AdLoadFailure.NoFill ? "No fill" : reason); return; }
+            _creative = creative;
             OnLoaded?.Invoke(this, EventArgs.Empty);
         });
     }
 
-    /// <summary>Opens the loaded ad; it closes by itself after the configured duration. Without a loaded ad nothing happens.</summary>
+    void Failed(int generation, string why)
+    {
+        if (IsDestroyed || generation != _generation) return;
+        _creative = null;
+        OnFailedToLoad?.Invoke(this, new DisplayAdErrorEventArgs(why));
+    }
+
+    /// <summary>Holds <paramref name="creative"/> as if a load had brought it (tests of the game's walks).</summary>
+    internal void SetLoadedForTests(AdCreative creative) => _creative = creative;
+
+    /// <summary>Opens the loaded ad over the game; without a loaded ad nothing happens.</summary>
     public void Show()
     {
-        if (IsDestroyed || !IsLoaded)
+        if (IsDestroyed || _creative == null || IsShowing)
         {
             Log.Warning($"Interstitial {AdUnitId}: show without a loaded ad ignored");
             return;
         }
-        IsLoaded = false;
+        var overlay = FullScreenAd.Open(_creative, DisplayAdService.NetworkName, rewarded: false, _ => Closed());
+        if (overlay == null)
+        {
+            Log.Warning($"Interstitial {AdUnitId}: another ad is on screen; not shown");
+            return;
+        }
+        _creative = null;
         IsShowing = true;
         ShowCount++;
-        float duration = DisplayAdService.Behaviour.ShowDuration;
-        DisplayAdService.Later(0f, this, () =>
-        {
-            if (IsDestroyed) return;
-            OnOpening?.Invoke(this, EventArgs.Empty);
-            DisplayAdService.Later(duration, this, () =>
-            {
-                if (IsDestroyed) return;
-                IsShowing = false;
-                OnClosed?.Invoke(this, EventArgs.Empty);
-            });
-        });
+        DisplayAdService.Later(0f, this, () => { if (!IsDestroyed) OnOpening?.Invoke(this, EventArgs.Empty); });
+    }
+
+    void Closed()
+    {
+        IsShowing = false;
+        if (!IsDestroyed) OnClosed?.Invoke(this, EventArgs.Empty);
     }
 
     /// <summary>Frees the ad; pending events are dropped.</summary>
@@ -89,8 +102,7 @@ public sealed class InterstitialAd
     {
         if (IsDestroyed) return;
         IsDestroyed = true;
-        IsLoaded = false;
-        IsShowing = false;
+        _creative = null;
         DisplayAdService.CancelPending(this);
     }
 }

@@ -1,21 +1,23 @@
 namespace Brokadia.Services.Ads;
 
-using Brokadia.Engine.Input;
+using Brokadia.Engine.Net;
 using Brokadia.Engine.Platform;
 
 /// <summary>
-/// The stand-in for the video-advertising SDK: initialise once, load placements, show them, with
-/// listener callbacks on the main thread at the start of a frame (never inside the call that asked).
-/// Nothing is drawn: a show "plays" for <see cref="VideoAdBehaviour.ShowDuration"/> and ends with
-/// <see cref="VideoAdBehaviour.ShowResult"/>. Offline and deterministic; each host starts afresh.
+/// The video-advertising network: initialise once, load placements, show them, with listener
+/// callbacks on the main thread at the start of a frame (never inside the call that asked). A load
+/// asks the ad server (<see cref="ServiceEndpoints.AdServer"/>) for one creative of the placement
+/// and downloads its picture; with no server configured every load answers "no fill". A show puts
+/// the ad over the game (<see cref="FullScreenAd"/>) and ends when the player closes it: completed
+/// when its time has run, skipped before. Each host starts afresh.
 /// </summary>
 public static class VideoAdService
 {
+    public const string NetworkName = "Vidora";
+
     static readonly PerHost<State> PerHost = new();
 
     static State S => PerHost.Value;
-
-    public static VideoAdBehaviour Behaviour => S.Behaviour;
 
     public static bool IsInitialized => S.Initialized;
 
@@ -33,6 +35,7 @@ public static class VideoAdService
     /// <summary>Placements whose show started, oldest first.</summary>
     public static IReadOnlyList<string> ShownPlacements => S.Shown;
 
+    /// <summary>Starts the network; the listener hears once, at a later frame's start, that it is ready.</summary>
     public static void Initialize(string gameId, bool testMode, IVideoAdInitializationListener? listener)
     {
         var s = S;
@@ -45,51 +48,79 @@ public static class VideoAdService
             return;
         }
         s.Initializing = true;
-        string? failure = s.Behaviour.InitializationFailure;
-        Later(s.Behaviour.InitializationDelay, () =>
+        Later(0f, () =>
         {
             s.Initializing = false;
-            if (failure != null)
-            {
-                listener?.OnInitializationFailed(VideoAdError.InternalError, failure);
-                return;
-            }
             s.Initialized = true;
             listener?.OnInitializationComplete();
         });
     }
 
+    /// <summary>Asks the ad server for an ad of the placement; one load callback follows per call.</summary>
     public static void Load(string placementId, IVideoAdLoadListener? listener)
     {
+        // No lambdas in this method: captured arguments would make garbage on every call, and the
+        // loading loop retries here every few seconds while ads are idle.
         var s = S;
         s.LoadCalls++;
         placementId ??= "";
-        if (!s.Initialized)
+        if (!s.Initialized) { LoadRefused(placementId, listener); return; }
+        if (s.Loaded.ContainsKey(placementId)) { AlreadyLoaded(placementId, listener); return; }
+        if (s.Loading.TryGetValue(placementId, out var waiting))
         {
-            Later(0f, () => listener?.OnAdFailedToLoad(placementId, VideoAdError.NotInitialized, "Video ads are not initialised"));
+            waiting.Add(listener);
             return;
         }
-        bool fail = s.Behaviour.LoadsFail;
-        Later(s.Behaviour.LoadDelay, () =>
+        bool noServer = ServiceEndpoints.AdServer == null;
+        if (noServer || Application.InternetReachability == NetworkReachability.NotReachable)
         {
-            if (Application.InternetReachability == NetworkReachability.NotReachable)
+            s.Refusal(placementId).Add(listener, noServer);
+            return;
+        }
+        Fetch(s, placementId, listener);
+    }
+
+    static void LoadRefused(string placementId, IVideoAdLoadListener? listener) =>
+        Later(0f, () => listener?.OnAdFailedToLoad(placementId, VideoAdError.NotInitialized, "Video ads are not initialised"));
+
+    static void AlreadyLoaded(string placementId, IVideoAdLoadListener? listener) => Later(0f, () => listener?.OnAdLoaded(placementId));
+
+    static void Fetch(State s, string placementId, IVideoAdLoadListener? listener)
+    {
+        var loader = AdCreativeLoader.ForCurrentHost;
+        if (loader == null) { Log.Warning("Video ads need a running engine host; the load is dropped"); return; }
+        var address = AdServerAddress.For("ads/video", ("placement", placementId), ("game", s.GameId), ("test", s.TestMode ? "1" : "0"));
+        s.Loading[placementId] = new List<IVideoAdLoadListener?> { listener };
+        loader.Request(address, (creative, failure, reason) =>
+        {
+            if (!s.Loading.Remove(placementId, out var listeners)) return;
+            if (creative != null) s.Loaded[placementId] = creative;
+            foreach (var l in listeners)
             {
-                listener?.OnAdFailedToLoad(placementId, VideoAdError.NoConnection, "No internet connection");
-                return;
+                if (creative != null) l?.OnAdLoaded(placementId);
+                else l?.OnAdFailedToLoad(placementId, Error(failure), reason);
             }
-            if (fail)
-            {
-                listener?.OnAdFailedToLoad(placementId, VideoAdError.NoFill, "No ad to show");
-                return;
-            }
-            s.Loaded.Add(placementId);
-            listener?.OnAdLoaded(placementId);
         });
     }
 
-    /// <summary>Whether the service holds a loaded ad for the placement.</summary>
-    public static bool IsReady(string placementId) => placementId != null && S.Loaded.Contains(placementId);
+    static VideoAdError Error(AdLoadFailure f) => f switch
+    {
+        AdLoadFailure.NoFill => VideoAdError.NoFill,
+        AdLoadFailure.NoConnection => VideoAdError.NoConnection,
+        _ => VideoAdError.InternalError,
+    };
 
+    /// <summary>Holds <paramref name="creative"/> for the placement as if a load had brought it (tests).</summary>
+    internal static void SetLoadedForTests(string placementId, AdCreative creative) => S.Loaded[placementId] = creative;
+
+    /// <summary>Whether the network holds a loaded ad for the placement.</summary>
+    public static bool IsReady(string placementId) => placementId != null && S.Loaded.ContainsKey(placementId);
+
+    /// <summary>
+    /// Shows the placement's loaded ad over the game. The listener hears the start at the next
+    /// frame's start and the completion when the player closes it; a placement without an ad only fails.
+    /// Placements whose identifier names a reward ("Rewarded...") close only at their end.
+    /// </summary>
     public static void Show(string placementId, IVideoAdShowListener? listener)
     {
         var s = S;
@@ -100,23 +131,22 @@ public static class VideoAdService
             Later(0f, () => listener?.OnShowFailure(placementId, VideoAdError.NotInitialized, "Video ads are not initialised"));
             return;
         }
-        if (!s.Loaded.Remove(placementId))
+        if (!s.Loaded.Remove(placementId, out var creative))
         {
             Later(0f, () => listener?.OnShowFailure(placementId, VideoAdError.NotReady, $"Placement {placementId} is not ready"));
             return;
         }
-        var result = s.Behaviour.ShowResult;
-        float duration = s.Behaviour.ShowDuration;
-        Later(0f, () =>
+        bool rewarded = placementId.StartsWith("Rewarded", StringComparison.OrdinalIgnoreCase);
+        var overlay = FullScreenAd.Open(creative, NetworkName, rewarded,
+            result => listener?.OnShowComplete(placementId, result),
+            () => listener?.OnShowClick(placementId));
+        if (overlay == null)
         {
-            s.Shown.Add(placementId);
-            listener?.OnShowStart(placementId);
-            Later(duration, () =>
-            {
-                if (result == VideoAdShowResult.Failed) listener?.OnShowFailure(placementId, VideoAdError.InternalError, "The video could not be played");
-                else listener?.OnShowComplete(placementId, result);
-            });
-        });
+            Later(0f, () => listener?.OnShowFailure(placementId, VideoAdError.InternalError, "Another ad is on screen"));
+            return;
+        }
+        s.Shown.Add(placementId);
+        Later(0f, () => listener?.OnShowStart(placementId));
     }
 
     /// <summary>Hands settings to the service; each entry is kept under "category.key".</summary>
@@ -143,10 +173,60 @@ public static class VideoAdService
         clock.After(delay, null, action);
     }
 
+    /// <summary>
+    /// The answers to loads that never leave the machine (no ad server, no network), kept per
+    /// placement and reused, so the loading loop's retries make no garbage while ads are idle.
+    /// </summary>
+    sealed class Refused
+    {
+        const string NoServer = "no ad server is configured", Offline = "no internet connection";
+
+        readonly string _placement;
+        readonly List<IVideoAdLoadListener?> _listeners = new();
+        readonly List<IVideoAdLoadListener?> _calling = new();
+        readonly Action _run;
+        bool _queued, _noServer;
+
+        public Refused(string placement)
+        {
+            _placement = placement;
+            _run = Run;
+        }
+
+        public void Add(IVideoAdLoadListener? listener, bool noServer)
+        {
+            _listeners.Add(listener);
+            _noServer = noServer;
+            if (_queued) return;
+            var clock = ServiceClock.ForCurrentHost;
+            if (clock == null) return;
+            _queued = true;
+            clock.After(0f, null, _run);
+        }
+
+        void Run()
+        {
+            _queued = false;
+            _calling.AddRange(_listeners);
+            _listeners.Clear();
+            for (int i = 0; i < _calling.Count; i++)
+                _calling[i]?.OnAdFailedToLoad(_placement, _noServer ? VideoAdError.NoFill : VideoAdError.NoConnection, _noServer ? NoServer : Offline);
+            _calling.Clear();
+        }
+    }
+
     sealed class State
     {
-        public readonly VideoAdBehaviour Behaviour = new();
-        public readonly HashSet<string> Loaded = new();
+        readonly Dictionary<string, Refused> _refused = new();
+
+        public Refused Refusal(string placement)
+        {
+            if (!_refused.TryGetValue(placement, out var r)) _refused[placement] = r = new Refused(placement);
+            return r;
+        }
+
+        public readonly Dictionary<string, AdCreative> Loaded = new();
+        public readonly Dictionary<string, List<IVideoAdLoadListener?>> Loading = new();
         public readonly List<string> Shown = new();
         public readonly Dictionary<string, string> MetaData = new();
         public bool Initialized, Initializing, TestMode;

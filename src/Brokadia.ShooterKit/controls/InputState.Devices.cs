@@ -140,5 +140,6 @@ public sealed partial class InputState
         else
             look += new Vector2(TouchAxes.GetAxis(Input.LookX), TouchAxes.GetAxis(Input.LookY));
         zoom += Input.GetAxis(Input.MouseScrollWheel);
+        ReadGamepad(ref move, ref look);
     }
 }

@@ -25,6 +25,12 @@ public sealed class LookSmoother : Component
     /// <summary>Look speed factor: the settings slider writes it (0.1 … 2, 1 in the middle).</summary>
     public float Sensitivity = 1f;
 
+    /// <summary>A factor over <see cref="Sensitivity"/> set each frame by the game (the aim sensitivity through a sight).</summary>
+    public float SensitivityScale = 1f;
+
+    /// <summary>Pushing the look up turns the view down.</summary>
+    public bool InvertY;
+
     /// <summary>When set, <see cref="Sensitivity"/> is read from this preference at the first frame.</summary>
     public string? SensitivityPrefKey;
 
@@ -149,7 +155,8 @@ public sealed class LookSmoother : Component
         if (input != null)
         {
             input.Refresh();
-            raw = input.Look * (Sensitivity * DegreesPerUnit);
+            raw = input.Look * (Sensitivity * SensitivityScale * DegreesPerUnit);
+            if (InvertY) raw.Y = -raw.Y;
         }
         Vector2 delta = Smooth(raw);
         // Right turns clockwise seen from above (negative yaw); up raises the view (negative RotationY).

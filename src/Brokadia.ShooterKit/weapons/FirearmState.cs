@@ -123,6 +123,9 @@ public sealed class FirearmState : Component
     /// <summary>Shots fired since the mission began.</summary>
     public int ShotsFired { get; private set; }
 
+    /// <summary>Shots since the mission began that struck something with health (one per shot, whatever its pellets).</summary>
+    public int ShotsLanded { get; private set; }
+
     /// <summary>Whether a shot would leave the barrel now (ammunition, interval, readiness, hold).</summary>
     public bool CanFire
     {
@@ -168,6 +171,7 @@ public sealed class FirearmState : Component
         Vector3 muzzle = (Muzzle ?? Transform).Position;
 
         int pellets = Math.Max(1, PelletsPerShot);
+        bool landed = false;
         for (int i = 0; i < pellets; i++)
         {
             Vector3 dir = ShotSpread.Scatter(forward, spread);
@@ -177,6 +181,7 @@ public sealed class FirearmState : Component
                 end = hit.Point;
                 if (hit.Health != null)
                 {
+                    if (!hit.Health.Dead) landed = true;
                     hit.Health.ApplyHit(Damage, hit.Point, source);
                     try { SoldierHit?.Invoke(this, hit.Health); }
                     catch (Exception e) { Log.Error($"Hit listener of {WeaponName} failed: {e}"); }
@@ -187,6 +192,7 @@ public sealed class FirearmState : Component
             catch (Exception e) { Log.Error($"Shot listener of {WeaponName} failed: {e}"); }
         }
 
+        if (landed) ShotsLanded++;
         Arsenal?.ResolveLook()?.AddRecoil(RecoilKick);
         Arsenal?.ResolveViewAnimator()?.Kick(RecoilKick);
         RaiseAmmoChanged();

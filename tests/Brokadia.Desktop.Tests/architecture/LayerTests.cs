@@ -29,7 +29,7 @@ public sealed class LayerTests
     };
 
     static readonly string[] GameFeatures =
-        ["Ads", "Armoury", "Audio", "EnemyAi", "HouseAds", "Localisation", "Menus", "Mission", "SceneLook", "UiWidgets", "View"];
+        ["Ads", "Armoury", "Audio", "EnemyAi", "HouseAds", "Localisation", "Menus", "Mission", "SceneLook", "Settings", "UiWidgets", "View"];
 
     /// <summary>
     /// The game: content and core at the bottom, the feature folders above them (they meet each other

@@ -13,5 +13,6 @@ public static class FuzzTargets
         new("prefs", "prefs.json as found in the data folder", PrefsFuzz.Check),
         new("languages", "a language file in assets/languages", LanguageFuzz.Check),
         new("command_line", "the program's arguments, one per line", CommandLineFuzz.Check),
+        new("ad_answers", "an ad server's answer: an ad request's or the remote settings' JSON", AdAnswerFuzz.Check),
     ];
 }

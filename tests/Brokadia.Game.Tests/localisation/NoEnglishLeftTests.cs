@@ -52,6 +52,7 @@ public sealed class NoEnglishLeftTests
         var english = WordsOf(1);
         var own = WordsOf(language);
         own.Add("Brokadia"); // the game's name reads the same everywhere
+        foreach (var cap in new[] { "Esc", "Tab", "Enter", "Shift", "Ctrl", "Alt", "Space" }) own.Add(cap); // key caps, as printed on the keyboard
         using var e = new Earshot();
         PrefStore.SetInt("language_selected", language);
         GameScenes.RegisterAll();

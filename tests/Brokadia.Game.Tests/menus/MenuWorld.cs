@@ -1,6 +1,7 @@
 
 namespace Brokadia.Game.Tests.Menus;
 
+using Brokadia.Game.Ads;
 using Brokadia.Engine.Hosting;
 using Brokadia.Engine.Net;
 using Brokadia.Engine.Platform;
@@ -64,6 +65,8 @@ public sealed class MenuWorld : IDisposable
         infinite_object.objCreated = false;
         LogController.server_down = false;
         ServiceEndpoints.Reset();
+        BanoraAds.ResetStatics();
+        read_date.ResetStatics();
     }
 
     /// <summary>A panel object, built active or not, with a message recorder on it.</summary>

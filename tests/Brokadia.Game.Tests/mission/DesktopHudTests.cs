@@ -55,7 +55,7 @@ public class DesktopHudTests
         {
             var mode = Open(t, 1);
             var hint = mode.Hints[0];
-            Assert.Contains(KeyHints.For(KeyHints.Move), hint.Value);
+            Assert.Contains(Brokadia.Game.Settings.ControlHints.MoveKeys(), hint.Value);
             Assert.DoesNotContain("stick", hint.Value);
         }
         using (var t = new TestHost())

@@ -65,7 +65,9 @@ public class GameStarterTests
     public void The_level_start_interstitial_is_asked_from_level_two_while_time_is_frozen(int level, bool asked)
     {
         using var t = new TestHost();
-        LogController.can_show_logs = true;
+        var occasions = new List<string>();
+        void Heard(string line) => occasions.Add(line);
+        AdReport.Written += Heard;
         try
         {
             var ads = new SceneObject("ads") { Tag = AdManager.AdsObjectTag };
@@ -74,9 +76,9 @@ public class GameStarterTests
             new MissionRig(t, level).Markers(0, 0, 30, 0).Build();
             t.Step();
             Assert.Equal(0f, GameTime.TimeScale);
-            Assert.Equal(asked, t.Lines.Any(l => l.Text.Contains("LevelStartInterstitial")));
+            Assert.Equal(asked, occasions.Any(l => l.StartsWith("ad occasion=LevelStartInterstitial ", StringComparison.Ordinal)));
         }
-        finally { LogController.can_show_logs = false; }
+        finally { AdReport.Written -= Heard; }
     }
 
     [Fact]

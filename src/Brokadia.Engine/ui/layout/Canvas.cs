@@ -43,6 +43,9 @@ public sealed class Canvas : Component
     /// <summary>0 scales with the screen width, 1 with the height, between them a blend (geometric).</summary>
     public float MatchWidthOrHeight { get; set; } = 0.5f;
 
+    /// <summary>Grows and shrinks with the player's <see cref="InterfaceScale"/> (a HUD; panels laid out to fill the screen stay as designed).</summary>
+    public bool FollowInterfaceScale { get; set; }
+
     /// <summary>The scale used in <see cref="CanvasScaleMode.ConstantPixelSize"/>.</summary>
     public float ConstantScaleFactor { get; set; } = 1f;
 
@@ -56,7 +59,8 @@ public sealed class Canvas : Component
             if (r.X <= 0f || r.Y <= 0f) return 1f;
             float lw = MathF.Log2(Screen.Width / r.X), lh = MathF.Log2(Screen.Height / r.Y);
             float m = Math.Clamp(MatchWidthOrHeight, 0f, 1f);
-            return MathF.Pow(2f, lw + (lh - lw) * m);
+            float scale = MathF.Pow(2f, lw + (lh - lw) * m);
+            return FollowInterfaceScale ? scale * InterfaceScale.Value : scale;
         }
     }
 

@@ -47,6 +47,41 @@ public static class ArmouryPanel
         return armoury;
     }
 
+    /// <summary>Videos a player watches to unlock a weapon instead of buying it.</summary>
+    public const int VideosPerWeapon = 3;
+
+    /// <summary>
+    /// A watch-to-unlock offer beside each locked weapon's buy button, counting the videos watched;
+    /// the weapon is unlocked and selected after <see cref="VideosPerWeapon"/>, and <paramref name="reward"/> says so.
+    /// </summary>
+    public static void AddVideoUnlocks(weapon_selection armoury, SceneObject reward)
+    {
+        for (int n = 1; n < armoury.guns.Count; n++)
+        {
+            var entry = armoury.guns[n];
+            var view = entry?.GetComponent<guns>();
+            if (view?.locked_obj == null) continue;
+            int number = n;
+            var offer = VideoOffers.Button(view.locked_obj, "Video Unlock Button", "", UiLayout.Center(250, 64, 225, 0), o =>
+            {
+                o.IsUnlockCarsOrWeapons = true;
+                o.num = number;
+                o.HowManyAds = VideosPerWeapon;
+                o.panel_to_enable_for_reward = reward;
+            });
+            var caption = offer.SceneObject.Transform.Find("Caption")!.SceneObject.GetComponent<Text>()!;
+            caption.Value = "UNLOCK";
+            caption.FontSize = 20;
+            caption.Alignment = TextAnchor.MiddleLeft;
+            var count = UiBuilder.Label(offer.SceneObject, "Count", "0/" + VideosPerWeapon, 26, UiLayout.Right(64, 50, 10), TextAnchor.MiddleRight, VideoOffers.BadgeColour);
+            count.Bold = true;
+            offer.NumberText = count;
+        }
+        // The reward panel's button shows the armoury again with the weapon's new look.
+        var close = reward.GetComponentsInChildren<Button>(includeInactive: true);
+        foreach (var b in close) b.OnClick.AddPersistentListener(() => { foreach (var g in armoury.SceneObject.GetComponentsInChildren<guns>(includeInactive: true)) g.activate_lock_unlock(); });
+    }
+
     static SceneObject Entry(SceneObject box, weapon_selection armoury, WeaponCard card)
     {
         var entry = UiBuilder.Group(box, "Weapon " + card.Number, UiLayout.Stretch()).SceneObject;
@@ -60,10 +95,10 @@ public static class ArmouryPanel
 
         var locked = UiBuilder.Group(entry, "Locked", UiLayout.Center(600, 70, 0, -130)).SceneObject;
         var price = UiBuilder.Label(locked, "Price", card.Price.ToString(CultureInfo.InvariantCulture), 34,
-            UiLayout.Center(200, 70, -122, 0), TextAnchor.MiddleRight, MenuStyle.Gold);
+            UiLayout.Center(170, 70, -262, 0), TextAnchor.MiddleRight, MenuStyle.Gold);
         price.Bold = true;
-        MenuStyle.Body(locked, "Coins Word", "COINS", UiLayout.Center(100, 70, 40, 0), MenuStyle.SmallSize, TextAnchor.MiddleLeft);
-        MenuStyle.Button(locked, "Buy Button", "BUY", UiLayout.Center(180, 64, 200, 0), () => armoury.buy_weapon(price), MenuStyle.Brick);
+        MenuStyle.Body(locked, "Coins Word", "COINS", UiLayout.Center(90, 70, -122, 0), MenuStyle.SmallSize, TextAnchor.MiddleLeft);
+        MenuStyle.Button(locked, "Buy Button", "BUY", UiLayout.Center(150, 64, 10, 0), () => armoury.buy_weapon(price), MenuStyle.Brick);
 
         var unlocked = UiBuilder.Group(entry, "Unlocked", UiLayout.Center(600, 70, 0, -130)).SceneObject;
         UiBuilder.Label(unlocked, "Ready", "READY FOR DUTY", 32, UiLayout.Stretch(), TextAnchor.MiddleCenter, MenuStyle.Khaki).Bold = true;

@@ -65,6 +65,18 @@ public static class LevelPanel
         return panel;
     }
 
+    /// <summary>The watch-a-video offer that opens one more level; <paramref name="reward"/> shows, and brings the panel back, once it is paid.</summary>
+    public static void AddUnlockOffer(SceneObject panel, SceneObject reward)
+    {
+        var box = MenuStyle.Box(panel);
+        VideoOffers.Button(box, "Unlock Level Video Button", "OPEN NEXT LEVEL", UiLayout.Bottom(270, 70, 20, 425), o =>
+        {
+            o.IsUnlockLevels = true;
+            o.panel_to_enable_for_reward = reward;
+            o.LevelSelection = panel;
+        }, 22);
+    }
+
     static void BuildMissionTabs(SceneObject box)
     {
         var tabs = UiBuilder.Group(box, "Missions", UiLayout.Top(1000, 90, 90)).SceneObject;

@@ -1,22 +1,70 @@
-
 namespace Brokadia.Game.Scenes.Menu;
 
 using Brokadia.Engine.Numerics;
 using Brokadia.Engine.Scenes;
 using Brokadia.Engine.Ui.Layout;
 using Brokadia.Engine.Ui.Widgets;
+using Brokadia.Game.Localisation;
 using Brokadia.Game.Menus;
+using Brokadia.Game.Mission;
 
 /// <summary>The small pop-ups over the menus: not enough coins, quit or rate, the rating question and the reward.</summary>
 public static class Popups
 {
-    /// <summary>The not-enough-coins notice (built hidden); its OK brings back the panel it covers.</summary>
-    public static SceneObject Notice(UiParent parent)
+    /// <summary>Coins the not-enough-coins notice's video offer pays.</summary>
+    public const int NoticeVideoCoins = 50;
+
+    /// <summary>
+    /// The not-enough-coins notice (built hidden); its OK brings back the panel it covers. A video
+    /// offer pays <see cref="NoticeVideoCoins"/> coins into <paramref name="coinGift"/>'s panel.
+    /// </summary>
+    public static SceneObject Notice(UiParent parent, SceneObject? coinGift = null)
     {
         var (panel, box) = Popup(parent, "Not Enough Coins", "NOT ENOUGH COINS");
         var notice = panel.AddComponent<NoticePanel>();
-        MenuStyle.Body(box, "Message", "Win missions to earn more coins.", UiLayout.Center(520, 90, 0, 20));
+        MenuStyle.Body(box, "Message", "Win missions to earn more coins.", UiLayout.Center(520, 60, 0, 50));
+        if (coinGift != null)
+        {
+            VideoOffers.Button(box, "Notice Video Button", Localisation.Format("WATCH FOR {0} COINS", NoticeVideoCoins), UiLayout.Center(400, 62, 0, -24), o =>
+            {
+                o.is_any_panel_to_enable = true;
+                o.how_much_coins_to_give = NoticeVideoCoins;
+                o.panel_to_enable_for_reward = coinGift;
+                o.coins_text = coinGift.Transform.Find("Box/Amount")?.SceneObject.GetComponent<Text>();
+            });
+        }
         MenuStyle.Button(box, "Notice OK Button", "OK", UiLayout.Bottom(200, 66, 30), () => notice.close_pressed());
+        return panel;
+    }
+
+    /// <summary>The panel a video's coin gift is shown on: the amount in gold and a button to take it.</summary>
+    public static SceneObject CoinGift(UiParent parent)
+    {
+        var (panel, box) = Popup(parent, "Coin Gift", "REWARD");
+        MenuStyle.Body(box, "Message", "Thanks for watching! Coins added:", UiLayout.Center(520, 50, 0, 60));
+        var amount = UiBuilder.Label(box, "Amount", "0", 64, UiLayout.Center(300, 80, 0, -10), TextAnchor.MiddleCenter, MenuStyle.Gold);
+        amount.Bold = true;
+        MenuStyle.Button(box, "Coin Gift Close Button", "COLLECT", UiLayout.Bottom(220, 66, 30), () =>
+        {
+            panel.SetActive(false);
+            show_values.RefreshAll();
+            ButtonSound.Click();
+        }, MenuStyle.Olive);
+        return panel;
+    }
+
+    /// <summary>A message panel for a video's reward; its button hides it and brings back <paramref name="back"/>.</summary>
+    public static SceneObject VideoReward(UiParent parent, string name, string title, string message, SceneObject? back)
+    {
+        var (panel, box) = Popup(parent, name, title);
+        MenuStyle.Body(box, "Message", message, UiLayout.Center(520, 90, 0, 30));
+        MenuStyle.Button(box, name + " Close Button", "GREAT", UiLayout.Bottom(200, 66, 30), () =>
+        {
+            panel.SetActive(false);
+            back?.SetActive(true);
+            show_values.RefreshAll();
+            ButtonSound.Click();
+        }, MenuStyle.Olive);
         return panel;
     }
 

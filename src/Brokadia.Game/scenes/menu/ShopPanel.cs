@@ -53,6 +53,8 @@ public static class ShopPanel
 
         Stock(box, "Medic Stock", "MEDIC KITS  ", show_values.value_type.medic, -240);
         Stock(box, "Air Strike Stock", "AIR STRIKES  ", show_values.value_type.airstrike, 40);
+        VideoOffers.Button(box, "Medic Video Button", "FREE KIT", UiLayout.Bottom(210, 70, 20, -385), o => o.ifMedicKit = true, 20);
+        VideoOffers.Button(box, "Air Strike Video Button", "FREE STRIKE", UiLayout.Bottom(210, 70, 20, 385), o => o.IfAirstrike = true, 18);
         MenuStyle.Button(box, "Shop Back Button", "BACK", UiLayout.Bottom(220, 70, 20, -150), () => shop.back_pressed(), MenuStyle.Steel);
         MenuStyle.Button(box, "Shop Play Button", "PLAY", UiLayout.Bottom(220, 70, 20, 150), () => shop.play_btn_pressed(), MenuStyle.Brick);
         return shop;

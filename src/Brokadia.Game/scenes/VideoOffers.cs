@@ -1,0 +1,38 @@
+using System.Numerics;
+
+namespace Brokadia.Game.Scenes;
+
+using Brokadia.Engine.Numerics;
+using Brokadia.Engine.Ui.Layout;
+using Brokadia.Engine.Ui.Widgets;
+using Brokadia.Game.Ads;
+using Brokadia.Game.Menus;
+
+/// <summary>
+/// Builds the watch-a-video offer buttons: a gold "VIDEO" badge beside the offer's caption on a
+/// brick button, with the offer component that decides when it shows and what it pays.
+/// </summary>
+public static class VideoOffers
+{
+    public static readonly Color ButtonColour = new(0.55f, 0.2f, 0.13f, 0.98f);
+    public static readonly Color BadgeColour = new(0.98f, 0.80f, 0.30f, 1f);
+    public static readonly Color Ink = new(0.1f, 0.08f, 0.05f, 1f);
+
+    /// <summary>An offer button; <paramref name="setUp"/> sets its flags before it is first enabled.</summary>
+    public static reward_video_interface Button(UiParent parent, string name, string caption, UiLayout layout, Action<reward_video_interface> setUp, int size = 24)
+    {
+        reward_video_interface? offer = null;
+        var button = UiBuilder.Button(parent, name, "", layout, () => offer?.double_coins_pressed(), ButtonColour);
+        var o = button.SceneObject;
+        var badge = UiBuilder.Panel(o, "Badge", new UiLayout(new(0, 0), new(0, 1), new(0, 0.5f), new(8f, 0f), new(86f, -16f)), BadgeColour);
+        badge.RaycastTarget = false;
+        UiBuilder.Label(badge, "Label", "VIDEO", 18, UiLayout.Stretch(), TextAnchor.MiddleCenter, Ink).Bold = true;
+        var text = UiBuilder.Label(o, "Caption", caption, size, new UiLayout(Vector2.Zero, Vector2.One, new(0.5f, 0.5f), new(48f, 0f), new(-112f, 0f)), TextAnchor.MiddleCenter, Color.White);
+        text.Bold = true;
+        MenuStyle.FitWholeWords(text);
+        UiBuilder.Panel(o, "Rim", UiLayout.BottomBar(4f), new Color(0f, 0f, 0f, 0.35f)).RaycastTarget = false;
+        offer = o.AddComponent<reward_video_interface>();
+        setUp(offer);
+        return offer;
+    }
+}
