@@ -30,11 +30,11 @@ public sealed class WeaponStatsLabel : Component
     /// <summary>Clip, damage and zoom of weapon <paramref name="number"/> (from 1) at its stored levels.</summary>
     public static object[] Figures(int number)
     {
-        var specs = MissionWeapons.All;
-        var spec = specs[number >= 1 && number <= specs.Length ? number - 1 : 0];
-        int clip = MissionLoadout.Clip(spec.Clip, MissionLoadout.Level(number, PrefKeys.StatClipSize));
-        float damage = MissionLoadout.Damage(spec.Damage, MissionLoadout.Level(number, PrefKeys.StatDamage));
+        var models = MissionWeapons.All;
+        var model = models[number >= 1 && number <= models.Length ? number - 1 : 0];
+        int clip = MissionLoadout.Clip(model.Clip, MissionLoadout.Level(number, PrefKeys.StatClipSize));
+        float damage = MissionLoadout.Damage(model.Damage, MissionLoadout.Level(number, PrefKeys.StatDamage));
         return [clip.ToString(CultureInfo.InvariantCulture), MathF.Round(damage).ToString(CultureInfo.InvariantCulture),
-            spec.Zoom.ToString("0.0", CultureInfo.InvariantCulture) + "×"];
+            model.Zoom.ToString("0.0", CultureInfo.InvariantCulture) + "×"];
     }
 }

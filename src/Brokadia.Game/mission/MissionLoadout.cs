@@ -38,18 +38,18 @@ public static class MissionLoadout
     /// <summary>Applies the levels, armour and sounds to the mission's weapons (weapon n at index n − 1).</summary>
     public static void Apply(IReadOnlyList<FirearmState> weapons, PlayerVitals? vitals)
     {
-        var specs = MissionWeapons.All;
-        for (int i = 0; i < weapons.Count && i < specs.Length; i++)
+        var models = MissionWeapons.All;
+        for (int i = 0; i < weapons.Count && i < models.Length; i++)
         {
             var w = weapons[i];
             int number = i + 1;
-            w.BulletsPerClip = Clip(specs[i].Clip, Level(number, PrefKeys.StatClipSize));
+            w.BulletsPerClip = Clip(models[i].Clip, Level(number, PrefKeys.StatClipSize));
             w.BulletsLeft = w.BulletsPerClip;
-            w.Damage = Damage(specs[i].Damage, Level(number, PrefKeys.StatDamage));
+            w.Damage = Damage(models[i].Damage, Level(number, PrefKeys.StatDamage));
             w.FireSound = PlayerSounds.Shot(ShotKind(i));
             w.ReloadSound = PlayerSounds.Reload;
             w.EmptySound = PlayerSounds.Empty;
-            w.FireVolume = specs[i].Automatic ? 0.8f : 1f;
+            w.FireVolume = models[i].Automatic ? 0.8f : 1f;
         }
         if (vitals != null) vitals.DamageTakenShare = ArmourEquipped ? ArmouredShare : 1f;
     }

@@ -36,12 +36,12 @@ public class PurchasesReachMissionTests
         Assert.True(weapon_selection.SelectForMission(3));
 
         var arsenal = OpenMission(t);
-        var spec = MissionWeapons.All[2];
+        var model = MissionWeapons.All[2];
         var inHand = arsenal.CurrentWeapon!;
-        Assert.Equal(spec.Name, inHand.WeaponName);
-        Assert.Equal(spec.Clip + (int)MathF.Round(spec.Clip * 0.5f), inHand.BulletsPerClip);
+        Assert.Equal(model.Name, inHand.WeaponName);
+        Assert.Equal(model.Clip + (int)MathF.Round(model.Clip * 0.5f), inHand.BulletsPerClip);
         Assert.Equal(inHand.BulletsPerClip, inHand.BulletsLeft);
-        Assert.Equal(spec.Damage * 1.6f, inHand.Damage, 3);
+        Assert.Equal(model.Damage * 1.6f, inHand.Damage, 3);
         Assert.NotNull(inHand.FireSound);
         Assert.NotNull(inHand.ReloadSound);
         Assert.NotNull(inHand.EmptySound);
