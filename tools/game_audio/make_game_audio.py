@@ -20,6 +20,7 @@ ROOT = os.path.abspath(os.path.join(os.path.dirname(__file__), "..", ".."))
 UI = os.path.join(ROOT, "assets", "sounds", "ui")
 FX = os.path.join(ROOT, "assets", "sounds", "effects")
 MUSIC = os.path.join(ROOT, "assets", "music")
+PLAYER = os.path.join(ROOT, "assets", "sounds", "player")
 
 TAU = 2 * math.pi
 
@@ -276,6 +277,133 @@ def battlefield_effects():
     write(os.path.join(FX, "battle_ambience.wav"), amb.buf, 0.55)
 
 
+# ---------------------------------------------------------------- the player's weapons and body
+
+def rms_level(buf, target):
+    """Scales a buffer to a loudness (root mean square over its loud part), soft-clipped at full scale."""
+    loud = sorted(abs(s) for s in buf)[len(buf) // 2:]
+    rms = math.sqrt(sum(s * s for s in loud) / max(1, len(loud))) or 1e-9
+    k = target / rms
+    return [math.tanh(s * k) for s in buf]
+
+
+def gunshot(rng, seconds, crack_cut, boom_cut, boom_decay, tail_decay, drive):
+    """A crack, a boom and a tail rolling away, driven so that the boom stays loud."""
+    n = int(seconds * RATE)
+    crack = noise(rng, 0.03, 0.005, cutoff=crack_cut)
+    boom = noise(rng, seconds, boom_decay, cutoff=boom_cut)
+    tail = noise(rng, seconds, tail_decay, cutoff=900)
+    thump = kick(seconds, 120.0, 50.0)
+    out = []
+    for i in range(n):
+        s = 1.4 * boom[i] + 0.25 * tail[i] * min(1.0, i / (0.03 * RATE)) + 0.5 * thump[i]
+        if i < len(crack):
+            s += 1.8 * crack[i]
+        out.append(s * min(1.0, i / 24))
+    peak = max(abs(v) for v in out) or 1e-9
+    return [math.tanh(drive * v / peak) for v in out]
+
+
+def metal_click(rng, freq, seconds=0.06, gain=1.0):
+    """A short metallic tick: a bright noise burst and two inharmonic partials."""
+    n = int(seconds * RATE)
+    burst = noise(rng, seconds, 0.006, cutoff=9000, highcut=1500)
+    out = []
+    for i in range(n):
+        t = i / RATE
+        ring = (math.sin(TAU * freq * t) + 0.6 * math.sin(TAU * freq * 2.76 * t)) * math.exp(-t / 0.015)
+        out.append((burst[i] + 0.5 * ring) * gain)
+    return out
+
+
+def player_step(rng):
+    """A boot on packed earth: a dull heel, a brighter toe a little later, a little grit."""
+    n = int(0.24 * RATE)
+    heel = noise(rng, 0.1, 0.02, cutoff=rng.uniform(450, 700))
+    toe = noise(rng, 0.12, 0.03, cutoff=rng.uniform(1300, 2000))
+    grit = noise(rng, 0.24, 0.06, cutoff=5000, highcut=1800)
+    at = int(rng.uniform(0.05, 0.07) * RATE)
+    out = [0.0] * n
+    for i, v in enumerate(heel):
+        out[i] += v
+    for i, v in enumerate(toe):
+        if at + i < n:
+            out[at + i] += 0.5 * v
+    for i in range(n):
+        out[i] = (out[i] + 0.1 * grit[i]) * min(1.0, i / 64)
+    return out
+
+
+def hit_tick(freqs, seconds, decay):
+    """The hit marker's tick: a short bright tone stack, felt more than heard."""
+    n = int(seconds * RATE)
+    out = []
+    for i in range(n):
+        t = i / RATE
+        e = math.exp(-t / decay) * min(1.0, i / 20)
+        out.append(e * sum(math.sin(TAU * f * t) for f in freqs))
+    return out
+
+
+def hurt(rng, seconds, f0):
+    """Being hit: a body thud and a muffled, falling low tone (no voice)."""
+    n = int(seconds * RATE)
+    thud = noise(rng, seconds, 0.05, cutoff=500)
+    out = []
+    phase = 0.0
+    for i in range(n):
+        t = i / RATE
+        phase += TAU * f0 * (1 - 0.35 * t / seconds) / RATE
+        tone = math.sin(phase) * math.exp(-t / 0.12)
+        out.append((1.2 * thud[i] + 0.6 * tone) * min(1.0, i / 40))
+    return out
+
+
+def player_effects():
+    """The player's weapons (a shot per kind, reload, empty click), footsteps, hit feedback and
+    being hit; levelled to one loudness per family so that no weapon shouts over another."""
+    rng = random.Random(41)
+    shots = {
+        "shot_rifle": (1.0, 7500, 420, 0.11, 0.45, 4.0),
+        "shot_carbine": (0.8, 8000, 520, 0.08, 0.35, 3.6),
+        "shot_smg": (0.35, 9000, 700, 0.035, 0.12, 3.0),
+        "shot_marksman": (1.2, 7000, 380, 0.13, 0.55, 4.5),
+        "shot_mg": (0.4, 8500, 600, 0.045, 0.15, 3.4),
+    }
+    for name, args in shots.items():
+        write(os.path.join(PLAYER, name + ".wav"), rms_level(gunshot(rng, *args), 0.55), 0.9)
+
+    # Reload: magazine out, a pause, magazine in, the bolt back and forward.
+    rl = Track(1.3)
+    rl.add(0.05, metal_click(rng, 1400, 0.08), 0.8)
+    rl.add(0.45, metal_click(rng, 1100, 0.1), 1.0)
+    rl.add(0.5, noise(rng, 0.06, 0.02, cutoff=2500), 0.5)
+    rl.add(0.95, metal_click(rng, 1800, 0.07), 0.9)
+    rl.add(1.08, metal_click(rng, 1600, 0.07), 1.0)
+    write(os.path.join(PLAYER, "reload.wav"), rms_level(rl.buf, 0.2), 0.7)
+    write(os.path.join(PLAYER, "empty.wav"), rms_level(metal_click(rng, 2100, 0.09), 0.3), 0.6)
+
+    for k in range(4):
+        write(os.path.join(PLAYER, f"step_{k + 1}.wav"), rms_level(player_step(rng), 0.3), 0.45)
+
+    # Hits: a soft tick for the body, a brighter double tick for the head, a low thump and a ring for a kill.
+    write(os.path.join(PLAYER, "hit.wav"), hit_tick((2400, 3600), 0.07, 0.018), 0.55)
+    head = Track(0.16)
+    head.add(0.0, hit_tick((3000, 4500), 0.07, 0.015))
+    head.add(0.06, hit_tick((3600, 5400), 0.09, 0.02))
+    write(os.path.join(PLAYER, "hit_head.wav"), head.buf, 0.7)
+    kill = Track(0.45)
+    kill.add(0.0, kick(0.3, 160.0, 60.0), 0.9)
+    kill.add(0.0, hit_tick((1800, 2700), 0.4, 0.09), 0.6)
+    write(os.path.join(PLAYER, "hit_kill.wav"), kill.buf, 0.75)
+
+    for k, f0 in enumerate((140.0, 120.0)):
+        write(os.path.join(PLAYER, f"hurt_{k + 1}.wav"), hurt(rng, 0.35, f0), 0.7)
+
+    # Where an air strike's bomb falls: the blast heard in the world.
+    write(os.path.join(PLAYER, "strike_blast.wav"), explosion(rng, 1.8, 1.3), 0.9)
+
+
 # ---------------------------------------------------------------- music
 
 def march_bed():
@@ -364,6 +492,7 @@ def stingers():
 if __name__ == "__main__":
     ui_effects()
     battlefield_effects()
+    player_effects()
     march_bed()
     battle_bed()
     stingers()

@@ -81,6 +81,18 @@ internal sealed class RaylibWindow
     }
 
     /// <summary>One frame; false when the run ends.</summary>
+    string _shotNotice = "";
+    double _shotNoticeUntil = -1;
+
+    /// <summary>A moment's confirmation that F12 saved a picture: the file's name (the same in every language), after the picture was taken.</summary>
+    void DrawShotNotice()
+    {
+        if (Raylib.GetTime() > _shotNoticeUntil) return;
+        int w = Raylib.MeasureText(_shotNotice, 20);
+        Raylib.DrawRectangle(12, 12, w + 24, 34, new Color(0, 0, 0, 170));
+        Raylib.DrawText(_shotNotice, 24, 19, 20, new Color(240, 230, 190, 255));
+    }
+
     bool Frame(Backend backend, DisplayApplier display, FrameStats? stats, int frame, int limit)
     {
         if (Raylib.WindowShouldClose()) return false;
@@ -106,8 +118,14 @@ internal sealed class RaylibWindow
         if (userShot)
         {
             string file = ScreenshotWriter.NextFile(_screenshotFolder);
-            if (ScreenshotWriter.Write(file)) Console.Error.WriteLine($"brokadia: screenshot saved to {file}");
+            if (ScreenshotWriter.Write(file))
+            {
+                Console.Error.WriteLine($"brokadia: screenshot saved to {file}");
+                _shotNotice = "screenshots/" + Path.GetFileName(file);
+                _shotNoticeUntil = Raylib.GetTime() + 2.5;
+            }
         }
+        DrawShotNotice();
         if (last && _options.Screenshot != null) ScreenshotWriter.Write(_options.Screenshot);
         stats?.SubmitDone();
         Raylib.EndDrawing();

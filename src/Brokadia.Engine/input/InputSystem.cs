@@ -25,6 +25,19 @@ public sealed class InputSystem : EngineSystem
     bool _hasMousePosition;
     float _horizontal, _vertical;
 
+    // A freed pointer reappears where the player's hand did not put it (the window's centre), often
+    // over a button; a click made there before the hand moves, or still part of the shooting, is no
+    // press of that button.
+    bool _wasLocked, _releaseGuard, _mouseFingerDown;
+    float _releasedAt;
+    Vector2 _releasePosition;
+
+    /// <summary>After the pointer is freed, the mouse presses nothing until it moved and this long passed…</summary>
+    internal const float ReleaseGraceSeconds = 0.35f;
+
+    /// <summary>…or, unmoved, until this long passed.</summary>
+    internal const float ReleaseHoldSeconds = 1.2f;
+
     /// <summary>Where a backend or a test writes the devices' state.</summary>
     public InputFeed Feed { get; } = new();
 
@@ -107,12 +120,29 @@ public sealed class InputSystem : EngineSystem
     void SnapshotTouches()
     {
         _touches.Clear();
+        UpdateReleaseGuard();
         if (Input.SimulateTouchWithMouse)
         {
             bool held = (_mouseNow & 1) != 0, was = (_mousePrev & 1) != 0;
-            if (held && !was) _touches.Add(new Touch(0, _mousePosition, Vector2.Zero, TouchPhase.Began));
-            else if (held) _touches.Add(new Touch(0, _mousePosition, _mouseDelta, _mouseDelta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved));
-            else if (was) _touches.Add(new Touch(0, _mousePosition, _mouseDelta, TouchPhase.Ended));
+            if (held && !was)
+            {
+                // A captured pointer's clicks are shots, not presses of the UI under the window's centre.
+                if (!_releaseGuard && !Input.CursorLocked)
+                {
+                    _touches.Add(new Touch(0, _mousePosition, Vector2.Zero, TouchPhase.Began));
+                    _mouseFingerDown = true;
+                }
+            }
+            else if (held)
+            {
+                if (_mouseFingerDown)
+                    _touches.Add(new Touch(0, _mousePosition, _mouseDelta, _mouseDelta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved));
+            }
+            else if (was && _mouseFingerDown)
+            {
+                _touches.Add(new Touch(0, _mousePosition, _mouseDelta, TouchPhase.Ended));
+                _mouseFingerDown = false;
+            }
         }
 
         var raw = Feed.Touches;
@@ -140,6 +170,26 @@ public sealed class InputSystem : EngineSystem
         // Fingers whose end was reported leave the feed.
         for (int i = raw.Count - 1; i >= 0; i--)
             if (raw[i].Seen && !raw[i].Down) raw.RemoveAt(i);
+    }
+
+    /// <summary>Whether the mouse is kept from pressing the UI after the pointer was freed.</summary>
+    internal bool ReleaseGuarded => _releaseGuard;
+
+    void UpdateReleaseGuard()
+    {
+        bool locked = Input.CursorLocked;
+        float now = GameTime.UnscaledTime;
+        if (_wasLocked && !locked)
+        {
+            _releaseGuard = true;
+            _releasedAt = now;
+            _releasePosition = _mousePosition;
+        }
+        _wasLocked = locked;
+        if (!_releaseGuard) return;
+        float since = now - _releasedAt;
+        bool moved = Vector2.DistanceSquared(_mousePosition, _releasePosition) > 9f;
+        if (locked || (moved && since >= ReleaseGraceSeconds) || since >= ReleaseHoldSeconds) _releaseGuard = false;
     }
 
     void SmoothAxes()

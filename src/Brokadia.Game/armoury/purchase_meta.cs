@@ -13,6 +13,7 @@ public sealed class purchase_meta : Component
 
     protected override void OnFirstFrame()
     {
-        if (text_label != null) text_label.Value = price.ToString(CultureInfo.InvariantCulture);
+        // A shop that already wrote its own word there (armour worn: "EQUIPPED") keeps it.
+        if (text_label != null && string.IsNullOrEmpty(text_label.Value)) text_label.Value = price.ToString(CultureInfo.InvariantCulture);
     }
 }

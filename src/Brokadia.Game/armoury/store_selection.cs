@@ -5,6 +5,7 @@ using Brokadia.Engine.Prefs;
 using Brokadia.Engine.Time;
 using Brokadia.Game.Ads;
 using Brokadia.Game.Core;
+using Brokadia.Game.Localisation;
 using Brokadia.Game.Menus;
 using Brokadia.Game.Mission;
 
@@ -73,7 +74,10 @@ public sealed class store_selection : Component
         ButtonSound.Click();
     }
 
-    /// <summary>Buys armour number 0; each purchase charges again. The balance compared is the cached one.</summary>
+    /// <summary>The armour offer, whose price label reads "EQUIPPED" while armour is worn.</summary>
+    public purchase_meta? armour_offer;
+
+    /// <summary>Buys armour number 0. Worn armour is not sold again (it would take the coins and change nothing).</summary>
     public void buy_armour_pack(SceneObject button)
     {
         var meta = button?.GetComponent<purchase_meta>();
@@ -82,7 +86,9 @@ public sealed class store_selection : Component
             Log.Warning($"store_selection: the button '{button?.Name}' has no price tag");
             return;
         }
-        if (total_coins < meta.price) ShowNotice();
+        total_coins = PrefStore.GetInt(PrefKeys.TotalCoins, 0);
+        if (MissionLoadout.ArmourEquipped) ShowArmour();
+        else if (total_coins < meta.price) ShowNotice();
         else
         {
             PrefStore.SetInt(PrefKeys.TotalCoins, total_coins - meta.price);
@@ -162,6 +168,15 @@ public sealed class store_selection : Component
 
     public void set_prev_panel(SceneObject panel) => prev_panel = panel;
 
+    /// <summary>Opens on <paramref name="page"/> now and whenever it is shown next (a consumable that ran out opens its own page).</summary>
+    public void show_page(int page)
+    {
+        active_panel_no = page;
+        ShowOnly(highlight_btn, page);
+        ShowOnly(active_panel, page);
+        ShowOnly(highlight_panel, page);
+    }
+
     /// <summary>Re-reads the balance and stock and redraws every counter (and, in a mission, the consumable buttons).</summary>
     public void get_count_of_items()
     {
@@ -169,8 +184,20 @@ public sealed class store_selection : Component
         total_medi_pack = PrefStore.GetInt(PrefKeys.MedicPackCount, 0);
         total_air_strike_pack = PrefStore.GetInt(PrefKeys.AirStrikeCount, 0);
         show_values.RefreshAll();
+        ShowArmour();
         if (is_game_play) SceneObject.FindFirst<store_item_controller>()?.calculate_variable_values();
     }
+
+    /// <summary>Shows worn armour as equipped on its offer, and the price otherwise.</summary>
+    void ShowArmour()
+    {
+        var label = armour_offer?.text_label;
+        if (label == null) return;
+        label.Value = MissionLoadout.ArmourEquipped ? Localisation.Translate(Equipped)
+            : armour_offer!.price.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    public const string Equipped = "EQUIPPED";
 
     /// <summary>Hides the display-network banner, when the banner manager is present.</summary>
     public void Hide_Banner() =>

@@ -68,6 +68,7 @@ public sealed class weapon_selection : Component
             PrefStore.SetInt(PrefKeys.WeaponUnlocked(current_weapon), 1);
             var data = game_data.Instance;
             if (data != null) data.ist_weapon_no = current_weapon;
+            SelectForMission(current_weapon);
             // Hiding and showing the entry makes its lock view read the new flag.
             disable_all();
             activate_weapon();
@@ -87,6 +88,7 @@ public sealed class weapon_selection : Component
     public void next_pressed()
     {
         set_game_data_values();
+        SelectForMission(current_weapon);
         SceneObject.SetActive(false);
         if (loading_panel != null)
         {
@@ -95,6 +97,19 @@ public sealed class weapon_selection : Component
         }
         else Log.Warning($"weapon_selection on '{Name}' has no loading panel");
         ButtonSound.Click();
+    }
+
+    /// <summary>
+    /// The mission starts with the weapon at the stored position "MyWeapon" (weapon n at position
+    /// n − 1), so the armoury's choice is written there too, as the rewarded unlock does. A weapon
+    /// not owned is not carried.
+    /// </summary>
+    public static bool SelectForMission(int number)
+    {
+        bool owned = number == 1 || PrefStore.GetInt(PrefKeys.WeaponUnlocked(number), 0) == 1;
+        if (number < 1 || !owned) return false;
+        PrefStore.SetInt(PrefKeys.MyWeapon, number - 1);
+        return true;
     }
 
     public void back_pressed()

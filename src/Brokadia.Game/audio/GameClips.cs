@@ -27,6 +27,13 @@ public static class GameClips
     }
 
     public const string UiFolder = "sounds/ui", EffectsFolder = "sounds/effects", VoiceFolder = "sounds/voice", MusicFolder = "music";
+    public const string PlayerFolder = "sounds/player";
+
+    /// <summary>The player's weapons, steps and hit feedback.</summary>
+    public static AudioClip? Player(string name) => Get(PlayerFolder, name);
+
+    /// <summary>The player's numbered clips stem_1, stem_2, ...</summary>
+    public static AudioClip?[] PlayerSet(string stem) => Numbered(PlayerFolder, stem, 1);
 
     public static AudioClip? Ui(string name) => Get(UiFolder, name);
 

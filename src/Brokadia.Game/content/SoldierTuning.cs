@@ -37,6 +37,21 @@ public static class SoldierTuning
             ShotDuration: 0.2f, GunDamage: 12f, GunSpreadDegrees: 1.5f, HitPoints: 150f)),
     ];
 
+    /// <summary>The level from which some soldiers hunt the player down instead of holding the spawn area.</summary>
+    public const int FirstHuntingLevel = 10;
+
+    /// <summary>
+    /// Share of a level's soldiers that hunt the player (run to where the player is, whatever they
+    /// saw). None before level 10, so the first levels stay gentle; from there one in three, rising
+    /// to two in three by level 50 and all by level 200: a player holding one spot is found within
+    /// about a minute (a spawn ring 60-120 m out at a run of 4-5 m/s).
+    /// </summary>
+    public static float HuntShare(int level) =>
+        level < FirstHuntingLevel ? 0f
+        : level <= 50 ? Lerp(0.34f, 0.67f, (level - FirstHuntingLevel) / 40f)
+        : level <= 200 ? Lerp(0.67f, 1f, (level - 50) / 150f)
+        : 1f;
+
     /// <summary>Height of a soldier's eyes above its feet (its origin stands on the ground).</summary>
     public const float EyeHeight = 1.6f;
 

@@ -52,6 +52,8 @@ public static class PrefKeys
     public const string SenValue = "sen_value";
     public const string PlayerSen = "PlayerSen";
     public const string LanguageSelected = "language_selected";
+    /// <summary>1: the on-screen touch controls stay shown with mouse and keyboard too.</summary>
+    public const string TouchControls = "touch_controls";
 
     // Rating, sharing, consent and the ad gate.
     public const string YesNoRateUs = "yes_no_rate_us";

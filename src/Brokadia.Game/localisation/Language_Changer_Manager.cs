@@ -1,6 +1,7 @@
 
 namespace Brokadia.Game.Localisation;
 
+using Brokadia.Services.Localization;
 using Brokadia.Engine.Hosting;
 using Brokadia.Engine.Platform;
 using Brokadia.Engine.Prefs;
@@ -62,6 +63,9 @@ public sealed class Language_Changer_Manager : Component
         lang_dictionary.Clear();
         key_text_dictionary.Clear();
         int n = Current_Language_Number;
+        // The switch labels ("ON"/"OFF") are translated by the package in its own language: the chosen one, not the system's.
+        if (n >= 0 && n < LanguageCatalogue.Count && LanguageCatalogue.Entries[n].Code.Length > 0)
+            LocalizationTerms.CurrentLanguage = LanguageCatalogue.Entries[n].Code;
         if (n < 0 || n >= languageFiles.Count) return;
         string? fault = LanguageDocument.Read(languageFiles[n], lang_dictionary, key_text_dictionary);
         if (fault != null)

@@ -47,9 +47,23 @@ public static class MenuStyle
         {
             text.Bold = true;
             text.Color = Khaki;
+            FitWholeWords(text);
         }
         UiBuilder.Panel(button, "Rim", UiLayout.BottomBar(4f), new Color(0f, 0f, 0f, 0.35f)).RaycastTarget = false;
         return button;
+    }
+
+    /// <summary>
+    /// A button's label keeps its words whole: it breaks only where its text does and shrinks (to
+    /// half its size at most) until the longest line fits, rather than wrap inside a word of a
+    /// longer translation.
+    /// </summary>
+    public static void FitWholeWords(Text text)
+    {
+        text.Wrap = false;
+        text.BestFit = true;
+        text.MaxSize = text.FontSize;
+        text.MinSize = Math.Max(10, text.FontSize / 2);
     }
 
     public static Text Body(UiParent parent, string name, string text, UiLayout layout, int size = BodySize,

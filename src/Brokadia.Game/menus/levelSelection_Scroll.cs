@@ -2,6 +2,7 @@ using System.Numerics;
 
 namespace Brokadia.Game.Menus;
 
+using Brokadia.Engine.Input;
 using Brokadia.Engine.Physics.Planar;
 using Brokadia.Engine.Prefs;
 using Brokadia.Engine.Ui.Layout;
@@ -39,6 +40,9 @@ public sealed class levelSelection_Scroll : Component
     // the button across the marker without the two ever touching.
     float _lastSide;
 
+    // The strip position that centres each level's tile, in level order (read when shown).
+    float[] _tiles = [];
+
     protected override void OnEnable()
     {
         speed = 0.2f;
@@ -53,6 +57,13 @@ public sealed class levelSelection_Scroll : Component
             coll_size_y = newest.Size.Y;
         }
         for (int i = 1; i < unlocked_level_number && i < unlocked.Count; i++) RemoveBody(Button(i));
+        var tiles = new List<float>(unlocked.Count);
+        for (int i = 1; i < unlocked.Count; i++)
+        {
+            var rt = unlocked[i]?.GetComponent<RectTransform>();
+            if (rt != null) tiles.Add(Scroll_Type == ScrollType.HORIZONTAL ? -rt.AnchoredPosition.X : -rt.AnchoredPosition.Y);
+        }
+        _tiles = [.. tiles];
     }
 
     protected override void OnUpdate()
@@ -79,16 +90,43 @@ public sealed class levelSelection_Scroll : Component
         if (start) LerpToBttn(last);
         if (dragging) return;
         float at = horizontal ? panel.AnchoredPosition.X : panel.AnchoredPosition.Y;
+        if (!start) at = Wheel(at, horizontal);
         if (horizontal)
         {
             if (at > first) LerpToBttn(first);
             else if (at < last) LerpToBttn(last);
+            else if (!start) LerpToBttn(Nearest(at, horizontal));
         }
         else
         {
             if (at < first) LerpToBttn(first);
             else if (at > last) LerpToBttn(last);
+            else if (!start) LerpToBttn(Nearest(at, horizontal));
         }
+    }
+
+    /// <summary>The mouse wheel steps the strip a tile per notch (away from the player: on to later levels).</summary>
+    float Wheel(float at, bool horizontal)
+    {
+        float notches = Input.GetAxis(Input.MouseScrollWheel);
+        if (notches == 0f || _tiles.Length < 2) return at;
+        at += MathF.Sign(notches) * (_tiles[1] - _tiles[0]);
+        var p = panel!.AnchoredPosition;
+        panel.AnchoredPosition = horizontal ? new Vector2(at, p.Y) : new Vector2(p.X, at);
+        return at;
+    }
+
+    /// <summary>The strip position that centres the tile nearest to <paramref name="at"/>: a released strip settles on a tile, not between two.</summary>
+    float Nearest(float at, bool horizontal)
+    {
+        _ = horizontal;
+        float best = at, bestDistance = float.MaxValue;
+        for (int i = 0; i < _tiles.Length; i++)
+        {
+            float d = MathF.Abs(_tiles[i] - at);
+            if (d < bestDistance) { bestDistance = d; best = _tiles[i]; }
+        }
+        return best;
     }
 
     protected override void OnDisable()

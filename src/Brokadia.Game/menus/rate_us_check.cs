@@ -1,6 +1,7 @@
 
 namespace Brokadia.Game.Menus;
 
+using Brokadia.Game.Localisation;
 using Brokadia.Engine.Prefs;
 using Brokadia.Engine.Rendering.Textures;
 using Brokadia.Engine.Ui.Widgets;
@@ -32,7 +33,7 @@ public sealed class rate_us_check : Component
             button.OnClick.AddListener(call_listner);
         }
         if (Declined && icon != null) icon.Sprite = more_Games;
-        if (Declined && label != null) label.Value = more_games_caption;
+        if (Declined && label != null) label.Value = Localisation.Translate(more_games_caption);
     }
 
     public void call_listner() => AppExit.OpenLink(Declined ? links.more_games_link : links.rate_us_link);

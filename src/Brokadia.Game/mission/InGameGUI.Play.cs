@@ -6,6 +6,7 @@ using Brokadia.Engine.Prefs;
 using Brokadia.Engine.Scenes;
 using Brokadia.Engine.Time;
 using Brokadia.Game.Ads;
+using Brokadia.Game.Content;
 using Brokadia.Game.Core;
 
 // The HUD while playing: health, kills, the timer, pause, restart, home, consumables and auto-shoot.
@@ -91,14 +92,15 @@ public sealed partial class InGameGUI
             MainCameraObject()?.Send("play_request_air_strike", null, false);
             return;
         }
-        OpenShopFrom(ingame_penel);
+        // Out of strikes: the shop opens where strikes are sold.
+        OpenShopFrom(ingame_penel, ShopCatalogue.AirStrikePage);
     }
 
     public void medi_kit_pressed()
     {
         if (player_health >= MedicKitHealthLimit) return;
         if (total_medic_packs > 0) store_controller?.use_medic_kit();
-        else OpenShopFrom(ingame_penel);
+        else OpenShopFrom(ingame_penel, ShopCatalogue.MedicPage);
     }
 
     /// <summary>The shop button of the failure panel.</summary>
@@ -108,10 +110,11 @@ public sealed partial class InGameGUI
         MainCameraObject()?.Send("play_click_sound", null, false);
     }
 
-    void OpenShopFrom(SceneObject? back)
+    void OpenShopFrom(SceneObject? back, int page = -1)
     {
         SetActive(store_panel, true);
         store_panel?.Send("set_prev_panel", back, false);
+        if (page >= 0) store_panel?.Send("show_page", page, false);
         SetActive(back, false);
     }
 

@@ -2,11 +2,13 @@ using System.Numerics;
 
 namespace Brokadia.Game.Mission;
 
+using Brokadia.Engine.Audio;
 using Brokadia.Engine.Numerics;
 using Brokadia.Engine.Rendering;
 using Brokadia.Engine.Rendering.Effects;
 using Brokadia.Engine.Rendering.Meshes;
 using Brokadia.Engine.Time;
+using Brokadia.Game.Audio;
 using Brokadia.Game.Content;
 using Brokadia.ShooterKit.Npc;
 
@@ -95,7 +97,11 @@ public sealed class JetStrike : Component
             else pending = true;
             _bombs[i] = b;
         }
-        if (along >= 2f * RunLength && _released && !pending) SceneObject.Destroy();
+        if (along >= 2f * RunLength && _released && !pending)
+        {
+            SceneObject.FindFirst<CombatFeedback>()?.StrikeOver(Kills);
+            SceneObject.Destroy();
+        }
     }
 
     float PlacePlane(float t)
@@ -142,6 +148,7 @@ public sealed class JetStrike : Component
 
     void Burst(Vector3 at)
     {
+        AudioSource.PlayClipAtPoint(PlayerSounds.StrikeBlast, at + MathX.WorldUp, 1f);
         if (RenderWorldReady())
         {
             ExpandingBlast.Spawn(at + MathX.WorldUp * 1.5f, BlastRadius * 0.8f, 0.9f, new Color(1f, 0.62f, 0.22f, 0.95f));

@@ -53,6 +53,8 @@ public sealed class MissionKeys : Component
         {
             if (ResumeButton != null && ResumeButton.SceneObject.IsActiveInHierarchy) ResumeButton.Press();
             else if (PauseButton != null && PauseButton.SceneObject.IsActiveInHierarchy) PauseButton.Press();
+            // The tutorials hide the on-screen pause button, not the pause: Esc still pauses there.
+            else if (Playing && PauseButton != null && !PauseButton.SceneObject.IsActiveSelf) Gui!.paused_btn_pressed();
         }
         UpdatePointer();
     }
@@ -78,10 +80,12 @@ public sealed class MissionKeys : Component
         return hit == null || hit.GetComponent<TouchLookPad>() != null;
     }
 
+    bool Playing => Starter != null && Starter.IsStarted && Gui != null && !Gui.IsGameEnded
+                    && GameTime.TimeScale > 0f && !InGameGUI.IsGiftShown;
+
     void UpdatePointer()
     {
-        bool playing = Starter != null && Starter.IsStarted && Gui != null && !Gui.IsGameEnded
-                       && GameTime.TimeScale > 0f && !InGameGUI.IsGiftShown;
+        bool playing = Playing;
         if (!playing) _freed = false;
         if (playing && ControlBindings.Get(ControlAction.FreePointer).Down(pointerCaptured: true)) _freed = !_freed;
         if (playing && _freed && Input.GetMouseButtonDown(0) && OnBattlefield(Input.MousePosition)) _freed = false;

@@ -8,6 +8,7 @@ using Brokadia.Engine.Numerics;
 using Brokadia.Engine.Rendering.Textures;
 using Brokadia.Engine.Ui.Layout;
 using Brokadia.Engine.Ui.Widgets;
+using Brokadia.Game.Localisation;
 using Brokadia.Game.HouseAds;
 using Brokadia.Game.Menus;
 
@@ -104,7 +105,7 @@ public static class HouseAdsUi
         icon.PreserveAspect = true;
         var name = UiBuilder.Label(strip, "Name", "", 22, new UiLayout(new(0, 0.5f), new(1, 1), new(0, 0.5f), new Vector2(78, -2), new Vector2(-150, 0)), TextAnchor.MiddleLeft, MenuStyle.Khaki);
         name.Bold = true;
-        UiBuilder.Label(strip, "Caption", "FREE GAME  \u2022  TAP TO PLAY", 15, new UiLayout(new(0, 0), new(1, 0.5f), new(0, 0.5f), new Vector2(78, 4), new Vector2(-150, 0)), TextAnchor.MiddleLeft, MenuStyle.Sky);
+        UiBuilder.Label(strip, "Caption", Localisation.Format("FREE GAME  \u2022  TAP TO PLAY"), 15, new UiLayout(new(0, 0), new(1, 0.5f), new(0, 0.5f), new Vector2(78, 4), new Vector2(-150, 0)), TextAnchor.MiddleLeft, MenuStyle.Sky);
         var play = UiBuilder.Panel(strip, "Play", UiLayout.Right(64, 34, 46), MenuStyle.Gold);
         play.RaycastTarget = false;
         UiBuilder.Label(play, "Label", "PLAY", 16, UiLayout.Stretch(), TextAnchor.MiddleCenter, MenuStyle.Ink).Bold = true;
@@ -130,7 +131,7 @@ public static class HouseAdsUi
         button.TargetGraphic = tile;
         button.OnClick.AddPersistentListener(ad.open_link);
         UiBuilder.Panel(tile, "Edge", UiLayout.TopBar(3f), MenuStyle.Gold).RaycastTarget = false;
-        UiBuilder.Label(tile, "Heading", "MORE GAMES", 15, UiLayout.Top(140, 24, 6), TextAnchor.MiddleCenter, MenuStyle.Gold).Bold = true;
+        UiBuilder.Label(tile, "Heading", Localisation.Format("MORE GAMES"), 15, UiLayout.Top(140, 24, 6), TextAnchor.MiddleCenter, MenuStyle.Gold).Bold = true;
         var icon = UiBuilder.Image(tile, "Icon", UiLayout.Center(104, 104, 0, 2));
         icon.RaycastTarget = false;
         var name = UiBuilder.Label(tile, "Name", "", 14, UiLayout.Bottom(146, 26, 8), TextAnchor.MiddleCenter, MenuStyle.Khaki);
@@ -147,7 +148,7 @@ public static class HouseAdsUi
     public static Top_new_games NewGamesButton(UiParent parent, UiLayout layout)
     {
         var newGames = new Top_new_games();
-        var button = MenuStyle.Button(parent, "New Games Button", "NEW GAMES", layout, null, MenuStyle.Brick, 22);
+        var button = MenuStyle.Button(parent, "New Games Button", Localisation.Format("NEW GAMES"), layout, null, MenuStyle.Brick, 22);
         button.SceneObject.AddComponent(newGames);
         button.OnClick.AddPersistentListener(newGames.open_top_new_game);
         return newGames;

@@ -63,6 +63,8 @@ public sealed class MissionScene : ISceneBuilder
 
         var hud = MissionSceneHud.Build(gui, starter, player, level);
         player.View.AttachMissionHud(hud.Canvas.SceneObject, gui);
+        var feedback = MissionSceneFeedback.Build(player, waves);
+        gui.GamePlayCanvas = [hud.Canvas.SceneObject, feedback.SceneObject];
         var panels = MissionScenePanels.Build(gui, starter, level);
         if (gui.store_panel != null) InMissionShop.Build(gui.store_panel, gui.loading_obj);
         GameManager1.Ensure();
@@ -73,7 +75,6 @@ public sealed class MissionScene : ISceneBuilder
         gui.manager_script = manager;
         gui.WaveSystem = waves;
         gui.StarterScript = starter;
-        gui.GamePlayCanvas = [hud.Canvas.SceneObject];
         gui.ingame_penel = hud.IngamePanel;
         gui.Weapons = player.WeaponHolder;
         gui.time_remain = level.TimeLimit;

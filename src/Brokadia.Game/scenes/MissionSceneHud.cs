@@ -92,7 +92,40 @@ public static class MissionSceneHud
         p.CrouchButton = crouch.SceneObject;
 
         Tutorial(canvas, p);
+        TouchOrDesktop(canvas, p, stickArea, fireArea, controls);
         return p;
+    }
+
+    public const string FirstTutorialDesktop = "Move with {0}. When the enemy opens fire,\naim with the mouse and shoot back with the left button!";
+    public const string SecondTutorialDesktop = "New weapons are waiting: press {0} to change weapon.";
+
+    /// <summary>The touch controls seen only by a finger; the keys' caps on the desktop buttons instead.</summary>
+    static void TouchOrDesktop(Canvas canvas, Parts p, RectTransform stick, RectTransform fire, RectTransform weapons)
+    {
+        var mode = canvas.SceneObject.AddComponent<TouchControlsMode>();
+        mode.Groups = [stick.SceneObject.AddComponent<CanvasGroup>(), fire.SceneObject.AddComponent<CanvasGroup>(), weapons.SceneObject.AddComponent<CanvasGroup>()];
+        mode.Hints = [p.TutFirstLevel.GetComponent<Text>()!, p.TutSecondLevel.GetComponent<Text>()!];
+        // The keys are named by the bindings at the moment the hint is worded.
+        mode.TouchHints = [ControlHints.Move, ControlHints.Weapon];
+        mode.DesktopHints =
+        [
+            () => Localisation.Format(FirstTutorialDesktop, ControlHints.MoveKeys()),
+            () => Localisation.Format(SecondTutorialDesktop, ControlBindings.Name(ControlAction.NextWeapon, raw: true)),
+        ];
+        mode.Apply();
+        KeyCap(p.AirStrike, ControlAction.AirStrike);
+        KeyCap(p.Medic, ControlAction.MedicKit);
+        KeyCap(p.Pause, ControlAction.Pause);
+        KeyCap(p.AutoShoot, ControlAction.AutoShoot);
+    }
+
+    /// <summary>A small cap in a button's lower corner naming its key, as printed on the keyboard in every language.</summary>
+    static void KeyCap(Button button, ControlAction action)
+    {
+        string key = ControlBindings.Name(action, raw: true);
+        var cap = UiBuilder.Label(button, "KeyCap", key, 16, UiLayout.BottomRight(48f, 20f, 4f, 2f), TextAnchor.LowerRight, MissionUi.Faded);
+        cap.RaycastTarget = false;
+        cap.Wrap = false;
     }
 
     static void Health(Canvas canvas, InGameGUI gui)

@@ -11,6 +11,7 @@ using Brokadia.Engine.Scenes;
 using Brokadia.Game.Content;
 using Brokadia.Game.Settings;
 using Brokadia.Game.Core;
+using Brokadia.Game.Mission;
 using Brokadia.Game.View;
 using Brokadia.ShooterKit.Controls;
 using Brokadia.ShooterKit.FirstPerson;
@@ -85,6 +86,8 @@ public static class MissionScenePlayer
         var order = new int[specs.Length + 1];
         for (int i = 0; i < order.Length; i++) order[i] = i % specs.Length;
         rig.Arsenal.WeaponOrder = order;
+        // What the armoury sold: clip and damage levels, worn armour, and each weapon's sounds.
+        MissionLoadout.Apply(rig.Weapons, rig.Vitals);
 
         rig.View = PlayerViewRig.Build(root, new PlayerViewOptions { WithHud = false, SensitivityPrefKey = PrefKeys.SenValue })!;
         rig.Look = rig.View.Look;

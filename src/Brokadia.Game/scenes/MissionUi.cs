@@ -6,6 +6,7 @@ using Brokadia.Engine.Numerics;
 using Brokadia.Engine.Scenes;
 using Brokadia.Engine.Ui.Layout;
 using Brokadia.Engine.Ui.Widgets;
+using Brokadia.Game.Menus;
 
 /// <summary>The mission screens' look: dark olive plates, khaki accents, large legible buttons.</summary>
 public static class MissionUi
@@ -41,7 +42,11 @@ public static class MissionUi
     {
         var b = UiBuilder.Button(parent, name, label, layout, onClick, colour ?? Olive, size);
         var text = b.SceneObject.Transform.Find("Label")?.SceneObject.GetComponent<Text>();
-        if (text != null) text.Bold = true;
+        if (text != null)
+        {
+            text.Bold = true;
+            MenuStyle.FitWholeWords(text);
+        }
         return b;
     }
 

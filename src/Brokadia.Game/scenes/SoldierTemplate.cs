@@ -35,11 +35,25 @@ public static class SoldierTemplate
     /// The soldier the wave system spawns; each copy reports its death to <paramref name="waves"/>
     /// and takes the tuning of <see cref="GameManager.level_no"/> at the moment it spawns.
     /// </summary>
-    public static Template Create(EnemyWaveSystem? waves) =>
-        new(TemplateName, root => Build(root, waves, SoldierTuning.ForLevel(GameManager.level_no)));
+    public static Template Create(EnemyWaveSystem? waves)
+    {
+        int spawned = 0;
+        return new(TemplateName, root =>
+        {
+            int level = GameManager.level_no;
+            Build(root, waves, SoldierTuning.ForLevel(level), Hunts(level, spawned++));
+        });
+    }
+
+    /// <summary>Whether the <paramref name="index"/>-th soldier of a mission hunts: spread evenly, so every wave has its share.</summary>
+    public static bool Hunts(int level, int index)
+    {
+        float share = SoldierTuning.HuntShare(level);
+        return share > 0f && MathF.Floor((index + 1) * share) > MathF.Floor(index * share);
+    }
 
     /// <summary>Builds a soldier of one tuning onto <paramref name="root"/> (already placed).</summary>
-    public static void Build(SceneObject root, EnemyWaveSystem? waves, SoldierTuning.Profile tuning)
+    public static void Build(SceneObject root, EnemyWaveSystem? waves, SoldierTuning.Profile tuning, bool hunts = false)
     {
         root.Tag = "Flesh";
         root.Layer = Layers.Soldier;
@@ -84,6 +98,7 @@ public static class SoldierTemplate
         ai.ignoreFriendlyFire = true;
         // Drawn only while the debug-draw switch (F3 in the window) is on.
         ai.drawDebugGizmos = true;
+        ai.huntPlayer = hunts;
         ai.runSpeed = tuning.RunSpeed;
         ai.walkSpeed = tuning.WalkSpeed;
         ai.shootRange = tuning.ShootRange;

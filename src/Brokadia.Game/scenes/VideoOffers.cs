@@ -6,6 +6,7 @@ using Brokadia.Engine.Numerics;
 using Brokadia.Engine.Ui.Layout;
 using Brokadia.Engine.Ui.Widgets;
 using Brokadia.Game.Ads;
+using Brokadia.Game.Menus;
 
 /// <summary>
 /// Builds the watch-a-video offer buttons: a gold "VIDEO" badge beside the offer's caption on a
@@ -28,6 +29,7 @@ public static class VideoOffers
         UiBuilder.Label(badge, "Label", "VIDEO", 18, UiLayout.Stretch(), TextAnchor.MiddleCenter, Ink).Bold = true;
         var text = UiBuilder.Label(o, "Caption", caption, size, new UiLayout(Vector2.Zero, Vector2.One, new(0.5f, 0.5f), new(48f, 0f), new(-112f, 0f)), TextAnchor.MiddleCenter, Color.White);
         text.Bold = true;
+        MenuStyle.FitWholeWords(text);
         UiBuilder.Panel(o, "Rim", UiLayout.BottomBar(4f), new Color(0f, 0f, 0f, 0.35f)).RaycastTarget = false;
         offer = o.AddComponent<reward_video_interface>();
         setUp(offer);

@@ -89,7 +89,8 @@ public sealed class ViewHud
 
     static radial_slider_zoom ZoomSliderWidget(RectTransform group)
     {
-        var face = UiBuilder.Image(group, "Zoom Slider", UiLayout.Right(160f, 160f, 150f, 130f), HudSprites.Disk, Dim);
+        // Anchored to the lower right corner, above the clip: a short window keeps it clear of the top-right stack.
+        var face = UiBuilder.Image(group, "Zoom Slider", UiLayout.BottomRight(160f, 160f, 150f, 110f), HudSprites.Disk, Dim);
         var track = UiBuilder.Image(face, "Track", UiLayout.Stretch(6f), HudSprites.Ring, new Color(1f, 1f, 1f, 0.25f));
         track.RaycastTarget = false;
         var bar = UiBuilder.Image(face, "Bar", UiLayout.Stretch(6f), HudSprites.Ring, SliderGold);
@@ -146,7 +147,15 @@ public sealed class ViewHud
         fired.SceneObject.AddComponent<CartridgeEject>();
         fired.SceneObject.SetActive(false);
 
+        // The rounds as a number beside the icons: a clip longer than the row still reads exactly.
+        var count = UiBuilder.Label(frame, "Rounds", "", 30,
+            new UiLayout(new(0f, 0.5f), new(0f, 0.5f), new(1f, 0.5f), new Vector2(-8f, 0f), new Vector2(90f, 50f)), TextAnchor.MiddleRight, Color.White);
+        count.Bold = true;
+        count.Wrap = false;
+        count.RaycastTarget = false;
+
         var clip = frame.SceneObject.AddComponent<clip_size_manager>();
+        clip.count_label = count;
         clip.bullets = bullets;
         clip.fired_bullet_anim = fired.SceneObject;
         return clip;

@@ -1,6 +1,7 @@
 
 namespace Brokadia.Game.View;
 
+using Brokadia.Engine.Ui.Widgets;
 using Brokadia.Game.Armoury;
 using Brokadia.ShooterKit.FirstPerson;
 using Brokadia.ShooterKit.Weapons;
@@ -15,6 +16,11 @@ public sealed class clip_size_manager : Component
 {
     public SceneObject?[] bullets = [];
     public SceneObject? fired_bullet_anim;
+
+    /// <summary>Shows the rounds left as a number, when set.</summary>
+    public Text? count_label;
+
+    static readonly string[] Numbers = Enumerable.Range(0, 256).Select(n => n.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray();
 
     /// <summary>The clip size, in icons, that a full clip shows.</summary>
     public int last_time_bullets;
@@ -76,6 +82,8 @@ public sealed class clip_size_manager : Component
         if (weapon.BulletsLeft == _rounds) return;
         _rounds = weapon.BulletsLeft;
         set_bullet_active(IconsFor(_rounds, weapon.BulletsPerClip));
+        if (count_label != null)
+            count_label.Value = _rounds >= 0 && _rounds < Numbers.Length ? Numbers[_rounds] : _rounds.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     /// <summary>The icons that stand for <paramref name="rounds"/> of a clip of <paramref name="clip"/>: one each when they fit, else in proportion (rounded up, so a last round still shows).</summary>

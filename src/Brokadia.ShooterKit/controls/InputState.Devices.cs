@@ -86,9 +86,18 @@ public sealed partial class InputState
         return n;
     }
 
+    readonly bool[] _mouseArmed = new bool[5];
+
     partial void ReadDeviceState(ref Vector2 move, ref Vector2 look, ref float zoom)
     {
         bool captured = Input.CursorLocked;
+        // A mouse button counts only when pressed while the pointer is captured: the click that
+        // captures it (or one held through the capture) fires and aims nothing.
+        for (int b = 0; b < _mouseArmed.Length; b++)
+        {
+            if (!Input.GetMouseButton(b)) _mouseArmed[b] = captured;
+            else if (!captured) _mouseArmed[b] = false;
+        }
         for (int i = 0; i < ButtonCount; i++)
         {
             bool down = false;
@@ -97,7 +106,7 @@ public sealed partial class InputState
             var alt = AlternateKeyBindings[i];
             if (alt != Key.None && Input.GetKey(alt)) down = true;
             int mouse = MouseBindings[i];
-            if (mouse >= 0 && captured && Input.GetMouseButton(mouse)) down = true;
+            if (mouse >= 0 && captured && mouse < _mouseArmed.Length && _mouseArmed[mouse] && Input.GetMouseButton(mouse)) down = true;
             var touch = TouchButtonNames[i];
             if (touch != null && TouchAxes.GetButton(touch)) down = true;
             if (down) _held[i] = true;

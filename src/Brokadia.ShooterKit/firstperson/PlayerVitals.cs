@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Brokadia.ShooterKit.FirstPerson;
 
 using Brokadia.Engine.Prefs;
@@ -89,14 +91,39 @@ public sealed class PlayerVitals : Component
         RaiseHealthChanged();
     }
 
-    /// <summary>Loses <paramref name="damage"/> hit points; at 0 the player dies (once).</summary>
-    public void ApplyDamage(float damage)
+    /// <summary>Share of each hit the player takes (below 1 while armour takes the rest).</summary>
+    public float DamageTakenShare = 1f;
+
+    /// <summary>Where the last hit came from, when it had a known origin.</summary>
+    public Vector3 LastDamageOrigin { get; private set; }
+
+    public bool LastDamageHasOrigin { get; private set; }
+
+    /// <summary>Raised after each hit that cost hit points (before a death it causes).</summary>
+    public event Action<PlayerVitals>? Damaged;
+
+    /// <summary>A hit from <paramref name="origin"/> (a soldier's muzzle): remembered for the hit direction.</summary>
+    public void ApplyDamage(float damage, Vector3 origin)
+    {
+        LastDamageOrigin = origin;
+        LastDamageHasOrigin = true;
+        ApplyDamage(damage, hasOrigin: true);
+    }
+
+    /// <summary>Loses <paramref name="damage"/> hit points (times <see cref="DamageTakenShare"/>); at 0 the player dies (once).</summary>
+    public void ApplyDamage(float damage) => ApplyDamage(damage, hasOrigin: false);
+
+    void ApplyDamage(float damage, bool hasOrigin)
     {
         Initialise();
         if (Dead || Invulnerable || !(damage > 0f)) return;
-        HitPoints = MathF.Max(0f, HitPoints - damage);
+        if (!hasOrigin) LastDamageHasOrigin = false;
+        float share = float.IsFinite(DamageTakenShare) ? Math.Clamp(DamageTakenShare, 0f, 1f) : 1f;
+        HitPoints = MathF.Max(0f, HitPoints - damage * share);
         LastDamageTime = GameTime.Time;
         RaiseHealthChanged();
+        try { Damaged?.Invoke(this); }
+        catch (Exception e) { Log.Error($"Hit listener of the player failed: {e}"); }
         if (HitPoints <= 0f) Die();
     }
 

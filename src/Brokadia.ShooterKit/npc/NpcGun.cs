@@ -128,7 +128,7 @@ public sealed class NpcGun : Component
         if (ShotTracer.Trace(origin, dir, Range, HitMask, own, out var hit))
         {
             end = hit.Point;
-            if (hit.Vitals != null) hit.Vitals.ApplyDamage(Damage);
+            if (hit.Vitals != null) hit.Vitals.ApplyDamage(Damage, origin);
             else if (hit.Health != null)
             {
                 var source = soldier != null ? DamageSource.Npc(soldier, origin) : DamageSource.World(origin);

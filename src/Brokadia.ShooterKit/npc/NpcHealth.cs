@@ -59,6 +59,8 @@ public sealed class NpcHealth : Component
     public bool LastHitWasHeadshot { get; private set; }
 
     float _startHitPoints = -1f;
+    Vector3 _lastHitOrigin;
+    bool _hasHitOrigin;
 
     protected override void OnCreate()
     {
@@ -76,6 +78,7 @@ public sealed class NpcHealth : Component
         StopAllRoutines();
         Dead = false;
         LastHitWasHeadshot = false;
+        _hasHitOrigin = false;
         HitPoints = _startHitPoints > 0f ? _startHitPoints : 100f;
         var t = Transform;
         t.Rotation = MathX.Euler(0f, MathX.ToEuler(t.Rotation).Y, 0f);
@@ -122,6 +125,8 @@ public sealed class NpcHealth : Component
         }
 
         HitPoints -= damage;
+        _lastHitOrigin = source.Origin;
+        _hasHitOrigin = source.Kind != DamageSourceKind.World || source.Origin != Vector3.Zero;
         if (soldier != null)
         {
             if (source.Kind == DamageSourceKind.Player) soldier.PlayerAttacked = true;
@@ -171,8 +176,14 @@ public sealed class NpcHealth : Component
         var t = Transform;
         var startRotation = t.Rotation;
         var startPosition = t.Position;
-        // About its right axis, so a soldier shot from the front falls on its back.
+        // Away from the shot that killed it (about its right axis, on its back, when the shot came from nowhere known).
         var axis = t.Right;
+        if (_hasHitOrigin)
+        {
+            var away = startPosition - _lastHitOrigin;
+            away.Y = 0f;
+            if (away.LengthSquared() > 1e-4f) axis = Vector3.Normalize(Vector3.Cross(MathX.WorldUp, Vector3.Normalize(away)));
+        }
         float start = GameTime.Time;
         float duration = MathF.Max(0.01f, FallDuration);
         while (ToppleBody)

@@ -7,6 +7,7 @@ using Brokadia.Engine.Numerics;
 using Brokadia.Engine.Rendering;
 using Brokadia.Engine.Time;
 using Brokadia.ShooterKit.FirstPerson;
+using Brokadia.ShooterKit.Npc;
 
 /// <summary>
 /// One weapon of the player: its numbers (fire interval, clip, reserve, reload time, damage,
@@ -108,6 +109,9 @@ public sealed class FirearmState : Component
     /// <summary>Raised after every shot, with where it started and where it ended.</summary>
     public event Action<FirearmState, Vector3, Vector3>? Fired;
 
+    /// <summary>Raised after a shot hurt a soldier (its head-shot flag and death already set).</summary>
+    public event Action<FirearmState, NpcHealth>? SoldierHit;
+
     /// <summary>Raised when the rounds in the clip change.</summary>
     public event Action<FirearmState>? AmmoChanged;
 
@@ -175,8 +179,13 @@ public sealed class FirearmState : Component
             if (ShotTracer.Trace(origin, dir, Range, HitMask, ignore, out var hit))
             {
                 end = hit.Point;
-                if (hit.Health != null && !hit.Health.Dead) landed = true;
-                hit.Health?.ApplyHit(Damage, hit.Point, source);
+                if (hit.Health != null)
+                {
+                    if (!hit.Health.Dead) landed = true;
+                    hit.Health.ApplyHit(Damage, hit.Point, source);
+                    try { SoldierHit?.Invoke(this, hit.Health); }
+                    catch (Exception e) { Log.Error($"Hit listener of {WeaponName} failed: {e}"); }
+                }
             }
             ShotEffects.PlayerShot(this, muzzle, end, i == 0);
             try { Fired?.Invoke(this, origin, end); }

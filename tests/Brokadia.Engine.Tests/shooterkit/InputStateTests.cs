@@ -81,10 +81,18 @@ public class InputStateTests
         Input.CursorLocked = true;
         try
         {
+            // The click that captured the pointer, still held, fires nothing; the view turns at once.
             feed.AddMouseDelta(new Vector2(40f, 0f));
             t.Step();
-            Assert.True(input.FireHeld);
+            Assert.False(input.FireHeld);
             Assert.True(input.Look.X > 0f);
+
+            feed.SetMouseButton(0, false);
+            t.Step();
+            feed.SetMouseButton(0, true);
+            t.Step();
+            Assert.True(input.FireHeld);
+            Assert.True(input.FirePressed);
         }
         finally { Input.CursorLocked = false; }
     }

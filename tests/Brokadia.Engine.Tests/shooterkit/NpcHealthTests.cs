@@ -148,4 +148,20 @@ public class NpcHealthTests
         f.Health.Die();
         Assert.Equal(2, f.Deaths.Calls);
     }
+
+    [Theory]
+    [InlineData(10f, 0f)]    // shot from the right: falls to the left
+    [InlineData(0f, -10f)]   // from the front: on its back
+    [InlineData(-10f, 10f)]
+    public void A_killed_soldier_falls_away_from_the_shot(float fromX, float fromZ)
+    {
+        using var t = new TestHost();
+        var f = Build(t);
+        var from = new Vector3(fromX, 1.5f, fromZ);
+        f.Health.ApplyDamage(500f, DamageSource.World(from));
+        t.Step(60);
+        var head = f.Soldier.Transform.Up;
+        var away = Vector3.Normalize(new Vector3(-fromX, 0f, -fromZ));
+        Assert.True(Vector3.Dot(head, away) > 0.9f, $"head points {head}, away is {away}");
+    }
 }

@@ -84,18 +84,35 @@ public sealed class StoreSelectionTests : IDisposable
     }
 
     [Fact]
-    public void Armour_bought_twice_costs_twice()
+    public void Armour_is_sold_once_and_then_shown_as_equipped()
     {
         PrefStore.SetInt("total_coins", 700);
         Open();
         var armour = Button("armour", 1, 325);
+        var price = armour.AddComponent<Text>();
+        var meta = armour.GetComponent<purchase_meta>()!;
+        meta.text_label = price;
+        _shop.armour_offer = meta;
+        _shop.get_count_of_items();
+        Assert.Equal("325", price.Value);
+
         _shop.buy_armour_pack(armour);
         _shop.buy_armour_pack(armour);
-        Assert.Equal(50, PrefStore.GetInt("total_coins"));
+        Assert.Equal(375, PrefStore.GetInt("total_coins"));
         Assert.Equal(0, PrefStore.GetInt("armour_selected", -1));
         Assert.Equal(1, PrefStore.GetInt("armour_equipped"));
-        _shop.buy_armour_pack(armour);
-        Assert.Equal(50, PrefStore.GetInt("total_coins"));
+        Assert.Equal(store_selection.Equipped, price.Value);
+        Assert.False(_notice.IsActiveSelf);
+    }
+
+    [Fact]
+    public void Armour_with_too_few_coins_opens_the_notice()
+    {
+        PrefStore.SetInt("total_coins", 324);
+        Open();
+        _shop.buy_armour_pack(Button("armour", 1, 325));
+        Assert.Equal(324, PrefStore.GetInt("total_coins"));
+        Assert.Equal(0, PrefStore.GetInt("armour_equipped"));
         Assert.True(_notice.IsActiveSelf);
     }
 

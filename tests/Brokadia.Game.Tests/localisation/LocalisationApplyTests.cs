@@ -125,17 +125,18 @@ public sealed class LocalisationApplyTests : IDisposable
         Assert.Equal(main_menu_1.LanguageManagerName, manager.Name);
     }
 
+    /// <summary>The package would word them in the system's language; the player chose another, and they read that one.</summary>
     [Theory]
-    [InlineData("de", "EIN", "AUS")]
-    [InlineData("ru", "ВКЛ", "ВЫКЛ")]
-    [InlineData("xx", "ON", "OFF")]
-    public void The_switch_labels_are_translated_by_the_label_package_in_its_own_language(string code, string on, string off)
+    [InlineData(2, "ru", "EIN", "AUS")]
+    [InlineData(6, "de", "ВКЛ", "ВЫКЛ")]
+    [InlineData(3, "xx", "ACTIVÉ", "DÉSACTIVÉ")]
+    public void The_switch_labels_read_the_chosen_language_not_the_system_s(int language, string system, string on, string off)
     {
-        Start(3);
+        Start(language);
+        LocalizationTerms.CurrentLanguage = system;
         var settings = new SceneObject("menu").AddComponent<main_menu_1>();
         var label = Label("ON");
         Localisation.Apply(_canvas);
-        LocalizationTerms.CurrentLanguage = code;
         _t.Step();
         label.SceneObject.SetActive(false);
         label.SceneObject.SetActive(true);

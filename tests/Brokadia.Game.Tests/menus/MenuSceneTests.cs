@@ -222,4 +222,44 @@ public sealed class MenuSceneTests : IDisposable
         Click("Quit Button");
         Assert.True(GameSetup.QuitRequested);
     }
+
+    [Fact]
+    public void The_rating_question_on_leaving_can_be_taken_back()
+    {
+        OpenMenu(() => PrefStore.SetInt(PrefKeys.YesNoRateUs, -1));
+        SceneObject.FindFirst<main_menu_1>()!.exit();
+        _w.Step();
+        Assert.True(Shown("Rate Question"));
+        Click("Rate Back Button");
+        Assert.False(Shown("Rate Question"));
+        Assert.False(GameSetup.QuitRequested);
+        Assert.Equal(-1, PrefStore.GetInt(PrefKeys.YesNoRateUs));
+    }
+
+    [Fact]
+    public void The_strip_settles_on_a_tile_and_the_wheel_steps_one_tile()
+    {
+        OpenMenu(() =>
+        {
+            PrefStore.SetInt("language_selected", 1);
+            PrefStore.SetInt("levels_unlocked", 12);
+        });
+        Click("Play Button");
+        var scroll = SceneObject.FindFirst<levelSelection_Scroll>()!;
+        _w.T.RunUntil(() => !scroll.start, 1200, what: "the strip stops");
+        _w.T.Step(60);
+        float Centre(int level) => SceneObject.FindByName(LevelPanel.ButtonName(level))!.GetComponent<RectTransform>()!.GetScreenRect().Center.X;
+        float marker = SceneObject.FindByName("Centre Marker")!.GetComponent<RectTransform>()!.GetScreenRect().Center.X;
+        float pitch = Centre(12) - Centre(11);
+
+        // Left between two tiles, it settles on the nearer one.
+        scroll.panel!.AnchoredPosition += new System.Numerics.Vector2(-0.4f * pitch, 0f);
+        _w.T.Step(90);
+        Assert.InRange(MathF.Abs(Centre(12) - marker), 0f, 3f);
+
+        // One notch towards the player brings the level before to the centre.
+        Brokadia.Engine.Input.Input.Feed!.SetMouse(new System.Numerics.Vector2(640f, 360f), 0, -1f);
+        _w.T.Step(90);
+        Assert.InRange(MathF.Abs(Centre(11) - marker), 0f, 3f);
+    }
 }

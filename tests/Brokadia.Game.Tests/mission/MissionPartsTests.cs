@@ -111,7 +111,11 @@ public class MissionPartsTests
         var feed = Input.Feed!;
         Press(t, feed, Key.Enter);
         Assert.Equal(1f, GameTime.TimeScale);
-        // The first mission hides the pause button: Esc does nothing.
+        // The first mission hides the pause button, not the pause: Esc pauses and resumes there too.
+        Assert.False(SceneObject.FindFirst<game_starter>()!.PauseButton!.IsActiveSelf);
+        Press(t, feed, Key.Escape);
+        Assert.Equal(0f, GameTime.TimeScale);
+        Assert.True(Gui.pause_panel!.IsActiveSelf);
         Press(t, feed, Key.Escape);
         Assert.Equal(1f, GameTime.TimeScale);
         Assert.False(Gui.pause_panel!.IsActiveSelf);
@@ -172,6 +176,8 @@ public class MissionPartsTests
     public void The_pointer_is_captured_in_play_freed_by_tab_and_pause_and_captured_again_by_a_click_on_the_battlefield()
     {
         using var t = new TestHost();
+        // The touch controls kept on by the setting: a click on one is no click on the battlefield.
+        PrefStore.SetInt(PrefKeys.TouchControls, 1);
         Open(2);
         t.Step();
         Assert.False(Input.CursorLocked);

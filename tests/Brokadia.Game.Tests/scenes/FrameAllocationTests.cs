@@ -74,7 +74,8 @@ public sealed class FrameAllocationTests : IDisposable
         var vitals = SceneObject.FindFirst<PlayerVitals>()!;
         var weapon = SceneObject.FindFirst<PlayerArsenal>()!.CurrentWeapon!;
         var guns = SceneObject.FindAll<NpcGun>();
-        _t.Step(600);
+        // Long enough for the soldiers that hunt the player to have run in from the spawn ring.
+        _t.Step(1800);
         vitals.Heal(vitals.MaxHitPoints);
         gui.time_remain = 300f;
         int shots = weapon.ShotsFired, enemyShots = guns.Sum(g => g.ShotsFired);

@@ -9,6 +9,7 @@ using Brokadia.Engine.Physics.Planar;
 using Brokadia.Engine.Scenes;
 using Brokadia.Engine.Ui.Layout;
 using Brokadia.Engine.Ui.Widgets;
+using Brokadia.Game.Localisation;
 using Brokadia.Game.Menus;
 
 /// <summary>
@@ -87,7 +88,7 @@ public static class LevelPanel
             var open = UiBuilder.Panel(tabs, "Mission " + (j + 1), layout, j == 0 ? MenuStyle.Olive : MenuStyle.OliveDark);
             MenuStyle.Body(open, "Caption", title, UiLayout.Stretch(), MenuStyle.ButtonSize).Bold = true;
             var locked = UiBuilder.Panel(tabs, "Mission " + (j + 1) + " Locked", layout, MenuStyle.LockedGrey);
-            MenuStyle.Body(locked, "Caption", title + "  \u2022  LOCKED", UiLayout.Stretch(), MenuStyle.BodySize, colour: new Color(0.7f, 0.7f, 0.68f));
+            MenuStyle.Body(locked, "Caption", Localisation.Format("MISSION {0}", j + 1) + "  \u2022  " + Localisation.Format("LOCKED"), UiLayout.Stretch(), MenuStyle.BodySize, colour: new Color(0.7f, 0.7f, 0.68f));
             locks.mission_unlocked.Add(open.SceneObject);
             locks.mission_locked.Add(locked.SceneObject);
         }
@@ -112,10 +113,11 @@ public static class LevelPanel
         // A box as wide as the button: the strip moves faster than a narrower one could catch.
         self.AddComponent<BoxCollider2D>().Size = new Vector2(ButtonSize, ButtonSize);
 
-        var locked = UiBuilder.Button(content, ButtonName(n) + " Locked", number + "\nLOCKED", layout, () => w.Menu.LockButtonPressed(),
+        var locked = UiBuilder.Button(content, ButtonName(n) + " Locked", number + "\n" + Localisation.Format("LOCKED"), layout, () => w.Menu.LockButtonPressed(),
             MenuStyle.LockedGrey, 24);
         var lockedText = locked.SceneObject.GetComponentInChildren<Text>(includeInactive: true)!;
         lockedText.Color = new Color(0.62f, 0.62f, 0.6f);
+        MenuStyle.FitWholeWords(lockedText);
         var openText = open.SceneObject.GetComponentInChildren<Text>(includeInactive: true)!;
         openText.Color = MenuStyle.Khaki;
         openText.Bold = true;

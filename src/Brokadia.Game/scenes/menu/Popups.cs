@@ -4,6 +4,7 @@ using Brokadia.Engine.Numerics;
 using Brokadia.Engine.Scenes;
 using Brokadia.Engine.Ui.Layout;
 using Brokadia.Engine.Ui.Widgets;
+using Brokadia.Game.Localisation;
 using Brokadia.Game.Menus;
 using Brokadia.Game.Mission;
 
@@ -24,7 +25,7 @@ public static class Popups
         MenuStyle.Body(box, "Message", "Win missions to earn more coins.", UiLayout.Center(520, 60, 0, 50));
         if (coinGift != null)
         {
-            VideoOffers.Button(box, "Notice Video Button", "WATCH FOR " + NoticeVideoCoins + " COINS", UiLayout.Center(400, 62, 0, -24), o =>
+            VideoOffers.Button(box, "Notice Video Button", Localisation.Format("WATCH FOR {0} COINS", NoticeVideoCoins), UiLayout.Center(400, 62, 0, -24), o =>
             {
                 o.is_any_panel_to_enable = true;
                 o.how_much_coins_to_give = NoticeVideoCoins;
@@ -85,8 +86,14 @@ public static class Popups
     {
         var (panel, box) = Popup(parent, "Rate Question", "ENJOYING BROKADIA?");
         MenuStyle.Body(box, "Message", "Would you rate the game?", UiLayout.Center(520, 90, 0, 30));
-        MenuStyle.Button(box, "Rate Yes Button", "YES", UiLayout.Bottom(200, 66, 30, -120), () => w.Menu.yes_or_no(1), MenuStyle.Olive);
-        MenuStyle.Button(box, "Rate No Button", "NO", UiLayout.Bottom(200, 66, 30, 120), () => w.Menu.yes_or_no(0), MenuStyle.Steel);
+        MenuStyle.Button(box, "Rate Yes Button", "YES", UiLayout.Bottom(160, 66, 30, -180), () => w.Menu.yes_or_no(1), MenuStyle.Olive);
+        MenuStyle.Button(box, "Rate No Button", "NO", UiLayout.Bottom(160, 66, 30, 0), () => w.Menu.yes_or_no(0), MenuStyle.Steel);
+        // Changing one's mind about leaving: back to the menu, nothing stored.
+        MenuStyle.Button(box, "Rate Back Button", "BACK", UiLayout.Bottom(160, 66, 30, 180), () =>
+        {
+            ButtonSound.Click();
+            panel.SetActive(false);
+        }, MenuStyle.Steel);
         return panel;
     }
 

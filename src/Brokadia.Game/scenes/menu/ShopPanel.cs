@@ -49,7 +49,7 @@ public static class ShopPanel
             Offer(shop.active_panel[ShopCatalogue.MedicPage]!, "Medic", i, ShopCatalogue.MedicPacks.Length, ShopCatalogue.MedicPacks[i], "MEDIC KIT", shop.buy_medic_pack);
         for (int i = 0; i < ShopCatalogue.AirStrikePacks.Length; i++)
             Offer(shop.active_panel[ShopCatalogue.AirStrikePage]!, "Air Strike", i, ShopCatalogue.AirStrikePacks.Length, ShopCatalogue.AirStrikePacks[i], "AIR STRIKE", shop.buy_air_strike_pack);
-        Offer(shop.active_panel[ShopCatalogue.ArmourPage]!, "Armour", 0, 1, ShopCatalogue.Armour, "ARMOUR", shop.buy_armour_pack);
+        shop.armour_offer = Offer(shop.active_panel[ShopCatalogue.ArmourPage]!, "Armour", 0, 1, ShopCatalogue.Armour, "ARMOUR", shop.buy_armour_pack);
 
         Stock(box, "Medic Stock", "MEDIC KITS  ", show_values.value_type.medic, -240);
         Stock(box, "Air Strike Stock", "AIR STRIKES  ", show_values.value_type.airstrike, 40);
@@ -60,7 +60,7 @@ public static class ShopPanel
         return shop;
     }
 
-    static void Offer(SceneObject page, string what, int index, int count, ShopCatalogue.Pack pack, string caption, Action<SceneObject> buy)
+    static purchase_meta Offer(SceneObject page, string what, int index, int count, ShopCatalogue.Pack pack, string caption, Action<SceneObject> buy)
     {
         float x = (index - (count - 1) / 2f) * 300f;
         SceneObject? self = null;
@@ -75,6 +75,7 @@ public static class ShopPanel
         meta.number_of_items = pack.Items;
         meta.price = pack.Price;
         meta.text_label = price;
+        return meta;
     }
 
     static void Stock(SceneObject box, string name, string caption, show_values.value_type type, float x)

@@ -79,7 +79,10 @@ public static class UpgradePanel
     static SceneObject Row(SceneObject page, string name, string caption, float y)
     {
         var row = UiBuilder.Panel(page, name, UiLayout.Center(860, 90, 0, y - 20), new Color(0f, 0f, 0f, 0.25f)).SceneObject;
-        MenuStyle.Body(row, "Caption", caption, UiLayout.Left(200, 90, 24), MenuStyle.ButtonSize - 4, TextAnchor.MiddleLeft).Bold = true;
+        var label = MenuStyle.Body(row, "Caption", caption, UiLayout.Left(200, 90, 24), MenuStyle.ButtonSize - 4, TextAnchor.MiddleLeft);
+        label.Bold = true;
+        // One translation is a single long word ("MAGAZINGRÖSSE"): it shrinks rather than break.
+        MenuStyle.FitWholeWords(label);
         return row;
     }
 
