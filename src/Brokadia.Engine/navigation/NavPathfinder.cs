@@ -273,10 +273,60 @@ public sealed class NavPathfinder
 
     void JumpFrom(int c, int cx, int cz, int dx, int dz)
     {
-        bool diagonal = dx != 0 && dz != 0;
-        int k = diagonal ? JumpDiagonal(c, cx, cz, dx, dz) : JumpStraight(c, cx, cz, dx, dz);
+        if (dx != 0 && dz != 0)
+        {
+            RunDiagonal(c, cx, cz, dx, dz);
+            return;
+        }
+        int k = JumpStraight(c, cx, cz, dx, dz);
         if (k <= 0) return;
-        Relax(c + k * (dx + dz * _stride), cx + k * dx, cz + k * dz, _state[c].G + (diagonal ? k * Diagonal : k), c, dx, dz);
+        Relax(c + k * (dx + dz * _stride), cx + k * dx, cz + k * dz, _state[c].G + k, c, dx, dz);
+    }
+
+    /// <summary>
+    /// Follows a diagonal from c to the wall. A jump point on the way (other than the goal) is
+    /// expanded at once instead of going through the open list: its successors are only its two
+    /// straight runs and the rest of the diagonal, so the heap is spared most of its traffic. Such a
+    /// point stays open, so a cheaper way found later still reopens it and the paths stay shortest.
+    /// </summary>
+    void RunDiagonal(int c, int cx, int cz, int dx, int dz)
+    {
+        bool[] o = _open;
+        int w = _stride, step = dx + dz * w;
+        float g = _state[c].G;
+        while (true)
+        {
+            int k = JumpDiagonal(c, cx, cz, dx, dz);
+            if (k <= 0) return;
+            int n = c + k * step;
+            cx += k * dx;
+            cz += k * dz;
+            g += k * Diagonal;
+            if (n == _goal)
+            {
+                Relax(n, cx, cz, g, c, dx, dz);
+                return;
+            }
+            ref Cell s = ref _state[n];
+            if (s.Stamp == _generation)
+            {
+                if (s.Closed || g >= s.G) return;
+            }
+            else
+            {
+                s.Stamp = _generation;
+                s.Closed = false;
+            }
+            s.G = g;
+            s.Parent = c;
+            s.Dx = (sbyte)dx;
+            s.Dz = (sbyte)dz;
+            bool side1 = o[n + dz * w], side2 = o[n + dx];
+            if (side1) JumpFrom(n, cx, cz, 0, dz);
+            if (side2) JumpFrom(n, cx, cz, dx, 0);
+            if (!side1 || !side2 || !o[n + step]) return;
+            c = n;
+        }
     }
 
     /// <summary>
