@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Brokadia.Engine.Navigation;
 
@@ -16,14 +17,26 @@ public sealed class NavPathfinder
 {
     const float Diagonal = 1.41421356f;
 
-    /// <summary>Search state of one cell, kept together so a step touches one cache line.</summary>
+    /// <summary>
+    /// One cell's jumps and search state, kept together (32 bytes) so reaching a cell and looking
+    /// up its runs touch one cache line.
+    /// </summary>
     struct Cell
     {
+        // By direction (see Dir): k > 0, a jump point k steps on; k ≤ 0, −k walkable steps before
+        // a wall. Runs too long for a short stop at a relay point, which is as good as a jump point.
+        public Jumps Jump;
         public float G;
         public int Parent;
         public int Stamp;    // the search this state belongs to
         public sbyte Dx, Dz; // the step it was reached along
         public bool Closed;
+    }
+
+    [InlineArray(8)]
+    struct Jumps
+    {
+        short _first;
     }
 
     // A cell offered again at a lower cost is pushed again; the older entry is skipped when it
@@ -40,9 +53,6 @@ public sealed class NavPathfinder
     HeapItem[] _heap;
     readonly int[] _cells;
     readonly bool[] _open;      // walkable flags with a blocked border one cell wide, so scans need no bounds checks
-    // By padded cell × direction (see Dir): k > 0, a jump point k steps on; k ≤ 0, −k walkable steps
-    // before a wall. Runs too long for a short stop at a relay point, which is as good as a jump point.
-    readonly short[] _jump;
     readonly int _stride;       // padded row length
     int _heapCount;
     int _generation;
@@ -57,7 +67,6 @@ public sealed class NavPathfinder
         _state = new Cell[padded];
         _heap = new HeapItem[padded];
         _open = new bool[padded];
-        _jump = new short[padded * 8];
         _cells = new int[grid.CellCount];
     }
 
@@ -88,7 +97,7 @@ public sealed class NavPathfinder
     /// </summary>
     void BuildJumps()
     {
-        Array.Clear(_jump);
+        for (int i = 0; i < _state.Length; i++) _state[i].Jump = default;
         bool[] o = _open;
         int w = _stride, rows = _grid.Depth, cols = _grid.Width;
         for (int z = 1; z <= rows; z++)
@@ -114,10 +123,10 @@ public sealed class NavPathfinder
             else if ((o[n - side] && !o[n - side - step]) || (o[n + side] && !o[n + side - step])) k = 1;
             else
             {
-                int kn = _jump[n * 8 + d];
+                int kn = _state[n].Jump[d];
                 k = kn > 0 ? kn + 1 : kn - 1;
             }
-            _jump[c * 8 + d] = Store(k);
+            _state[c].Jump[d] = Store(k);
         }
 
         void Diagonal(int c, int dx, int dz)
@@ -126,14 +135,14 @@ public sealed class NavPathfinder
             int d = Dir(dx, dz), n = c + dx + dz * w;
             int k;
             if (!o[n]) k = 0;
-            else if (_jump[n * 8 + Dir(dx, 0)] > 0 || _jump[n * 8 + Dir(0, dz)] > 0) k = 1;
+            else if (_state[n].Jump[Dir(dx, 0)] > 0 || _state[n].Jump[Dir(0, dz)] > 0) k = 1;
             else if (!o[n + dx] || !o[n + dz * w]) k = -1;
             else
             {
-                int kn = _jump[n * 8 + d];
+                int kn = _state[n].Jump[d];
                 k = kn > 0 ? kn + 1 : kn - 1;
             }
-            _jump[c * 8 + d] = Store(k);
+            _state[c].Jump[d] = Store(k);
         }
 
         static short Store(int k) => k > short.MaxValue || k < -short.MaxValue ? short.MaxValue : (short)k;
@@ -200,7 +209,7 @@ public sealed class NavPathfinder
         RefreshOpen();
         if (++_generation == int.MaxValue)
         {
-            Array.Clear(_state);
+            for (int i = 0; i < _state.Length; i++) _state[i].Stamp = 0;
             _generation = 1;
         }
         _goal = Pad(goalCell);
@@ -302,7 +311,8 @@ public sealed class NavPathfinder
             cx += k * dx;
             cz += k * dz;
             g += k * Diagonal;
-            if (n == _goal)
+            // The goal, or a point the open list would not hand out next anyway, waits its turn there.
+            if (n == _goal || (_heapCount > 0 && g + Heuristic(cx, cz, _goalX, _goalZ) > _heap[0].Key))
             {
                 Relax(n, cx, cz, g, c, dx, dz);
                 return;
@@ -335,7 +345,7 @@ public sealed class NavPathfinder
     /// </summary>
     int JumpStraight(int c, int cx, int cz, int dx, int dz)
     {
-        int j = _jump[c * 8 + Dir(dx, dz)];
+        int j = _state[c].Jump[Dir(dx, dz)];
         int reach = j > 0 ? j : -j;
         int ahead = dx != 0
             ? (cz == _goalZ ? (_goalX - cx) * dx : 0)
@@ -352,7 +362,7 @@ public sealed class NavPathfinder
     int JumpDiagonal(int c, int cx, int cz, int dx, int dz)
     {
         int w = _stride;
-        int j = _jump[c * 8 + Dir(dx, dz)];
+        int j = _state[c].Jump[Dir(dx, dz)];
         int reach = j > 0 ? j : -j;
         int kx = (_goalX - cx) * dx, kz = (_goalZ - cz) * dz;
         if (kx > 0 && kz > 0)
@@ -364,7 +374,7 @@ public sealed class NavPathfinder
                 int n = c + k * (dx + dz * w);
                 // On the goal's column (or row): does the straight run from here get to it?
                 int rest = kx == k ? kz - k : kx - k;
-                int r = _jump[n * 8 + (kx == k ? Dir(0, dz) : Dir(dx, 0))];
+                int r = _state[n].Jump[(kx == k ? Dir(0, dz) : Dir(dx, 0))];
                 if (rest <= (r > 0 ? r : -r)) return k;
             }
         }
