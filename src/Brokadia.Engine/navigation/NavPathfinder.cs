@@ -18,25 +18,30 @@ public sealed class NavPathfinder
     const float Diagonal = 1.41421356f;
 
     /// <summary>
-    /// One cell's jumps and search state, kept together (32 bytes) so reaching a cell and looking
-    /// up its runs touch one cache line.
+    /// One cell's jumps and search state in 16 bytes, so reaching a cell and looking up its runs
+    /// touch one cache line and the whole grid's table stays small enough for the caches.
     /// </summary>
     struct Cell
     {
         // By direction (see Dir): k > 0, a jump point k steps on; k ≤ 0, −k walkable steps before
-        // a wall. Runs too long for a short stop at a relay point, which is as good as a jump point.
+        // a wall. Runs longer than a byte holds stop at a relay point, which is as good as a jump
+        // point, so no jump (and no step back to a parent) is ever longer than MaxRun.
         public Jumps Jump;
         public float G;
-        public int Parent;
-        public int Stamp;    // the search this state belongs to
-        public sbyte Dx, Dz; // the step it was reached along
-        public bool Closed;
+        public ushort Stamp; // the search this state belongs to
+        public byte Back;    // steps back along Way to the parent; 0 at the start
+        public byte Way;     // the direction it was reached along, plus ClosedFlag
+
+        public readonly bool Closed => (Way & ClosedFlag) != 0;
     }
+
+    const int MaxRun = sbyte.MaxValue;
+    const byte ClosedFlag = 8;
 
     [InlineArray(8)]
     struct Jumps
     {
-        short _first;
+        sbyte _first;
     }
 
     // A cell offered again at a lower cost is pushed again; the older entry is skipped when it
@@ -73,6 +78,17 @@ public sealed class NavPathfinder
     /// <summary>Direction slots: 0 +x, 1 −x, 2 +z, 3 −z, then the diagonals 4 (+x+z), 5 (−x+z), 6 (+x−z), 7 (−x−z).</summary>
     static int Dir(int dx, int dz) =>
         dz == 0 ? (dx > 0 ? 0 : 1) : dx == 0 ? (dz > 0 ? 2 : 3) : 4 + (dx > 0 ? 0 : 1) + (dz > 0 ? 0 : 2);
+
+    static ReadOnlySpan<sbyte> StepX => [1, -1, 0, 0, 1, -1, 1, -1];
+    static ReadOnlySpan<sbyte> StepZ => [0, 0, 1, -1, 1, 1, -1, -1];
+
+    /// <summary>The padded index of a reached cell's parent.</summary>
+    int Parent(int p)
+    {
+        ref readonly Cell s = ref _state[p];
+        int way = s.Way & 7;
+        return p - s.Back * (StepX[way] + StepZ[way] * _stride);
+    }
 
     int Pad(int cell) => (cell / _grid.Width + 1) * _stride + cell % _grid.Width + 1;
 
@@ -145,7 +161,7 @@ public sealed class NavPathfinder
             _state[c].Jump[d] = Store(k);
         }
 
-        static short Store(int k) => k > short.MaxValue || k < -short.MaxValue ? short.MaxValue : (short)k;
+        static sbyte Store(int k) => k > MaxRun || k < -MaxRun ? (sbyte)MaxRun : (sbyte)k;
     }
 
     public NavGrid Grid => _grid;
@@ -191,7 +207,7 @@ public sealed class NavPathfinder
         LastCellPathLength = _state[Pad(gCell)].G * _grid.CellSize;
         int m = 0;
         int sp = Pad(sCell);
-        for (int p = Pad(gCell); p != sp; p = _state[p].Parent) _cells[m++] = Unpad(p);
+        for (int p = Pad(gCell); p != sp; p = Parent(p)) _cells[m++] = Unpad(p);
         _cells[m++] = sCell;
         Array.Reverse(_cells, 0, m);
         Smooth(s, g, m, path);
@@ -207,7 +223,7 @@ public sealed class NavPathfinder
     bool Search(int startCell, int goalCell)
     {
         RefreshOpen();
-        if (++_generation == int.MaxValue)
+        if (++_generation > ushort.MaxValue)
         {
             for (int i = 0; i < _state.Length; i++) _state[i].Stamp = 0;
             _generation = 1;
@@ -217,7 +233,7 @@ public sealed class NavPathfinder
         _goalZ = _goal / _stride;
         _heapCount = 0;
         int start = Pad(startCell);
-        Relax(start, start % _stride, start / _stride, 0f, -1, 0, 0);
+        Relax(start, start % _stride, start / _stride, 0f, 0, 0);
         while (_heapCount > 0)
         {
             var top = Pop();
@@ -225,7 +241,7 @@ public sealed class NavPathfinder
             ref Cell st = ref _state[c];
             if (st.Closed || top.G > st.G) continue; // offered again more cheaply since
             if (c == _goal) return true;
-            st.Closed = true;
+            st.Way |= ClosedFlag;
             LastExpanded++;
             Expand(c);
         }
@@ -238,7 +254,7 @@ public sealed class NavPathfinder
         int w = _stride;
         ref readonly Cell st = ref _state[c];
         int cx = c % w, cz = c / w;
-        if (st.Parent < 0)
+        if (st.Back == 0)
         {
             for (int dz = -1; dz <= 1; dz++)
                 for (int dx = -1; dx <= 1; dx++)
@@ -246,7 +262,7 @@ public sealed class NavPathfinder
                         JumpFrom(c, cx, cz, dx, dz);
             return;
         }
-        int sx = st.Dx, sz = st.Dz;
+        int way = st.Way & 7, sx = StepX[way], sz = StepZ[way];
         if (sx != 0 && sz != 0)
         {
             bool side1 = o[c + sz * w], side2 = o[c + sx];
@@ -289,7 +305,7 @@ public sealed class NavPathfinder
         }
         int k = JumpStraight(c, cx, cz, dx, dz);
         if (k <= 0) return;
-        Relax(c + k * (dx + dz * _stride), cx + k * dx, cz + k * dz, _state[c].G + k, c, dx, dz);
+        Relax(c + k * (dx + dz * _stride), cx + k * dx, cz + k * dz, _state[c].G + k, k, Dir(dx, dz));
     }
 
     /// <summary>
@@ -314,7 +330,7 @@ public sealed class NavPathfinder
             // The goal, or a point the open list would not hand out next anyway, waits its turn there.
             if (n == _goal || (_heapCount > 0 && g + Heuristic(cx, cz, _goalX, _goalZ) > _heap[0].Key))
             {
-                Relax(n, cx, cz, g, c, dx, dz);
+                Relax(n, cx, cz, g, k, Dir(dx, dz));
                 return;
             }
             ref Cell s = ref _state[n];
@@ -324,13 +340,11 @@ public sealed class NavPathfinder
             }
             else
             {
-                s.Stamp = _generation;
-                s.Closed = false;
+                s.Stamp = (ushort)_generation;
             }
             s.G = g;
-            s.Parent = c;
-            s.Dx = (sbyte)dx;
-            s.Dz = (sbyte)dz;
+            s.Back = (byte)k;
+            s.Way = (byte)Dir(dx, dz);
             bool side1 = o[n + dz * w], side2 = o[n + dx];
             if (side1) JumpFrom(n, cx, cz, 0, dz);
             if (side2) JumpFrom(n, cx, cz, dx, 0);
@@ -381,8 +395,8 @@ public sealed class NavPathfinder
         return j > 0 ? j : 0;
     }
 
-    /// <summary>Offers cell n (at nx, nz) the cost g through parent, reached along (dx, dz); opens it or lowers its cost.</summary>
-    void Relax(int n, int nx, int nz, float g, int parent, int dx, int dz)
+    /// <summary>Offers cell n (at nx, nz) the cost g through the cell back steps behind it along way; opens it or lowers its cost.</summary>
+    void Relax(int n, int nx, int nz, float g, int back, int way)
     {
         ref Cell s = ref _state[n];
         if (s.Stamp == _generation)
@@ -391,13 +405,11 @@ public sealed class NavPathfinder
         }
         else
         {
-            s.Stamp = _generation;
-            s.Closed = false;
+            s.Stamp = (ushort)_generation;
         }
         s.G = g;
-        s.Parent = parent;
-        s.Dx = (sbyte)dx;
-        s.Dz = (sbyte)dz;
+        s.Back = (byte)back;
+        s.Way = (byte)way;
         if (_heapCount == _heap.Length) Array.Resize(ref _heap, _heap.Length * 2); // only on a grid's first long searches
         int at = _heapCount++;
         _heap[at] = new HeapItem { Key = g + Heuristic(nx, nz, _goalX, _goalZ), G = g, Cell = n };
