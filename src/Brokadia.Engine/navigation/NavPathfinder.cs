@@ -51,12 +51,13 @@ public sealed class NavPathfinder
         public float Key;
         public float G;
         public int Cell;
+        public ushort X, Z; // the cell's padded coordinates, so popping it needs no division
     }
 
     readonly NavGrid _grid;
     readonly Cell[] _state;     // by padded index
     HeapItem[] _heap;
-    readonly int[] _cells;
+    readonly int[] _cells;      // the last cell path's jump points, x | z << 16
     readonly bool[] _open;      // walkable flags with a blocked border one cell wide, so scans need no bounds checks
     readonly int _stride;       // padded row length
     int _heapCount;
@@ -82,17 +83,7 @@ public sealed class NavPathfinder
     static ReadOnlySpan<sbyte> StepX => [1, -1, 0, 0, 1, -1, 1, -1];
     static ReadOnlySpan<sbyte> StepZ => [0, 0, 1, -1, 1, 1, -1, -1];
 
-    /// <summary>The padded index of a reached cell's parent.</summary>
-    int Parent(int p)
-    {
-        ref readonly Cell s = ref _state[p];
-        int way = s.Way & 7;
-        return p - s.Back * (StepX[way] + StepZ[way] * _stride);
-    }
-
     int Pad(int cell) => (cell / _grid.Width + 1) * _stride + cell % _grid.Width + 1;
-
-    int Unpad(int p) => (p / _stride - 1) * _grid.Width + p % _stride - 1;
 
     /// <summary>Copies the grid's walkable flags into the padded array when the grid changed.</summary>
     void RefreshOpen()
@@ -207,8 +198,17 @@ public sealed class NavPathfinder
         LastCellPathLength = _state[Pad(gCell)].G * _grid.CellSize;
         int m = 0;
         int sp = Pad(sCell);
-        for (int p = Pad(gCell); p != sp; p = Parent(p)) _cells[m++] = Unpad(p);
-        _cells[m++] = sCell;
+        // Back along the parents, following the coordinates by steps rather than dividing indices.
+        for (int p = _goal, x = _goalX - 1, z = _goalZ - 1; ; )
+        {
+            _cells[m++] = x | z << 16;
+            if (p == sp) break;
+            ref readonly Cell st = ref _state[p];
+            int way = st.Way & 7, dx = StepX[way] * st.Back, dz = StepZ[way] * st.Back;
+            p -= dx + dz * _stride;
+            x -= dx;
+            z -= dz;
+        }
         Array.Reverse(_cells, 0, m);
         Smooth(s, g, m, path);
         path.Status = status;
@@ -243,17 +243,16 @@ public sealed class NavPathfinder
             if (c == _goal) return true;
             st.Way |= ClosedFlag;
             LastExpanded++;
-            Expand(c);
+            Expand(c, top.X, top.Z);
         }
         return false;
     }
 
-    void Expand(int c)
+    void Expand(int c, int cx, int cz)
     {
         bool[] o = _open;
         int w = _stride;
         ref readonly Cell st = ref _state[c];
-        int cx = c % w, cz = c / w;
         if (st.Back == 0)
         {
             for (int dz = -1; dz <= 1; dz++)
@@ -412,7 +411,7 @@ public sealed class NavPathfinder
         s.Way = (byte)way;
         if (_heapCount == _heap.Length) Array.Resize(ref _heap, _heap.Length * 2); // only on a grid's first long searches
         int at = _heapCount++;
-        _heap[at] = new HeapItem { Key = g + Heuristic(nx, nz, _goalX, _goalZ), G = g, Cell = n };
+        _heap[at] = new HeapItem { Key = g + Heuristic(nx, nz, _goalX, _goalZ), G = g, Cell = n, X = (ushort)nx, Z = (ushort)nz };
         SiftUp(at);
     }
 
@@ -477,6 +476,8 @@ public sealed class NavPathfinder
     /// String pulling over the jump points (where the cell path bends): from each corner, the
     /// farthest following jump point in straight sight becomes the next corner.
     /// </summary>
+    Vector3 CellCenter(int xz) => _grid.CellCenter(xz & 0xFFFF, xz >> 16);
+
     void Smooth(Vector3 start, Vector3 goal, int m, NavPath path)
     {
         path.Add(start);
@@ -487,7 +488,7 @@ public sealed class NavPathfinder
             int best = -1;
             for (int k = at + 1; k < m; k++)
             {
-                Vector3 target = k == m - 1 ? goal : _grid.CellCenter(_cells[k]);
+                Vector3 target = k == m - 1 ? goal : CellCenter(_cells[k]);
                 if (!_grid.LineOfSight(anchor, target)) break;
                 best = k;
             }
@@ -498,7 +499,7 @@ public sealed class NavPathfinder
                 path.Add(goal);
                 return;
             }
-            anchor = _grid.CellCenter(_cells[best]);
+            anchor = CellCenter(_cells[best]);
             path.Add(anchor);
             at = best;
         }
