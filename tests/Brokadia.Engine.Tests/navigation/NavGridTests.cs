@@ -218,6 +218,40 @@ public class NavGridTests
         }
     }
 
+    [Fact]
+    public void Runs_longer_than_a_stored_jump_keep_paths_as_short_as_a_plain_search_without_garbage()
+    {
+        // 400 × 40 cells, open but for rows of scattered pillars: rows and diagonals run past the
+        // longest jump the table stores, and diagonals pass many jump points expanded on the spot.
+        var grid = new NavGrid(Vector2.Zero, 400, 40, 1f, 0f);
+        var rng = new Random(7);
+        for (int z = 0; z < grid.Depth; z++)
+            for (int x = 0; x < grid.Width; x++) grid.SetWalkable(x, z, z % 10 != 5 || rng.Next(12) != 0);
+        var finder = new NavPathfinder(grid);
+        var path = new NavPath();
+        (int ax, int az, int bx, int bz)[] far =
+        [
+            (0, 0, 399, 0), (0, 2, 399, 38), (399, 39, 0, 1), (3, 20, 390, 20), (10, 0, 49, 39), (0, 39, 250, 0),
+        ];
+        void Check(int a, int b)
+        {
+            Assert.Equal(NavPathStatus.Complete, finder.FindPath(grid.CellCenter(a), grid.CellCenter(b), path));
+            float reference = PlainSearch(grid, a, b) * grid.CellSize;
+            Assert.Equal(reference, finder.LastCellPathLength, 2);
+            Assert.True(path.Length <= reference + 1e-3f, $"smoothed {path.Length} longer than {reference}");
+            for (int i = 1; i < path.Count; i++) Assert.True(grid.LineOfSight(path[i - 1], path[i]));
+        }
+        foreach (var (ax, az, bx, bz) in far) Check(grid.Index(ax, az), grid.Index(bx, bz));
+
+        for (int q = 0; q < 20; q++) Check(RandomWalkableCell(grid, rng), RandomWalkableCell(grid, rng));
+
+        var from = grid.CellCenter(grid.Index(399, 39));
+        var to = grid.CellCenter(grid.Index(0, 1));
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 50; i++) finder.FindPath(from, to, path);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     static int RandomWalkableCell(NavGrid grid, Random rng)
     {
         while (true)
