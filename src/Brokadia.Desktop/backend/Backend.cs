@@ -4,7 +4,6 @@ using Brokadia.Engine.Audio;
 using Brokadia.Engine.Hosting;
 using Brokadia.Engine.Input;
 using Brokadia.Engine.Platform;
-using Brokadia.Engine.Prefs;
 using Brokadia.Engine.Rendering;
 using Brokadia.Engine.Ui.Immediate;
 using Brokadia.Engine.Ui.Layout;
@@ -16,7 +15,8 @@ namespace Brokadia.Desktop.Backend;
 /// the window size go in before the frame; after it the sounds are made and the cameras, canvases
 /// and immediate-mode GUI are drawn. The screen's cameras draw at the resolution scale
 /// (<see cref="RenderScale"/>; automatic: <see cref="RenderScaler"/>) into a target that is
-/// stretched over the window; the UI is always drawn at the window's resolution.
+/// stretched over the window; the UI is always drawn at the window's resolution. The game's
+/// display settings own the stored choice and hand it to <see cref="RenderScale.Setting"/>.
 /// </summary>
 internal sealed class Backend : IDisposable
 {
@@ -45,8 +45,6 @@ internal sealed class Backend : IDisposable
     public Backend(EngineHost host, bool sound = true)
     {
         _host = host;
-        // The resolution scale the player chose last time (the preferences keep it; see ChooseScale).
-        RenderScale.Setting = PrefStore.GetInt(RenderScale.PrefKey, RenderScale.Auto);
         _audio = new AudioDevice(open: sound);
         _fonts.Atlas.Open();
         _labels = new LabelCache(_fonts);
@@ -174,8 +172,6 @@ internal sealed class Backend : IDisposable
         int setting = RenderScale.Setting;
         if (setting != _setting)
         {
-            // A new choice (from a settings page) is kept for the next start.
-            if (_setting >= 0 && PrefStore.GetInt(RenderScale.PrefKey, RenderScale.Auto) != setting) PrefStore.SetInt(RenderScale.PrefKey, setting);
             _setting = setting;
             _scaler.Reset();
         }
