@@ -11,7 +11,8 @@ using Brokadia.Engine.Input;
 /// each corner being the farthest bend of the cell path still in straight sight. The jumps are
 /// looked up rather than scanned: for every cell and each of the eight directions the distance to
 /// the next jump point (or to the wall) is worked out once per grid revision, and a search only
-/// checks whether the goal lies on the way. A search allocates nothing.
+/// checks whether the goal lies on the way. Diagonal jump points that would come off the open list
+/// next anyway are expanded on the spot. A search allocates nothing.
 /// </summary>
 public sealed class NavPathfinder
 {
