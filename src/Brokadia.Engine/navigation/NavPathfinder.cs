@@ -309,10 +309,11 @@ public sealed class NavPathfinder
     }
 
     /// <summary>
-    /// Follows a diagonal from c to the wall. A jump point on the way (other than the goal) is
-    /// expanded at once instead of going through the open list: its successors are only its two
-    /// straight runs and the rest of the diagonal, so the heap is spared most of its traffic. Such a
+    /// Follows a diagonal from c. A jump point on the way that the open list would hand out next
+    /// anyway is expanded at once instead of going through it: its successors are only its two
+    /// straight runs and the rest of the diagonal, so the heap is spared much of its traffic. Such a
     /// point stays open, so a cheaper way found later still reopens it and the paths stay shortest.
+    /// The goal, and a point with something cheaper open, go to the open list as usual.
     /// </summary>
     void RunDiagonal(int c, int cx, int cz, int dx, int dz)
     {
