@@ -70,8 +70,14 @@ public sealed class RealScenesTests
         Assert.DoesNotContain("Eliminate", LabelAt("start_panel/Box/Objective").Value);
         Assert.DoesNotContain("Time limit", LabelAt("start_panel/Box/TimeLimit").Value);
         SceneObject.FindFirst<game_starter>()!.start_the_game();
-        e.Step(2);
-        Assert.Contains("open_fire", e.TakeStarted());
+        // The line is spoken at the start, after any voice line already under way.
+        var heard = new List<string>();
+        for (int i = 0; i < 240 && !heard.Contains("open_fire"); i++)
+        {
+            e.Step();
+            heard.AddRange(e.TakeStarted());
+        }
+        Assert.Contains("open_fire", heard);
         e.StepSeconds(2f);
         e.TakeStarted();
         SceneObject.FindFirst<InGameGUI>()!.air_strike_pressed();
