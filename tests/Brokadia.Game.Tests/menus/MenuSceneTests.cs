@@ -75,6 +75,16 @@ public sealed class MenuSceneTests : IDisposable
     }
 
     [Fact]
+    public void A_language_picked_on_the_first_visit_reaches_the_locked_level_buttons()
+    {
+        OpenMenu();
+        Click("Language 6");
+        Click("Play Button");
+        string caption = Label(LevelPanel.ButtonName(2) + " Locked").Value;
+        Assert.Equal("2\nЗАКРЫТО", caption);
+    }
+
+    [Fact]
     public void The_coin_counter_shows_the_balance_and_follows_a_purchase()
     {
         OpenMenu(() =>

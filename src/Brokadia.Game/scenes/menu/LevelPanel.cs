@@ -118,6 +118,9 @@ public static class LevelPanel
         var lockedText = locked.SceneObject.GetComponentInChildren<Text>(includeInactive: true)!;
         lockedText.Color = new Color(0.62f, 0.62f, 0.6f);
         MenuStyle.FitWholeWords(lockedText);
+        var caption = locked.SceneObject.AddComponent<LockedLevelCaption>();
+        caption.Level = n;
+        caption.Label = lockedText;
         var openText = open.SceneObject.GetComponentInChildren<Text>(includeInactive: true)!;
         openText.Color = MenuStyle.Khaki;
         openText.Bold = true;
