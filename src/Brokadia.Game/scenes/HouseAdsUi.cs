@@ -28,6 +28,9 @@ public static class HouseAdsUi
 
     static readonly Color Strip = new(0.07f, 0.08f, 0.06f, 0.92f);
 
+    /// <summary>The banner's texts start 78 from the left and stop 6 short of its PLAY mark (the last 110).</summary>
+    const float TextRightEnd = 78f + 110f + 6f;
+
     /// <summary>Puts the promotion feed on the ads object, with the built-in feed and atlas.</summary>
     public static Get_Data_From_Server AttachFeed(SceneObject ads)
     {
@@ -103,9 +106,13 @@ public static class HouseAdsUi
         var icon = UiBuilder.Image(strip, "Icon", UiLayout.Left(58, 58, 8));
         icon.RaycastTarget = false;
         icon.PreserveAspect = true;
-        var name = UiBuilder.Label(strip, "Name", "", 22, new UiLayout(new(0, 0.5f), new(1, 1), new(0, 0.5f), new Vector2(78, -2), new Vector2(-150, 0)), TextAnchor.MiddleLeft, MenuStyle.Khaki);
+        // Name and caption end left of the PLAY mark (64 wide, 46 from the right) and shrink to fit:
+        // the caption runs long in some languages.
+        var name = UiBuilder.Label(strip, "Name", "", 22, new UiLayout(new(0, 0.5f), new(1, 1), new(0, 0.5f), new Vector2(78, -2), new Vector2(-TextRightEnd, 0)), TextAnchor.MiddleLeft, MenuStyle.Khaki);
         name.Bold = true;
-        UiBuilder.Label(strip, "Caption", Localisation.Format("FREE GAME  \u2022  TAP TO PLAY"), 15, new UiLayout(new(0, 0), new(1, 0.5f), new(0, 0.5f), new Vector2(78, 4), new Vector2(-150, 0)), TextAnchor.MiddleLeft, MenuStyle.Sky);
+        MenuStyle.FitWholeWords(name);
+        var caption = UiBuilder.Label(strip, "Caption", Localisation.Format("FREE GAME  \u2022  TAP TO PLAY"), 15, new UiLayout(new(0, 0), new(1, 0.5f), new(0, 0.5f), new Vector2(78, 4), new Vector2(-TextRightEnd, 0)), TextAnchor.MiddleLeft, MenuStyle.Sky);
+        MenuStyle.FitWholeWords(caption);
         var play = UiBuilder.Panel(strip, "Play", UiLayout.Right(64, 34, 46), MenuStyle.Gold);
         play.RaycastTarget = false;
         UiBuilder.Label(play, "Label", "PLAY", 16, UiLayout.Stretch(), TextAnchor.MiddleCenter, MenuStyle.Ink).Bold = true;
