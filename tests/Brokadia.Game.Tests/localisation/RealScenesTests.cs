@@ -52,6 +52,22 @@ public sealed class RealScenesTests
         Assert.Empty(e.T.Errors);
     }
 
+    [Theory]
+    [InlineData(6, "ВИДЕО")]
+    [InlineData(3, "VIDÉO")]
+    public void The_video_badge_of_an_offer_reads_the_chosen_language(int language, string badge)
+    {
+        using var e = new Earshot();
+        PrefStore.SetInt("language_selected", language);
+        Register();
+        Scenes.Load("main_menu");
+        e.Step(3);
+        // The offer shows only while a video is ready; its badge is translated as it appears.
+        var label = LabelAt("Unlock Level Video Button/Badge/Label");
+        Assert.NotNull(label.SceneObject.GetComponent<Langauge_Changer_UI_Text>());
+        Assert.Equal(badge, Localisation.Translate(label.Value));
+    }
+
     [Fact]
     public void The_mission_speaks_its_end_line_and_plays_its_own_bed()
     {
