@@ -8,8 +8,8 @@ using Brokadia.Engine.Numerics;
 using Brokadia.Engine.Rendering.Textures;
 using Brokadia.Engine.Ui.Layout;
 using Brokadia.Engine.Ui.Widgets;
-using Brokadia.Game.Localisation;
 using Brokadia.Game.HouseAds;
+using Brokadia.Game.Localisation;
 using Brokadia.Game.Menus;
 
 /// <summary>
@@ -111,7 +111,8 @@ public static class HouseAdsUi
         var name = UiBuilder.Label(strip, "Name", "", 22, new UiLayout(new(0, 0.5f), new(1, 1), new(0, 0.5f), new Vector2(78, -2), new Vector2(-TextRightEnd, 0)), TextAnchor.MiddleLeft, MenuStyle.Khaki);
         name.Bold = true;
         MenuStyle.FitWholeWords(name);
-        var caption = UiBuilder.Label(strip, "Caption", Localisation.Format("FREE GAME  \u2022  TAP TO PLAY"), 15, new UiLayout(new(0, 0), new(1, 0.5f), new(0, 0.5f), new Vector2(78, 4), new Vector2(-TextRightEnd, 0)), TextAnchor.MiddleLeft, MenuStyle.Sky);
+        var caption = UiBuilder.Label(strip, "Caption", "", 15, new UiLayout(new(0, 0), new(1, 0.5f), new(0, 0.5f), new Vector2(78, 4), new Vector2(-TextRightEnd, 0)), TextAnchor.MiddleLeft, MenuStyle.Sky);
+        Localisation.Keep(caption, "FREE GAME  \u2022  TAP TO PLAY");
         MenuStyle.FitWholeWords(caption);
         var play = UiBuilder.Panel(strip, "Play", UiLayout.Right(64, 34, 46), MenuStyle.Gold);
         play.RaycastTarget = false;
@@ -138,7 +139,7 @@ public static class HouseAdsUi
         button.TargetGraphic = tile;
         button.OnClick.AddPersistentListener(ad.open_link);
         UiBuilder.Panel(tile, "Edge", UiLayout.TopBar(3f), MenuStyle.Gold).RaycastTarget = false;
-        UiBuilder.Label(tile, "Heading", Localisation.Format("MORE GAMES"), 15, UiLayout.Top(140, 24, 6), TextAnchor.MiddleCenter, MenuStyle.Gold).Bold = true;
+        Localisation.Keep(UiBuilder.Label(tile, "Heading", "", 15, UiLayout.Top(140, 24, 6), TextAnchor.MiddleCenter, MenuStyle.Gold), "MORE GAMES").Bold = true;
         var icon = UiBuilder.Image(tile, "Icon", UiLayout.Center(104, 104, 0, 2));
         icon.RaycastTarget = false;
         var name = UiBuilder.Label(tile, "Name", "", 14, UiLayout.Bottom(146, 26, 8), TextAnchor.MiddleCenter, MenuStyle.Khaki);
@@ -155,7 +156,8 @@ public static class HouseAdsUi
     public static Top_new_games NewGamesButton(UiParent parent, UiLayout layout)
     {
         var newGames = new Top_new_games();
-        var button = MenuStyle.Button(parent, "New Games Button", Localisation.Format("NEW GAMES"), layout, null, MenuStyle.Brick, 22);
+        var button = MenuStyle.Button(parent, "New Games Button", "NEW GAMES", layout, null, MenuStyle.Brick, 22);
+        Localisation.Keep(button.SceneObject.GetComponentInChildren<Text>(includeInactive: true)!, "NEW GAMES");
         button.SceneObject.AddComponent(newGames);
         button.OnClick.AddPersistentListener(newGames.open_top_new_game);
         return newGames;

@@ -53,19 +53,22 @@ public sealed class RealScenesTests
     }
 
     [Theory]
-    [InlineData(6, "ВИДЕО")]
-    [InlineData(3, "VIDÉO")]
-    public void The_video_badge_of_an_offer_reads_the_chosen_language(int language, string badge)
+    [InlineData(6, "Unlock Level Video Button/Badge/Label", "ВИДЕО")]
+    [InlineData(3, "Unlock Level Video Button/Badge/Label", "VIDÉO")]
+    [InlineData(6, "House Banner/Strip/Caption", "БЕСПЛАТНАЯ ИГРА  •  НАЖМИ, ЧТОБЫ ИГРАТЬ")]
+    [InlineData(6, "House Icon Tile/Heading", "ЕЩЁ ИГРЫ")]
+    [InlineData(6, "New Games Button/Label", "НОВЫЕ ИГРЫ")]
+    public void Labels_of_the_ads_translate_as_they_appear_so_a_new_language_reaches_them(int language, string path, string expected)
     {
+        // These show only once an ad or a feed is there, often after the first visit picked the language.
         using var e = new Earshot();
         PrefStore.SetInt("language_selected", language);
         Register();
         Scenes.Load("main_menu");
         e.Step(3);
-        // The offer shows only while a video is ready; its badge is translated as it appears.
-        var label = LabelAt("Unlock Level Video Button/Badge/Label");
+        var label = LabelAt(path);
         Assert.NotNull(label.SceneObject.GetComponent<Langauge_Changer_UI_Text>());
-        Assert.Equal(badge, Localisation.Translate(label.Value));
+        Assert.Equal(expected, Localisation.Translate(label.Value));
     }
 
     [Fact]
