@@ -4,6 +4,8 @@
 // changes between draws, vertex-stage values cost almost nothing.
 // INSTANCED is defined for DrawMeshInstanced: the colour rides in the instance
 // matrix's unused bottom row (world.M14, M24, M34 in System.Numerics terms).
+// Fog is worked out per vertex, except with PIXEL_FOG: for surfaces so large
+// (the ground) that fog interpolated between their corners would show.
 
 in vec3 vertexPosition;
 in vec2 vertexTexCoord;
@@ -19,10 +21,16 @@ uniform vec3 ambientColor;
 uniform vec3 lightDir;       // direction the light travels, normalised
 uniform vec3 lightColor;     // colour * intensity
 uniform vec4 uvTransform;    // texture tiling (xy) and offset (zw), vertex stage: cheap to change per draw
+uniform vec3 cameraPos;      // set once per camera
+uniform float fogDensity;
 
 out vec2 fragTexCoord;
-out vec4 fragColor;          // lit colour, fog applied in the fragment stage
+out vec4 fragColor;          // lit colour
+#ifdef PIXEL_FOG
 out vec3 fragWorldPos;
+#else
+out float fragFog;           // 1 = clear, 0 = all fog
+#endif
 
 void main()
 {
@@ -44,7 +52,11 @@ void main()
     float diff = max(dot(n, -lightDir), 0.0);
     fragColor = vec4(tint.rgb * (ambientColor + lightColor * diff), tint.a);
     fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
+#ifdef PIXEL_FOG
     fragWorldPos = wp.xyz;
+#else
+    fragFog = clamp(exp(-fogDensity * length(wp.xyz - cameraPos)), 0.0, 1.0);
+#endif
 #ifdef INSTANCED
     gl_Position = mvp * wp;
 #else

@@ -10,6 +10,7 @@ using Brokadia.Game.Mission;
 using Brokadia.Game.Scenes;
 using Brokadia.ShooterKit.FirstPerson;
 using Brokadia.ShooterKit.Npc;
+using Brokadia.Game.Mission.Bot;
 
 namespace Brokadia.Bench;
 

@@ -4,6 +4,7 @@ using Brokadia.Game.Core;
 using Brokadia.Game.Menus;
 using Brokadia.Game.Mission;
 using Brokadia.Game.Scenes;
+using Brokadia.Game.Mission.Bot;
 
 namespace Brokadia.Bench;
 

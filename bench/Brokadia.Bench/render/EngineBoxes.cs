@@ -22,7 +22,8 @@ internal static class EngineBoxes
         using var host = new EngineHost(new EngineOptions { Seed = 1 });
         Build(boxes);
         host.FlushCreated();
-        using var backend = new Backend(host, sound: false);
+        // Full resolution, as the raw loop draws.
+        using var backend = new Backend(host, sound: false) { AutoScale = false };
         var times = new FrameTimes();
         for (int f = 0; f < warmup + frames; f++)
         {

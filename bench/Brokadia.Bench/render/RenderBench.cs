@@ -9,16 +9,25 @@ namespace Brokadia.Bench.Render;
 /// `render`: 2,000 lit boxes drawn by the backend through the engine model against the same boxes
 /// drawn by a bare loop over the library, in one window under the current DISPLAY. Three rounds each,
 /// alternating, so warming and the machine's load hit both; the round with the best median is reported.
+/// `render ui [--resolution WxH] [--shots DIR]`: the real mission selection and HUD instead (see <see cref="UiScreens"/>).
 /// </summary>
 internal static class RenderBench
 {
     public static int Run(string[] args)
     {
-        int frames = 300, warmup = 30, count = BoxField.Count;
+        int frames = 300, warmup = 30, count = BoxField.Count, width = 1280, height = 720;
+        bool ui = args.Length > 0 && args[0] == "ui";
+        string? shots = null;
         for (int i = 0; i + 1 < args.Length; i++)
         {
             if (args[i] == "--frames") frames = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
+            if (args[i] == "--shots") shots = args[i + 1];
             if (args[i] == "--boxes") count = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
+            if (args[i] == "--resolution" && args[i + 1].Split('x') is [var w, var h])
+            {
+                width = int.Parse(w, CultureInfo.InvariantCulture);
+                height = int.Parse(h, CultureInfo.InvariantCulture);
+            }
         }
         if (!DisplayProbe.IsUsable(out var why))
         {
@@ -28,10 +37,16 @@ internal static class RenderBench
         RaylibLog.Install();
         var flags = RenderQuality.WantMultisampling() ? ConfigFlags.Msaa4xHint : 0;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(1280, 720, "Brokadia render bench");
+        Raylib.InitWindow(width, height, "Brokadia render bench");
+        RenderQuality.EndProbe();
         Raylib.SetExitKey(KeyboardKey.Null);
         try
         {
+            if (ui)
+            {
+                UiScreens.Run(warmup, frames, shots);
+                return 0;
+            }
             var boxes = BoxField.Make(count);
             FrameTimes? bestRaw = null, bestEngine = null;
             int calls = 0;
@@ -43,7 +58,7 @@ internal static class RenderBench
                 if (bestEngine == null || engine.Median < bestEngine.Median) bestEngine = engine;
             }
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"render bench: {count} lit boxes, 1280x720, multisampling {(flags != 0 ? "4x" : "off")}, {frames} frames per round"));
+                $"render bench: {count} lit boxes, {width}x{height}, multisampling {(flags != 0 ? "4x" : "off")}, {frames} frames per round"));
             Console.WriteLine($"  raw library loop : {bestRaw!.Describe()}");
             Console.WriteLine($"  engine + backend : {bestEngine!.Describe()}  ({calls} draw calls)");
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 using Brokadia.Engine.Audio;
 using Brokadia.Engine.Hosting;
@@ -12,7 +13,10 @@ namespace Brokadia.Desktop.Backend;
 /// <summary>
 /// What crosses between the engine and the window each frame, and nothing else: the devices and
 /// the window size go in before the frame; after it the sounds are made and the cameras, canvases
-/// and immediate-mode GUI are drawn.
+/// and immediate-mode GUI are drawn. The screen's cameras draw at the resolution scale
+/// (<see cref="RenderScale"/>; automatic: <see cref="RenderScaler"/>) into a target that is
+/// stretched over the window; the UI is always drawn at the window's resolution. The game's
+/// display settings own the stored choice and hand it to <see cref="RenderScale.Setting"/>.
 /// </summary>
 internal sealed class Backend : IDisposable
 {
@@ -26,16 +30,27 @@ internal sealed class Backend : IDisposable
     readonly LabelCache _labels;
     readonly SceneRenderer _scene;
     readonly UiRenderer _ui;
+    readonly UiBatch _batch = new();
     readonly ImmediateGuiRenderer _gui;
+    readonly RenderScaler _scaler = new();
+    RenderTexture2D _scaled;
+    bool _hasScaled;
+    // Targets of scales used lately: the automatic scale moves back and forth between a few sizes,
+    // and making a target costs a frame.
+    readonly List<RenderTexture2D> _spareTargets = new();
+    const int SpareTargets = 3;
+    int _setting = -1;
+    float _scale = 1f;
 
     public Backend(EngineHost host, bool sound = true)
     {
         _host = host;
         _audio = new AudioDevice(open: sound);
+        _fonts.Atlas.Open();
         _labels = new LabelCache(_fonts);
         _scene = new SceneRenderer(_meshes, _textures);
-        _ui = new UiRenderer(_textures, _labels);
-        _gui = new ImmediateGuiRenderer(_textures, _labels);
+        _ui = new UiRenderer(_textures, _labels, _fonts.Atlas, _batch);
+        _gui = new ImmediateGuiRenderer(_textures, _labels, _ui, _batch);
         WriteScreenSize();
     }
 
@@ -43,6 +58,35 @@ internal sealed class Backend : IDisposable
 
     /// <summary>Draw calls of the last screen camera pass (diagnostics, benchmark).</summary>
     public int LastDrawCalls => _scene.LastDrawCalls;
+
+    /// <summary>Draw calls and texture changes of the last frame: every camera, then the UI.</summary>
+    public int FrameDrawCalls => _scene.FrameDrawCalls + _batch.DrawCalls + (_scale < 1f ? 1 : 0);
+    public int FrameTextureSwitches => _scene.FrameTextureSwitches + _batch.TextureSwitches;
+
+    /// <summary>The UI's part of <see cref="FrameDrawCalls"/> and <see cref="FrameTextureSwitches"/>.</summary>
+    public int UiDrawCalls => _batch.DrawCalls;
+    public int UiTextureSwitches => _batch.TextureSwitches;
+
+    /// <summary>
+    /// Whether the automatic resolution scale may act (else automatic means full resolution): off
+    /// for runs with fixed time steps, whose pictures must not depend on the machine's speed.
+    /// </summary>
+    public bool AutoScale { get; set; } = true;
+
+    /// <summary>The share of the window's resolution the scene was drawn at last frame.</summary>
+    public float Scale => _scale;
+
+    /// <summary>
+    /// The time of the frame just shown (ms): the automatic resolution scale follows it. With
+    /// <paramref name="paceMs"/> &gt; 0 a frame cap or vertical sync holds frames to that period, so a
+    /// frame about that long may have waited: it only tells that the work fitted.
+    /// </summary>
+    public void FrameWorked(float ms, float paceMs = 0f)
+    {
+        if (!RenderScale.IsAuto) return;
+        if (paceMs > 0f && ms <= paceMs * 1.05f + 0.5f) _scaler.Paced();
+        else _scaler.Update(ms);
+    }
 
     /// <summary>Devices into the engine and the window size, before the frame runs.</summary>
     public void BeforeStep()
@@ -61,8 +105,30 @@ internal sealed class Backend : IDisposable
         _meshes.NextFrame();
         _textures.NextFrame();
         _labels.NextFrame();
+        _scene.NextFrame();
         var world = _host.GetSystem<RenderWorld>();
         _scene.DrawOffscreen(world);
+        ChooseScale();
+        PrepareUi();
+        if (_scale < 1f)
+        {
+            Raylib.BeginTextureMode(_scaled);
+            _scene.DrawScreen(world, _scaled.Texture.Width, _scaled.Texture.Height, _scale);
+            Raylib.EndTextureMode();
+        }
+    }
+
+    /// <summary>The UI's part of <see cref="DrawOffscreen"/> alone, for drawing the UI without the scene.</summary>
+    public void BeginUiFrame()
+    {
+        _textures.NextFrame();
+        _labels.NextFrame();
+        PrepareUi();
+    }
+
+    /// <summary>Brings the labels the UI will draw up to date (part of <see cref="DrawOffscreen"/>).</summary>
+    public void PrepareUi()
+    {
         _ui.Prepare(_host.GetSystem<UiWorld>().UiDrawList);
         _gui.Prepare(ImmediateGui.Commands);
     }
@@ -71,13 +137,87 @@ internal sealed class Backend : IDisposable
     public void Draw()
     {
         var world = _host.GetSystem<RenderWorld>();
-        _scene.DrawScreen(world, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        if (_scale < 1f)
+        {
+            // Render targets are stored upside down: a negative source height turns the picture back.
+            var tex = _scaled.Texture;
+            Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height), new Rectangle(0, 0, w, h), Vector2.Zero, 0f, Color.White);
+        }
+        else _scene.DrawScreen(world, w, h);
+        DrawUi();
+    }
+
+    /// <summary>The canvases and the immediate GUI over whatever is drawn, at the window's resolution.</summary>
+    public void DrawUi()
+    {
+        _batch.Begin(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _ui.Draw(_host.GetSystem<UiWorld>().UiDrawList);
         _gui.Draw(ImmediateGui.Commands);
+        _batch.Submit();
     }
+
+    /// <summary>The UI's batch (its counters; a benchmark records what it submits).</summary>
+    public UiBatch UiBatch => _batch;
+
+    /// <summary>Labels laid out since start (how well the label cache works).</summary>
+    public int LabelLayouts => _labels.Renders;
 
     /// <summary>Pointer capture as the frame asked for it.</summary>
     public void AfterFrame() => _input.ApplyCursor();
+
+    /// <summary>The scale for this frame's scene, and a target of that size when it is below 1.</summary>
+    void ChooseScale()
+    {
+        int setting = RenderScale.Setting;
+        if (setting != _setting)
+        {
+            _setting = setting;
+            _scaler.Reset();
+        }
+        float scale = setting == RenderScale.Auto ? AutoScale ? _scaler.Scale : 1f : setting / 100f;
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        int sw = Math.Max(1, (int)MathF.Round(w * scale)), sh = Math.Max(1, (int)MathF.Round(h * scale));
+        if (scale >= 0.999f || sw >= w)
+        {
+            _scale = 1f;
+            ReleaseScaled();
+        }
+        else
+        {
+            if (!_hasScaled || _scaled.Texture.Width != sw || _scaled.Texture.Height != sh)
+            {
+                ReleaseScaled();
+                int spare = -1;
+                for (int i = 0; i < _spareTargets.Count; i++)
+                    if (_spareTargets[i].Texture.Width == sw && _spareTargets[i].Texture.Height == sh) spare = i;
+                if (spare >= 0)
+                {
+                    _scaled = _spareTargets[spare];
+                    _spareTargets.RemoveAt(spare);
+                    _hasScaled = true;
+                }
+                else
+                {
+                    _scaled = Raylib.LoadRenderTexture(sw, sh);
+                    _hasScaled = _scaled.Id != 0;
+                    if (_hasScaled) Raylib.SetTextureFilter(_scaled.Texture, TextureFilter.Bilinear);
+                }
+            }
+            _scale = _hasScaled ? (float)sw / w : 1f;
+        }
+        RenderScale.CurrentPercent = (int)MathF.Round(_scale * 100f);
+    }
+
+    void ReleaseScaled()
+    {
+        if (!_hasScaled) return;
+        _hasScaled = false;
+        _spareTargets.Add(_scaled);
+        if (_spareTargets.Count <= SpareTargets) return;
+        Raylib.UnloadRenderTexture(_spareTargets[0]);
+        _spareTargets.RemoveAt(0);
+    }
 
     static void WriteScreenSize()
     {
@@ -87,8 +227,10 @@ internal sealed class Backend : IDisposable
 
     public void Dispose()
     {
+        ReleaseScaled();
+        foreach (var t in _spareTargets) Raylib.UnloadRenderTexture(t);
+        _spareTargets.Clear();
         _audio.Dispose();
-        _labels.Dispose();
         _scene.Dispose();
         _textures.Dispose();
         _meshes.Dispose();

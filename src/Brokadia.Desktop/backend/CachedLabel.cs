@@ -1,31 +1,33 @@
-using System.Numerics;
-using Raylib_cs;
 using Brokadia.Engine.Ui.Widgets;
 
 namespace Brokadia.Desktop.Backend;
 
-/// <summary>A label rendered once into its own texture (white, straight alpha) and drawn tinted until its text changes.</summary>
+/// <summary>A label laid out once into glyph quads of the font atlas, drawn tinted until its text changes.</summary>
 internal sealed class CachedLabel
 {
-    public RenderTexture2D Target;
-    public bool HasTarget;
+    public GlyphQuad[] Glyphs = new GlyphQuad[8];
+    public int GlyphCount;
 
-    /// <summary>The part of the target holding the text, in pixels.</summary>
-    public int UsedWidth, UsedHeight;
-
-    /// <summary>Where the text's picture starts relative to the rectangle's top-left, in pixels.</summary>
-    public Vector2 Offset;
+    /// <summary>The atlas page the glyphs are on.</summary>
+    public uint TextureId;
 
     public int LastUsed;
 
-    // What the picture was made from (a Text's inputs; compared before rendering again).
+    // What the quads were made from (a Text's inputs; compared before laying out again).
     public int Version = -1;
     public string Value = "";
     public int FontSize, MinSize, MaxSize, RectWidth, RectHeight;
     public float Scale, LineSpacing;
     public TextAnchor Alignment;
     public bool Bold, BestFit, Wrap;
+    public bool Built;
 
-    /// <summary>The text's pixel size chosen for the picture (best fit may shrink it).</summary>
+    /// <summary>The text's pixel size chosen (best fit may shrink it).</summary>
     public int Pixels;
+
+    public void Add(in GlyphQuad q)
+    {
+        if (GlyphCount == Glyphs.Length) Array.Resize(ref Glyphs, Glyphs.Length * 2);
+        Glyphs[GlyphCount++] = q;
+    }
 }

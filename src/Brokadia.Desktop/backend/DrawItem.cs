@@ -16,8 +16,11 @@ internal struct DrawItem
     public bool DoubleSided;
     public BlendMode Blend;
 
+    /// <summary>A surface so large that its fog is worked out per pixel.</summary>
+    public bool PixelFog;
+
     /// <summary>Whether two draws can share one state setup (and one instanced call).</summary>
     public readonly bool SameBatch(in DrawItem o) =>
         ReferenceEquals(Mesh, o.Mesh) && Kind == o.Kind && TextureId == o.TextureId
-        && DoubleSided == o.DoubleSided && Blend == o.Blend && UvTransform == o.UvTransform;
+        && DoubleSided == o.DoubleSided && Blend == o.Blend && UvTransform == o.UvTransform && PixelFog == o.PixelFog;
 }

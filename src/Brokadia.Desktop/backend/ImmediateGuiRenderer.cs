@@ -13,17 +13,22 @@ namespace Brokadia.Desktop.Backend;
 /// <summary>
 /// Draws the frame's immediate-mode GUI commands on top of everything, in the order recorded:
 /// boxes and buttons get their background (buttons lighter under a pointer, darker while held),
-/// then the text, cached like the canvas labels; textures are drawn with their UV rectangle.
+/// then the text, cached like the canvas labels; textures are drawn with their UV rectangle. All
+/// go into the UI's batch after the canvases, so they lie on top.
 /// </summary>
 internal sealed class ImmediateGuiRenderer
 {
     readonly GpuTextures _textures;
     readonly LabelCache _labels;
+    readonly UiRenderer _ui;
+    readonly UiBatch _batch;
 
-    public ImmediateGuiRenderer(GpuTextures textures, LabelCache labels)
+    public ImmediateGuiRenderer(GpuTextures textures, LabelCache labels, UiRenderer ui, UiBatch batch)
     {
         _textures = textures;
         _labels = labels;
+        _ui = ui;
+        _batch = batch;
     }
 
     public void Prepare(ReadOnlySpan<GuiCommand> commands)
@@ -46,7 +51,9 @@ internal sealed class ImmediateGuiRenderer
                 if (c.Texture == null || !_textures.TryGet(c.Texture, out var tex, out bool flipped)) continue;
                 var uv = c.UvRect;
                 var src = new Rect(uv.X * tex.Width, uv.Y * tex.Height, uv.Width * tex.Width, uv.Height * tex.Height);
-                UiRenderer.Blit(tex, src, flipped, r, r.Position, 0f, SceneRenderer.ToRl(c.Tint));
+                _batch.BeginPiece(tex.Id, default, false);
+                _ui.Blit(_batch, tex, src, flipped, r, r.Position, 0f, SceneRenderer.ToRl(c.Tint));
+                _batch.EndPiece();
                 continue;
             }
             var bg = c.Background;
@@ -56,12 +63,17 @@ internal sealed class ImmediateGuiRenderer
                 else if (c.Hover) bg = new Color(MathF.Min(1f, bg.R * 1.25f + 0.06f), MathF.Min(1f, bg.G * 1.25f + 0.06f), MathF.Min(1f, bg.B * 1.25f + 0.06f), bg.A);
             }
             if (bg.A > 0f)
-                Raylib.DrawRectangleRec(new Rectangle(r.X, r.Y, r.Width, r.Height), SceneRenderer.ToRl(bg * c.Tint));
+            {
+                var white = _ui.White();
+                _batch.BeginPiece(white.Id, default, false);
+                _ui.Blit(_batch, white, new Rect(0, 0, 1, 1), false, r, r.Position, 0f, SceneRenderer.ToRl(bg * c.Tint));
+                _batch.EndPiece();
+            }
             if (string.IsNullOrEmpty(c.Text)) continue;
             var label = _labels.Prepare(Key(c));
             // Boxes and buttons keep their text off the edges.
             var pos = c.Kind == GuiCommandKind.Label ? r.Position : r.Position + Padding;
-            LabelCache.Draw(label, pos, pos, 0f, SceneRenderer.ToRl(c.TextColor * c.Tint));
+            LabelCache.Draw(_batch, label, pos, pos, 0f, SceneRenderer.ToRl(c.TextColor * c.Tint), default, false);
         }
     }
 

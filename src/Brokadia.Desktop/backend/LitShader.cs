@@ -8,8 +8,9 @@ namespace Brokadia.Desktop.Backend;
 /// <summary>
 /// The one lighting shader (ambient, one directional light, exponential fog), in its DrawMesh and
 /// its instanced form. Per-draw colour is read in the vertex stage: on the software rasteriser a
-/// fragment uniform changed between draws costs ~30 µs a draw. Light, fog and camera are set once
-/// per camera.
+/// fragment uniform changed between draws costs ~30 µs a draw. Lighting and fog are worked out per
+/// vertex (the fragment stage only samples and blends); the pixel-fog form is for surfaces so large
+/// that fog between their corners would show. Light, fog and camera are set once per camera.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
@@ -35,13 +36,21 @@ internal sealed unsafe class LitShader : IDisposable
     /// <summary>Whether the instanced form compiled (without it repeated props are drawn one by one).</summary>
     public bool Ok => Shader.Id != Rlgl.GetShaderIdDefault();
 
-    /// <summary>Loads the shader; with <paramref name="instanced"/> the form DrawMeshInstanced needs.</summary>
-    public static LitShader Load(bool instanced)
+    /// <summary>
+    /// Loads the shader; with <paramref name="instanced"/> the form DrawMeshInstanced needs, with
+    /// <paramref name="pixelFog"/> the form that works the fog out per pixel.
+    /// </summary>
+    public static LitShader Load(bool instanced, bool pixelFog = false)
     {
         string vs = ReadSource(("lit.vs.glsl"));
         string fs = ReadSource(("lit.fs.glsl"));
         // #define must follow the #version line.
         if (instanced) vs = vs.Replace("#version 330\n", "#version 330\n#define INSTANCED\n", StringComparison.Ordinal);
+        if (pixelFog)
+        {
+            vs = vs.Replace("#version 330\n", "#version 330\n#define PIXEL_FOG\n", StringComparison.Ordinal);
+            fs = fs.Replace("#version 330\n", "#version 330\n#define PIXEL_FOG\n", StringComparison.Ordinal);
+        }
         Shader s = Raylib.LoadShaderFromMemory(vs, fs);
         if (s.Id == Rlgl.GetShaderIdDefault() && !instanced)
         {

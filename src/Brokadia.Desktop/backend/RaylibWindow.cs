@@ -30,7 +30,8 @@ internal sealed class RaylibWindow
         RaylibLog.Install();
         var flags = ConfigFlags.ResizableWindow;
         if (RenderQuality.WantMultisampling()) flags |= ConfigFlags.Msaa4xHint;
-        // Frame statistics measure the frame's cost, not the wait for the display's refresh.
+        // A benchmark runs uncapped like a timedemo: its statistics measure the frame's cost, not
+        // the wait for the display's refresh or a frame cap.
         bool vsync = _options.Bench == null && Display.VSync;
         if (vsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
@@ -40,6 +41,7 @@ internal sealed class RaylibWindow
         var size = Display.Resolution;
         bool fits = size.Width >= 320 && size.Height >= 240;
         Raylib.InitWindow(fits ? size.Width : _options.Width, fits ? size.Height : _options.Height, "Brokadia");
+        RenderQuality.EndProbe();
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("brokadia: the window could not be opened (no OpenGL 3.3?)");
@@ -55,7 +57,7 @@ internal sealed class RaylibWindow
         int limit = _options.Frames ?? int.MaxValue;
         try
         {
-            using var backend = new Backend(_host);
+            using var backend = new Backend(_host) { AutoScale = _options.FixedDt == null };
             int frame = 1;
             try
             {
@@ -94,6 +96,7 @@ internal sealed class RaylibWindow
     bool Frame(Backend backend, DisplayApplier display, FrameStats? stats, int frame, int limit)
     {
         if (Raylib.WindowShouldClose()) return false;
+        long started = Stopwatch.GetTimestamp();
         stats?.BeginFrame();
         float dt = _options.FixedDt ?? RealDelta();
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) DisplayApplier.ToggleFullscreenKey();
@@ -105,6 +108,7 @@ internal sealed class RaylibWindow
         backend.BeforeStep();
         _host.Step(dt);
         backend.AfterStep();
+        stats?.LogicDone();
         // The frame that ends the run is drawn, and is the one --screenshot keeps.
         bool last = frame == limit || _host.QuitRequested;
 
@@ -123,10 +127,28 @@ internal sealed class RaylibWindow
         }
         DrawShotNotice();
         if (last && _options.Screenshot != null) ScreenshotWriter.Write(_options.Screenshot);
+        stats?.SubmitDone();
         Raylib.EndDrawing();
         backend.AfterFrame();
-        stats?.EndFrame();
+        backend.FrameWorked((float)Stopwatch.GetElapsedTime(started).TotalMilliseconds, PaceMs());
+        stats?.EndFrame(backend.FrameDrawCalls, backend.FrameTextureSwitches, backend.UiDrawCalls, backend.Scale);
         return !last;
+    }
+
+    /// <summary>
+    /// The period the frame cap or vertical sync holds frames to (ms; 0 when nothing paces them):
+    /// a frame that took about this long may have waited, so its time says only that it fitted.
+    /// </summary>
+    float PaceMs()
+    {
+        if (_options.Bench != null) return 0f;
+        float pace = Display.FrameCap > 0 ? 1000f / Display.FrameCap : 0f;
+        if (Display.VSync)
+        {
+            int hz = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+            if (hz > 0) pace = MathF.Max(pace, 1000f / hz);
+        }
+        return pace;
     }
 
     /// <summary>After a crash: one line saying where the report is, until the player closes the window or presses a key.</summary>

@@ -14,16 +14,21 @@ using Brokadia.Engine.Time;
 namespace Brokadia.Desktop.Backend;
 
 /// <summary>
-/// Draws the 3D scene of each enabled camera, by depth: clear and sky, then every mesh renderer the
-/// camera sees (layer mask, frustum) through the one lighting shader — sorted by shader, mesh,
-/// texture, then near to far, runs of the same mesh in one instanced call — then lines and effects, then
-/// transparent meshes back to front. Cameras with a target texture draw into it first.
+/// Draws the 3D scene of each enabled camera, by depth: clear, then every mesh renderer the camera
+/// sees (layer mask, frustum) through the one lighting shader — sorted by shader, mesh, texture, then
+/// near to far, runs of the same mesh in one instanced call — then the sky behind them (depth-tested,
+/// so only uncovered pixels are shaded), then lines and effects, then transparent meshes back to
+/// front. Cameras with a target texture draw into it first; the screen's cameras may draw at a
+/// fraction of the window's resolution (see <see cref="DrawScreen"/>).
 /// Nothing is allocated per frame once the buffers have grown.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
     /// <summary>Runs at least this long go through one instanced call.</summary>
     const int InstanceMin = 4;
+
+    /// <summary>A mesh wider than this (metres) gets its fog per pixel: between its far-apart corners per-vertex fog would show.</summary>
+    const float PixelFogSize = 30f;
 
     // clip_gl = clip_engine × this: the engine's projections map depth to 0..1, GL wants −1..1.
     static readonly Matrix4x4 DepthToGl = new(1, 0, 0, 0, 0, 1, 0, 0, 0, 0, 2, 0, 0, 0, -1, 1);
@@ -33,8 +38,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     readonly LitShader _litInstanced = LitShader.Load(instanced: true);
     readonly LitShader _unlit = LitShader.Load(instanced: false);
     readonly LitShader _unlitInstanced = LitShader.Load(instanced: true);
+    readonly LitShader _litFog = LitShader.Load(instanced: false, pixelFog: true);
+    readonly LitShader _unlitFog = LitShader.Load(instanced: false, pixelFog: true);
     readonly SkyShader _sky = new();
-    readonly RlMaterial _matLit, _matLitInstanced, _matUnlit, _matUnlitInstanced;
+    readonly RlMaterial _matLit, _matLitInstanced, _matUnlit, _matUnlitInstanced, _matLitFog, _matUnlitFog;
     readonly GpuMeshes _meshes;
     readonly GpuTextures _textures;
     readonly EffectRenderer _effects;
@@ -58,10 +65,25 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _matLitInstanced = MakeMaterial(_litInstanced);
         _matUnlit = MakeMaterial(_unlit);
         _matUnlitInstanced = MakeMaterial(_unlitInstanced);
+        _matLitFog = MakeMaterial(_litFog);
+        _matUnlitFog = MakeMaterial(_unlitFog);
     }
 
     /// <summary>Draws counted in the last camera pass (for the benchmark and diagnostics).</summary>
     public int LastDrawCalls { get; private set; }
+
+    /// <summary>Texture changes between the opaque draws of the last camera pass.</summary>
+    public int LastTextureSwitches { get; private set; }
+
+    /// <summary>Draw calls and texture changes of every camera this frame (reset by <see cref="NextFrame"/>).</summary>
+    public int FrameDrawCalls { get; private set; }
+    public int FrameTextureSwitches { get; private set; }
+
+    public void NextFrame()
+    {
+        FrameDrawCalls = 0;
+        FrameTextureSwitches = 0;
+    }
 
     static RlMaterial MakeMaterial(LitShader s)
     {
@@ -80,13 +102,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (cam.TargetTexture == null || !IsLive(cam)) continue;
             if (!_textures.TryGetTarget(cam.TargetTexture, out var target)) continue;
             Raylib.BeginTextureMode(target);
-            DrawCamera(world, cam, cam.TargetTexture.Width, cam.TargetTexture.Height);
+            DrawCamera(world, cam, cam.TargetTexture.Width, cam.TargetTexture.Height, 1f);
             Raylib.EndTextureMode();
         }
     }
 
-    /// <summary>The screen cameras by depth; with none the screen is cleared to black.</summary>
-    public void DrawScreen(RenderWorld world, int width, int height)
+    /// <summary>
+    /// The screen cameras by depth into a target of <paramref name="width"/> × <paramref name="height"/>,
+    /// which is the window's size × <paramref name="scale"/> (camera rectangles are in window pixels);
+    /// with none the target is cleared to black.
+    /// </summary>
+    public void DrawScreen(RenderWorld world, int width, int height, float scale = 1f)
     {
         var cams = world.CamerasInDrawOrder;
         bool any = false;
@@ -94,7 +120,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             var cam = cams[i];
             if (cam.TargetTexture != null || !IsLive(cam)) continue;
-            DrawCamera(world, cam, width, height);
+            DrawCamera(world, cam, width, height, scale);
             any = true;
         }
         if (!any) Raylib.ClearBackground(RlColor.Black);
@@ -102,16 +128,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     static bool IsLive(Camera cam) => cam.IsActiveAndEnabled && !cam.SceneObject.IsDestroyed;
 
-    void DrawCamera(RenderWorld world, Camera cam, int targetW, int targetH)
+    void DrawCamera(RenderWorld world, Camera cam, int targetW, int targetH, float scale)
     {
         var px = cam.PixelRect;
-        int vx = (int)px.X, vy = (int)px.Y, vw = Math.Max(1, (int)px.Width), vh = Math.Max(1, (int)px.Height);
+        int vx = (int)(px.X * scale), vy = (int)(px.Y * scale), vw = Math.Max(1, (int)(px.Width * scale)), vh = Math.Max(1, (int)(px.Height * scale));
         bool full = vx <= 0 && vy <= 0 && vx + vw >= targetW && vy + vh >= targetH;
         var t = cam.Transform;
         Vector3 eye = t.Position, forward = t.Forward, up = t.Up;
 
         if (!full) Raylib.BeginScissorMode(vx, vy, vw, vh);
-        Clear(cam, forward, up, targetW, targetH);
+        bool sky = Clear(cam);
         if (!full) Raylib.EndScissorMode();
 
         var rlCam = new Camera3D(eye, eye + forward, up, cam.Orthographic ? cam.OrthographicSize * 2f : cam.FieldOfView,
@@ -127,6 +153,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         SetEnvironment(world, eye);
         Collect(world, cam, view * proj, eye);
         DrawOpaque();
+        if (sky)
+        {
+            if (!full) Raylib.BeginScissorMode(vx, vy, vw, vh);
+            DrawSky(cam, forward, up, targetW, targetH);
+            if (!full) Raylib.EndScissorMode();
+        }
+        FrameDrawCalls += LastDrawCalls + (sky ? 1 : 0);
+        FrameTextureSwitches += LastTextureSwitches;
         _effects.Draw(world, rlCam, cam, vh);
         DrawTransparent();
         DrawDebugShapes();
@@ -147,13 +181,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    void Clear(Camera cam, Vector3 forward, Vector3 up, int w, int h)
+    /// <summary>Clears for the camera; true when the sky is to be drawn after the opaque geometry.</summary>
+    bool Clear(Camera cam)
     {
         switch (cam.ClearFlags)
         {
             case CameraClearFlags.Skybox:
-                Raylib.ClearBackground(RlColor.Black);
-                DrawSky(cam, forward, up, w, h);
+                if (_sky.Ok)
+                {
+                    Raylib.ClearBackground(RlColor.Black);
+                    return true;
+                }
+                SkyLook.Read(out _, out var horizon, out _, out _, out _, out _);
+                Raylib.ClearBackground(new RlColor((byte)(horizon.X * 255), (byte)(horizon.Y * 255), (byte)(horizon.Z * 255), (byte)255));
                 break;
             case CameraClearFlags.SolidColor:
                 Raylib.ClearBackground(ToRl(cam.ClearColor));
@@ -166,6 +206,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 Rlgl.ColorMask(true, true, true, true);
                 break;
         }
+        return false;
     }
 
     void DrawSky(Camera cam, Vector3 forward, Vector3 up, int w, int h)
@@ -177,7 +218,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Raylib.SetTextureWrap(gpu, TextureWrap.Repeat);
             pano = gpu;
         }
+        // At the far plane behind what is drawn: the depth test leaves covered pixels alone. It
+        // writes no depth, so far effects (the sun's glow) still show in front of it.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
         _sky.Draw(forward, up, cam.FieldOfView, w, h, top, horizon, ground, pano, rotation, tint);
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
     }
 
     void SetEnvironment(RenderWorld world, Vector3 eye)
@@ -201,6 +249,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // Unlit: the same shader with full ambient and no sun.
         _unlit.SetEnvironment(Vector3.One, lightDir, Vector3.Zero, fogColor, density, eye);
         _unlitInstanced.SetEnvironment(Vector3.One, lightDir, Vector3.Zero, fogColor, density, eye);
+        _litFog.SetEnvironment(ambient, lightDir, lightColor, fogColor, density, eye);
+        _unlitFog.SetEnvironment(Vector3.One, lightDir, Vector3.Zero, fogColor, density, eye);
     }
 
     void Collect(RenderWorld world, Camera cam, in Matrix4x4 viewProj, Vector3 eye)
@@ -228,6 +278,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 DoubleSided = mat.DoubleSided,
                 Blend = mat.Blend,
                 UvTransform = PlainUv,
+                PixelFog = MathF.Max(bounds.Size.X, MathF.Max(bounds.Size.Y, bounds.Size.Z)) > PixelFogSize,
             };
             if (mat.Texture != null && _textures.TryGet(mat.Texture, out var tex, out bool flipped))
             {
@@ -273,13 +324,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
     static ulong SortKey(in DrawItem d, float distanceSquared)
     {
         uint depth = BitConverter.SingleToUInt32Bits(MathF.Max(0f, distanceSquared)); // positive floats order as their bits
-        return (ulong)d.Kind << 62 | (d.DoubleSided ? 1UL : 0UL) << 61 | ((ulong)d.Mesh.Id & 0x3FFF) << 47
+        return (ulong)d.Kind << 62 | (d.DoubleSided ? 1UL : 0UL) << 61 | (d.PixelFog ? 1UL : 0UL) << 60 | ((ulong)d.Mesh.Id & 0x1FFF) << 47
             | ((ulong)d.TextureId & 0x7FFF) << 32 | depth;
     }
 
     void DrawOpaque()
     {
-        int calls = 0;
+        int calls = 0, switches = 0;
+        uint lastTexture = uint.MaxValue;
         int i = 0;
         while (i < _opaqueCount)
         {
@@ -287,10 +339,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
             ref var first = ref _opaque[_opaqueOrder[i]];
             while (j < _opaqueCount && first.SameBatch(_opaque[_opaqueOrder[j]])) j++;
             bool unlit = first.Kind == DrawKind.Unlit;
-            var shader = unlit ? _unlit : _lit;
+            var shader = first.PixelFog ? unlit ? _unlitFog : _litFog : unlit ? _unlit : _lit;
             var shaderInst = unlit ? _unlitInstanced : _litInstanced;
+            if (first.TextureId != lastTexture) switches++;
+            lastTexture = first.TextureId;
             if (first.DoubleSided) Rlgl.DisableBackfaceCulling();
-            if (j - i >= InstanceMin && shaderInst.Ok)
+            if (j - i >= InstanceMin && shaderInst.Ok && !first.PixelFog)
             {
                 var mat = unlit ? _matUnlitInstanced : _matLitInstanced;
                 SetTexture(mat, first.TextureId);
@@ -310,7 +364,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
             else
             {
-                var mat = unlit ? _matUnlit : _matLit;
+                var mat = first.PixelFog ? unlit ? _matUnlitFog : _matLitFog : unlit ? _matUnlit : _matLit;
                 SetTexture(mat, first.TextureId);
                 shader.SetUvTransform(first.UvTransform);
                 for (int k = i; k < j; k++)
@@ -325,19 +379,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
             i = j;
         }
         LastDrawCalls = calls;
+        LastTextureSwitches = Math.Max(0, switches - 1);
     }
 
     void DrawTransparent()
     {
         if (_transparentCount == 0) return;
+        FrameDrawCalls += _transparentCount;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         for (int k = 0; k < _transparentCount; k++)
         {
             ref var d = ref _transparent[k];
             bool unlit = d.Kind == DrawKind.Unlit;
-            var mat = unlit ? _matUnlit : _matLit;
-            (unlit ? _unlit : _lit).SetUvTransform(d.UvTransform);
+            var mat = d.PixelFog ? unlit ? _matUnlitFog : _matLitFog : unlit ? _matUnlit : _matLit;
+            (d.PixelFog ? unlit ? _unlitFog : _litFog : unlit ? _unlit : _lit).SetUvTransform(d.UvTransform);
             SetTexture(mat, d.TextureId);
             if (d.DoubleSided) Rlgl.DisableBackfaceCulling();
             if (d.Blend == BlendMode.Additive) Raylib.BeginBlendMode(Raylib_cs.BlendMode.Additive);
@@ -364,6 +420,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _litInstanced.Dispose();
         _unlit.Dispose();
         _unlitInstanced.Dispose();
+        _litFog.Dispose();
+        _unlitFog.Dispose();
         _sky.Dispose();
     }
 }

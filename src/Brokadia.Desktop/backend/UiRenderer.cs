@@ -12,22 +12,26 @@ using Brokadia.Engine.Ui.Widgets;
 namespace Brokadia.Desktop.Backend;
 
 /// <summary>
-/// Draws the frame's laid-out UI (<see cref="RenderWorld.UiDrawList"/>, already in canvas order and
-/// hierarchy order, with colours that include button tints and canvas-group alpha): images — plain,
-/// nine-sliced, filled along x, along y or round — raw images and render textures, and cached text.
-/// Clipping by masks goes through the scissor rectangle.
+/// Draws the frame's laid-out UI (the UI world's draw list, already in canvas order and hierarchy
+/// order, with colours that include button tints and canvas-group alpha): images — plain,
+/// nine-sliced, filled along x, along y or round — raw images and render textures, and cached text,
+/// all as quads of one <see cref="UiBatch"/>. Items wholly outside their clip rectangle or the
+/// screen, and fully transparent ones, add nothing. Plain rectangles sample the glyph atlas's white
+/// block, so they batch with the text.
 /// </summary>
 internal sealed unsafe class UiRenderer
 {
     readonly GpuTextures _textures;
     readonly LabelCache _labels;
-    bool _clipOn;
-    Rect _clip;
+    readonly GlyphAtlas _atlas;
+    readonly UiBatch _batch;
 
-    public UiRenderer(GpuTextures textures, LabelCache labels)
+    public UiRenderer(GpuTextures textures, LabelCache labels, GlyphAtlas atlas, UiBatch batch)
     {
         _textures = textures;
         _labels = labels;
+        _atlas = atlas;
+        _batch = batch;
     }
 
     /// <summary>Brings every visible label's picture up to date; before the frame's drawing begins.</summary>
@@ -37,23 +41,34 @@ internal sealed unsafe class UiRenderer
         for (int i = 0; i < items.Length; i++)
         {
             ref readonly var item = ref items[i];
-            if (item.Visible && item.Graphic is Text t && !t.IsDestroyed) _labels.Prepare(t, item);
+            if (item.Visible && item.Color.A > 0f && item.Graphic is Text t && !t.IsDestroyed && !Outside(item)) _labels.Prepare(t, item);
         }
     }
 
+    /// <summary>Wholly outside its clip rectangle: nothing of it can show.</summary>
+    static bool Outside(in UiDrawItem item)
+    {
+        if (!item.HasClip) return false;
+        float x0 = MathF.Min(MathF.Min(item.TopLeft.X, item.TopRight.X), MathF.Min(item.BottomLeft.X, item.BottomRight.X));
+        float x1 = MathF.Max(MathF.Max(item.TopLeft.X, item.TopRight.X), MathF.Max(item.BottomLeft.X, item.BottomRight.X));
+        float y0 = MathF.Min(MathF.Min(item.TopLeft.Y, item.TopRight.Y), MathF.Min(item.BottomLeft.Y, item.BottomRight.Y));
+        float y1 = MathF.Max(MathF.Max(item.TopLeft.Y, item.TopRight.Y), MathF.Max(item.BottomLeft.Y, item.BottomRight.Y));
+        var c = item.Clip;
+        return x1 <= c.X || y1 <= c.Y || x0 >= c.XMax || y0 >= c.YMax;
+    }
+
+    /// <summary>Adds the list's items to the batch (the caller submits it).</summary>
     public void Draw(UiDrawList list)
     {
         var items = list.Items;
-        _clipOn = false;
         for (int i = 0; i < items.Length; i++)
         {
             ref readonly var item = ref items[i];
-            if (!item.Visible || item.Color.A <= 0f || item.Graphic == null || item.Graphic.IsDestroyed) continue;
-            SetClip(item);
+            if (!item.Visible || item.Color.A <= 0f || item.Graphic == null || item.Graphic.IsDestroyed || Outside(item)) continue;
             switch (item.Graphic)
             {
                 case Text t:
-                    LabelCache.Draw(_labels.Prepare(t, item), item.Rect.Position, item.Pivot, item.Rotation, SceneRenderer.ToRl(item.Color));
+                    LabelCache.Draw(_batch, _labels.Prepare(t, item), item.Rect.Position, item.Pivot, item.Rotation, SceneRenderer.ToRl(item.Color), item.Clip, item.HasClip);
                     break;
                 case Image img:
                     DrawImage(img, item);
@@ -62,26 +77,6 @@ internal sealed unsafe class UiRenderer
                     DrawRaw(raw, item);
                     break;
             }
-        }
-        if (_clipOn) Raylib.EndScissorMode();
-        _clipOn = false;
-    }
-
-    void SetClip(in UiDrawItem item)
-    {
-        if (item.HasClip)
-        {
-            if (_clipOn && _clip == item.Clip) return;
-            if (_clipOn) Raylib.EndScissorMode();
-            _clip = item.Clip;
-            _clipOn = true;
-            Raylib.BeginScissorMode((int)MathF.Floor(_clip.X), (int)MathF.Floor(_clip.Y),
-                Math.Max(0, (int)MathF.Ceiling(_clip.Width)), Math.Max(0, (int)MathF.Ceiling(_clip.Height)));
-        }
-        else if (_clipOn)
-        {
-            Raylib.EndScissorMode();
-            _clipOn = false;
         }
     }
 
@@ -93,13 +88,15 @@ internal sealed unsafe class UiRenderer
         Raylib_cs.Texture2D tex = default;
         bool hasTex = false, flipped = false;
         if (sprite != null) hasTex = _textures.TryGet(sprite.Texture, out tex, out flipped);
-        // The sprite's region in texture pixels (top-left origin), or the whole white texture.
+        // The sprite's region in texture pixels (top-left origin), or the white block.
         Rect src = hasTex ? sprite!.Rect : new Rect(0, 0, 1, 1);
-        if (!hasTex) tex = WhiteTexture();
+        if (!hasTex) tex = White();
+        _batch.BeginPiece(tex.Id, item.Clip, item.HasClip);
 
         if (img.Type == ImageType.Filled && img.FillMethod == FillMethod.Radial360)
         {
             DrawRadial(img, item, tex, src, flipped, tint);
+            _batch.EndPiece();
             return;
         }
         Rect part = img.GetFillRect(); // normalised, from the top-left
@@ -108,11 +105,13 @@ internal sealed unsafe class UiRenderer
         if (img.Type == ImageType.Sliced && hasTex && sprite!.Border != Vector4.Zero)
         {
             DrawSliced(sprite, item, rect, tex, flipped, tint, img.FillCenter);
+            _batch.EndPiece();
             return;
         }
         var dest = new Rect(rect.X + part.X * rect.Width, rect.Y + part.Y * rect.Height, part.Width * rect.Width, part.Height * rect.Height);
         var s = new Rect(src.X + part.X * src.Width, src.Y + part.Y * src.Height, part.Width * src.Width, part.Height * src.Height);
-        Blit(tex, s, flipped, dest, item.Pivot, item.Rotation, tint);
+        Blit(_batch, tex, s, flipped, dest, item.Pivot, item.Rotation, tint);
+        _batch.EndPiece();
     }
 
     /// <summary>Nine slices: corners keep their size (in canvas pixels), edges stretch one way, the centre both.</summary>
@@ -140,7 +139,7 @@ internal sealed unsafe class UiRenderer
             float ix = col == 1 ? 0.5f : 0f, iy = row == 1 ? 0.5f : 0f;
             var s = Rect.MinMax(sx[col] + ix, sy[row] + iy, sx[col + 1] - ix, sy[row + 1] - iy);
             if (d.Width <= 0f || d.Height <= 0f || s.Width <= 0f || s.Height <= 0f) continue;
-            Blit(tex, s, flipped, d, item.Pivot, item.Rotation, tint);
+            Blit(_batch, tex, s, flipped, d, item.Pivot, item.Rotation, tint);
         }
     }
 
@@ -154,10 +153,7 @@ internal sealed unsafe class UiRenderer
         var ax = item.TopRight - item.TopLeft;
         var ay = item.BottomLeft - item.TopLeft;
         float tw = Math.Max(1, tex.Width), th = Math.Max(1, tex.Height);
-        // The texture after Begin: starting another draw mode resets the batch's texture.
-        Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.SetTexture(tex.Id);
-        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        bool white = tex.Id == _atlas.WhiteTextureId && tex.Width == 1;
         for (int i = 1; i + 1 < n; i++)
         {
             var a = pts[0];
@@ -165,24 +161,18 @@ internal sealed unsafe class UiRenderer
             var c = pts[i + 1];
             // Triangles wound counter-clockwise on screen are the ones the library keeps.
             if ((b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X) > 0f) (b, c) = (c, b);
-            Corner(a); Corner(b); Corner(c);
+            _batch.Free(Screen(a), Screen(b), Screen(c), Screen(c), Uv(a), Uv(b), Uv(c), Uv(c), tint);
         }
-        Rlgl.End();
-        // Flush: otherwise the batch keeps this texture as the current one, and the next image of the
-        // same texture (a quad, so a new draw) asks for it again, is told it is set already and is
-        // drawn untextured, as a plain rectangle.
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.SetTexture(0);
 
-        void Corner(Vector2 p)
+        Vector2 Uv(Vector2 p)
         {
+            if (white) return new Vector2(_atlas.WhiteU, _atlas.WhiteV);
             float u = (src.X + p.X * src.Width) / tw;
             float v = (src.Y + p.Y * src.Height) / th;
-            if (flipped) v = 1f - v;
-            Rlgl.TexCoord2f(u, v);
-            var s = o + ax * p.X + ay * p.Y;
-            Rlgl.Vertex2f(s.X, s.Y);
+            return new Vector2(u, flipped ? 1f - v : v);
         }
+
+        Vector2 Screen(Vector2 p) => o + ax * p.X + ay * p.Y;
     }
 
     void DrawRaw(RawImage raw, in UiDrawItem item)
@@ -190,34 +180,51 @@ internal sealed unsafe class UiRenderer
         var tint = SceneRenderer.ToRl(item.Color);
         if (raw.Texture == null || !_textures.TryGet(raw.Texture, out var tex, out bool flipped))
         {
-            Blit(WhiteTexture(), new Rect(0, 0, 1, 1), false, item.Rect, item.Pivot, item.Rotation, tint);
+            _batch.BeginPiece(_atlas.WhiteTextureId, item.Clip, item.HasClip);
+            Blit(_batch, White(), new Rect(0, 0, 1, 1), false, item.Rect, item.Pivot, item.Rotation, tint);
+            _batch.EndPiece();
             return;
         }
         var uv = raw.UvRect;
         var src = new Rect(uv.X * tex.Width, uv.Y * tex.Height, uv.Width * tex.Width, uv.Height * tex.Height);
-        Blit(tex, src, flipped, item.Rect, item.Pivot, item.Rotation, tint);
+        _batch.BeginPiece(tex.Id, item.Clip, item.HasClip);
+        Blit(_batch, tex, src, flipped, item.Rect, item.Pivot, item.Rotation, tint);
+        _batch.EndPiece();
     }
 
     /// <summary>
-    /// Draws the part <paramref name="src"/> (texture pixels from the top-left of the picture) into
-    /// <paramref name="dest"/>, turned about <paramref name="pivot"/>. A flipped (render) texture is
-    /// read from the mirrored rows.
+    /// Adds the part <paramref name="src"/> (texture pixels from the top-left of the picture) drawn
+    /// into <paramref name="dest"/>, turned about <paramref name="pivot"/>, to the open piece. A
+    /// flipped (render) texture is read from the mirrored rows. A texture of id 0 stands for the
+    /// white block.
     /// </summary>
-    public static void Blit(Raylib_cs.Texture2D tex, Rect src, bool flipped, Rect dest, Vector2 pivot, float rotation, RlColor tint)
+    public void Blit(UiBatch batch, Raylib_cs.Texture2D tex, Rect src, bool flipped, Rect dest, Vector2 pivot, float rotation, RlColor tint)
     {
-        var s = flipped
-            ? new Rectangle(src.X, tex.Height - src.Y - src.Height, src.Width, -src.Height)
-            : new Rectangle(src.X, src.Y, src.Width, src.Height);
-        if (rotation == 0f)
-            Raylib.DrawTexturePro(tex, s, new Rectangle(dest.X, dest.Y, dest.Width, dest.Height), Vector2.Zero, 0f, tint);
+        float u0, v0, u1, v1;
+        if (tex.Id == _atlas.WhiteTextureId && tex.Width == 1)
+        {
+            u0 = u1 = _atlas.WhiteU;
+            v0 = v1 = _atlas.WhiteV;
+        }
         else
-            Raylib.DrawTexturePro(tex, s, new Rectangle(pivot.X, pivot.Y, dest.Width, dest.Height), pivot - dest.Position, rotation, tint);
+        {
+            float tw = Math.Max(1, tex.Width), th = Math.Max(1, tex.Height);
+            u0 = src.X / tw; u1 = src.XMax / tw;
+            v0 = src.Y / th; v1 = src.YMax / th;
+            if (flipped) { v0 = 1f - v0; v1 = 1f - v1; }
+        }
+        if (rotation == 0f)
+        {
+            batch.Rect(dest.X, dest.Y, dest.Width, dest.Height, u0, v0, u1, v1, tint);
+            return;
+        }
+        float rad = rotation * (MathF.PI / 180f);
+        batch.Turned(dest.X, dest.Y, dest.Width, dest.Height, pivot, MathF.Cos(rad), MathF.Sin(rad), u0, v0, u1, v1, tint);
     }
 
-    /// <summary>The library's 1×1 white texture, for plain colour rectangles through the same path.</summary>
-    public static Raylib_cs.Texture2D WhiteTexture() => new()
+    /// <summary>The white block as a 1×1 texture (see <see cref="Blit"/>).</summary>
+    public Raylib_cs.Texture2D White() => new()
     {
-        Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
+        Id = _atlas.WhiteTextureId, Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha,
     };
-
 }

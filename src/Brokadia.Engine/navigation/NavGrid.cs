@@ -214,10 +214,12 @@ public sealed class NavGrid
         // so long lines do not collect rounding and exact diagonals meet corners exactly.
         int bx = dx > 0 ? cx + 1 : cx, bz = dz > 0 ? cz + 1 : cz;
         int n = Math.Abs(ex - cx) + Math.Abs(ez - cz);
+        // Reciprocals once: a multiply per step instead of a divide (equal for exact diagonals too).
+        double ix = dx != 0 ? 1.0 / dx : 0.0, iz = dz != 0 ? 1.0 / dz : 0.0;
         while (n > 0)
         {
-            double tmx = dx != 0 ? (bx - x0) / dx : double.PositiveInfinity;
-            double tmz = dz != 0 ? (bz - z0) / dz : double.PositiveInfinity;
+            double tmx = dx != 0 ? (bx - x0) * ix : double.PositiveInfinity;
+            double tmz = dz != 0 ? (bz - z0) * iz : double.PositiveInfinity;
             double diff = tmx - tmz;
             if (Math.Abs(diff) <= 1e-9 && n >= 2)
             {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Brokadia.Engine.Navigation;
 
@@ -6,33 +7,58 @@ using Brokadia.Engine.Input;
 
 /// <summary>
 /// Shortest paths over a <see cref="NavGrid"/> (eight neighbours, no cutting of blocked corners):
-/// jump point search with a binary heap on arrays allocated once per grid, then string pulling,
-/// each corner being the farthest bend of the cell path still in straight sight. A search
-/// allocates nothing.
+/// jump point search with a four-way heap on arrays allocated once per grid, then string pulling,
+/// each corner being the farthest bend of the cell path still in straight sight. The jumps are
+/// looked up rather than scanned: for every cell and each of the eight directions the distance to
+/// the next jump point (or to the wall) is worked out once per grid revision, and a search only
+/// checks whether the goal lies on the way. Diagonal jump points that would come off the open list
+/// next anyway are expanded on the spot. A search allocates nothing.
 /// </summary>
 public sealed class NavPathfinder
 {
     const float Diagonal = 1.41421356f;
 
-    /// <summary>Search state of one cell, kept together so a step touches one cache line.</summary>
+    /// <summary>
+    /// One cell's jumps and search state in 16 bytes, so reaching a cell and looking up its runs
+    /// touch one cache line and the whole grid's table stays small enough for the caches.
+    /// </summary>
     struct Cell
     {
+        // By direction (see Dir): k > 0, a jump point k steps on; k ≤ 0, −k walkable steps before
+        // a wall. Runs longer than a byte holds stop at a relay point, which is as good as a jump
+        // point, so no jump (and no step back to a parent) is ever longer than MaxRun.
+        public Jumps Jump;
         public float G;
-        public int Parent;
-        public int HeapPos;  // -1 once closed
-        public int Stamp;    // the search this state belongs to
+        public ushort Stamp; // the search this state belongs to
+        public byte Back;    // steps back along Way to the parent; 0 at the start
+        public byte Way;     // the direction it was reached along, plus ClosedFlag
+
+        public readonly bool Closed => (Way & ClosedFlag) != 0;
     }
 
+    const int MaxRun = sbyte.MaxValue;
+    const byte ClosedFlag = 8;
+
+    [InlineArray(8)]
+    struct Jumps
+    {
+        sbyte _first;
+    }
+
+    // A cell offered again at a lower cost is pushed again; the older entry is skipped when it
+    // comes up (cheaper than moving entries, which would make every heap step touch the cells).
     struct HeapItem
     {
         public float Key;
+        public float G;
         public int Cell;
+        public ushort X, Z; // the cell's padded coordinates, so popping it needs no division
     }
 
     readonly NavGrid _grid;
     readonly Cell[] _state;     // by padded index
-    readonly HeapItem[] _heap;
-    readonly int[] _cells;
+    HeapItem[] _heap;
+    readonly int[] _cells;      // the last cell path's jump points, x | z << 16
     readonly bool[] _open;      // walkable flags with a blocked border one cell wide, so scans need no bounds checks
     readonly int _stride;       // padded row length
     int _heapCount;
@@ -51,9 +77,14 @@ public sealed class NavPathfinder
         _cells = new int[grid.CellCount];
     }
 
-    int Pad(int cell) => (cell / _grid.Width + 1) * _stride + cell % _grid.Width + 1;
+    /// <summary>Direction slots: 0 +x, 1 −x, 2 +z, 3 −z, then the diagonals 4 (+x+z), 5 (−x+z), 6 (+x−z), 7 (−x−z).</summary>
+    static int Dir(int dx, int dz) =>
+        dz == 0 ? (dx > 0 ? 0 : 1) : dx == 0 ? (dz > 0 ? 2 : 3) : 4 + (dx > 0 ? 0 : 1) + (dz > 0 ? 0 : 2);
 
-    int Unpad(int p) => (p / _stride - 1) * _grid.Width + p % _stride - 1;
+    static ReadOnlySpan<sbyte> StepX => [1, -1, 0, 0, 1, -1, 1, -1];
+    static ReadOnlySpan<sbyte> StepZ => [0, 0, 1, -1, 1, 1, -1, -1];
+
+    int Pad(int cell) => (cell / _grid.Width + 1) * _stride + cell % _grid.Width + 1;
 
     /// <summary>Copies the grid's walkable flags into the padded array when the grid changed.</summary>
     void RefreshOpen()
@@ -64,6 +95,65 @@ public sealed class NavPathfinder
         ReadOnlySpan<bool> walk = _grid.WalkableCells;
         int w = _grid.Width;
         for (int z = 0; z < _grid.Depth; z++) walk.Slice(z * w, w).CopyTo(_open.AsSpan((z + 1) * _stride + 1, w));
+        BuildJumps();
+    }
+
+    /// <summary>
+    /// The jump table: each cell's answer follows from its neighbour's in the same direction, so
+    /// every direction is one sweep against it. Straight runs stop at a cell with a forced
+    /// neighbour; diagonal runs at a cell whose straight runs find a jump point.
+    /// </summary>
+    void BuildJumps()
+    {
+        for (int i = 0; i < _state.Length; i++) _state[i].Jump = default;
+        bool[] o = _open;
+        int w = _stride, rows = _grid.Depth, cols = _grid.Width;
+        for (int z = 1; z <= rows; z++)
+        {
+            for (int x = cols; x >= 1; x--) Straight(z * w + x, 1, 0);
+            for (int x = 1; x <= cols; x++) Straight(z * w + x, -1, 0);
+        }
+        for (int z = rows; z >= 1; z--) for (int x = 1; x <= cols; x++) Straight(z * w + x, 0, 1);
+        for (int z = 1; z <= rows; z++) for (int x = 1; x <= cols; x++) Straight(z * w + x, 0, -1);
+        for (int z = rows; z >= 1; z--)
+            for (int x = 1; x <= cols; x++) { Diagonal(z * w + x, 1, 1); Diagonal(z * w + x, -1, 1); }
+        for (int z = 1; z <= rows; z++)
+            for (int x = 1; x <= cols; x++) { Diagonal(z * w + x, 1, -1); Diagonal(z * w + x, -1, -1); }
+
+        void Straight(int c, int dx, int dz)
+        {
+            if (!o[c]) return;
+            int step = dx + dz * w, d = Dir(dx, dz), n = c + step;
+            // A side open beside the next cell but closed beside this one: the way can bend there.
+            int side = dx != 0 ? w : 1;
+            int k;
+            if (!o[n]) k = 0;
+            else if ((o[n - side] && !o[n - side - step]) || (o[n + side] && !o[n + side - step])) k = 1;
+            else
+            {
+                int kn = _state[n].Jump[d];
+                k = kn > 0 ? kn + 1 : kn - 1;
+            }
+            _state[c].Jump[d] = Store(k);
+        }
+
+        void Diagonal(int c, int dx, int dz)
+        {
+            if (!o[c]) return;
+            int d = Dir(dx, dz), n = c + dx + dz * w;
+            int k;
+            if (!o[n]) k = 0;
+            else if (_state[n].Jump[Dir(dx, 0)] > 0 || _state[n].Jump[Dir(0, dz)] > 0) k = 1;
+            else if (!o[n + dx] || !o[n + dz * w]) k = -1;
+            else
+            {
+                int kn = _state[n].Jump[d];
+                k = kn > 0 ? kn + 1 : kn - 1;
+            }
+            _state[c].Jump[d] = Store(k);
+        }
+
+        static sbyte Store(int k) => k > MaxRun || k < -MaxRun ? (sbyte)MaxRun : (sbyte)k;
     }
 
     public NavGrid Grid => _grid;
@@ -109,8 +199,17 @@ public sealed class NavPathfinder
         LastCellPathLength = _state[Pad(gCell)].G * _grid.CellSize;
         int m = 0;
         int sp = Pad(sCell);
-        for (int p = Pad(gCell); p != sp; p = _state[p].Parent) _cells[m++] = Unpad(p);
-        _cells[m++] = sCell;
+        // Back along the parents, following the coordinates by steps rather than dividing indices.
+        for (int p = _goal, x = _goalX - 1, z = _goalZ - 1; ; )
+        {
+            _cells[m++] = x | z << 16;
+            if (p == sp) break;
+            ref readonly Cell st = ref _state[p];
+            int way = st.Way & 7, dx = StepX[way] * st.Back, dz = StepZ[way] * st.Back;
+            p -= dx + dz * _stride;
+            x -= dx;
+            z -= dz;
+        }
         Array.Reverse(_cells, 0, m);
         Smooth(s, g, m, path);
         path.Status = status;
@@ -125,144 +224,196 @@ public sealed class NavPathfinder
     bool Search(int startCell, int goalCell)
     {
         RefreshOpen();
-        if (++_generation == int.MaxValue)
+        if (++_generation > ushort.MaxValue)
         {
-            Array.Clear(_state);
+            for (int i = 0; i < _state.Length; i++) _state[i].Stamp = 0;
             _generation = 1;
         }
         _goal = Pad(goalCell);
         _goalX = _goal % _stride;
         _goalZ = _goal / _stride;
         _heapCount = 0;
-        Relax(Pad(startCell), 0f, -1);
+        int start = Pad(startCell);
+        Relax(start, start % _stride, start / _stride, 0f, 0, 0);
         while (_heapCount > 0)
         {
-            int c = Pop();
+            var top = Pop();
+            int c = top.Cell;
+            ref Cell st = ref _state[c];
+            if (st.Closed || top.G > st.G) continue; // offered again more cheaply since
             if (c == _goal) return true;
-            _state[c].HeapPos = -1;
+            st.Way |= ClosedFlag;
             LastExpanded++;
-            Expand(c);
+            Expand(c, top.X, top.Z);
         }
         return false;
     }
 
-    void Expand(int c)
+    void Expand(int c, int cx, int cz)
     {
         bool[] o = _open;
         int w = _stride;
-        int parent = _state[c].Parent;
-        if (parent < 0)
+        ref readonly Cell st = ref _state[c];
+        if (st.Back == 0)
         {
             for (int dz = -1; dz <= 1; dz++)
                 for (int dx = -1; dx <= 1; dx++)
                     if ((dx != 0 || dz != 0) && o[c + dx + dz * w] && (dx == 0 || dz == 0 || (o[c + dx] && o[c + dz * w])))
-                        JumpFrom(c, dx, dz);
+                        JumpFrom(c, cx, cz, dx, dz);
             return;
         }
-        int sx = Math.Sign(c % w - parent % w), sz = Math.Sign(c / w - parent / w);
+        int way = st.Way & 7, sx = StepX[way], sz = StepZ[way];
         if (sx != 0 && sz != 0)
         {
             bool side1 = o[c + sz * w], side2 = o[c + sx];
-            if (side1) JumpFrom(c, 0, sz);
-            if (side2) JumpFrom(c, sx, 0);
-            if (side1 && side2 && o[c + sx + sz * w]) JumpFrom(c, sx, sz);
+            if (side1) JumpFrom(c, cx, cz, 0, sz);
+            if (side2) JumpFrom(c, cx, cz, sx, 0);
+            if (side1 && side2 && o[c + sx + sz * w]) JumpFrom(c, cx, cz, sx, sz);
         }
         else if (sx != 0)
         {
             bool next = o[c + sx], up = o[c + w], down = o[c - w];
             if (next)
             {
-                JumpFrom(c, sx, 0);
-                if (up && o[c + sx + w]) JumpFrom(c, sx, 1);
-                if (down && o[c + sx - w]) JumpFrom(c, sx, -1);
+                JumpFrom(c, cx, cz, sx, 0);
+                if (up && o[c + sx + w]) JumpFrom(c, cx, cz, sx, 1);
+                if (down && o[c + sx - w]) JumpFrom(c, cx, cz, sx, -1);
             }
-            if (up) JumpFrom(c, 0, 1);
-            if (down) JumpFrom(c, 0, -1);
+            if (up) JumpFrom(c, cx, cz, 0, 1);
+            if (down) JumpFrom(c, cx, cz, 0, -1);
         }
         else
         {
             bool next = o[c + sz * w], right = o[c + 1], left = o[c - 1];
             if (next)
             {
-                JumpFrom(c, 0, sz);
-                if (right && o[c + 1 + sz * w]) JumpFrom(c, 1, sz);
-                if (left && o[c - 1 + sz * w]) JumpFrom(c, -1, sz);
+                JumpFrom(c, cx, cz, 0, sz);
+                if (right && o[c + 1 + sz * w]) JumpFrom(c, cx, cz, 1, sz);
+                if (left && o[c - 1 + sz * w]) JumpFrom(c, cx, cz, -1, sz);
             }
-            if (right) JumpFrom(c, 1, 0);
-            if (left) JumpFrom(c, -1, 0);
+            if (right) JumpFrom(c, cx, cz, 1, 0);
+            if (left) JumpFrom(c, cx, cz, -1, 0);
         }
     }
 
-    void JumpFrom(int c, int dx, int dz)
+    void JumpFrom(int c, int cx, int cz, int dx, int dz)
     {
-        int j = dx != 0 && dz != 0 ? JumpDiagonal(c, dx, dz) : JumpStraight(c, dx, dz);
-        if (j < 0) return;
-        int ax = Math.Abs(j % _stride - c % _stride), az = Math.Abs(j / _stride - c / _stride);
-        float cost = Math.Max(ax, az) + (Diagonal - 1f) * Math.Min(ax, az);
-        Relax(j, _state[c].G + cost, c);
-    }
-
-    /// <summary>Runs from c along a row or column; the first cell with a forced neighbour, the goal, or -1 at a wall.</summary>
-    int JumpStraight(int c, int dx, int dz)
-    {
-        bool[] o = _open;
-        int w = _stride;
-        if (dx != 0)
+        if (dx != 0 && dz != 0)
         {
-            while (true)
-            {
-                c += dx;
-                if (!o[c]) return -1;
-                if (c == _goal) return c;
-                if ((o[c - w] && !o[c - w - dx]) || (o[c + w] && !o[c + w - dx])) return c;
-            }
-        }
-        int step = dz * w;
-        while (true)
-        {
-            c += step;
-            if (!o[c]) return -1;
-            if (c == _goal) return c;
-            if ((o[c - 1] && !o[c - 1 - step]) || (o[c + 1] && !o[c + 1 - step])) return c;
-        }
-    }
-
-    /// <summary>Runs diagonally; stops where a straight run from the cell finds a jump point, at the goal, or -1.</summary>
-    int JumpDiagonal(int c, int dx, int dz)
-    {
-        bool[] o = _open;
-        int zstep = dz * _stride;
-        while (true)
-        {
-            c += dx + zstep;
-            if (!o[c]) return -1;
-            if (c == _goal) return c;
-            if (JumpStraight(c, dx, 0) >= 0 || JumpStraight(c, 0, dz) >= 0) return c;
-            if (!o[c + dx] || !o[c + zstep]) return -1;
-        }
-    }
-
-    /// <summary>Offers cell n the cost g through parent; opens it or lowers its key.</summary>
-    void Relax(int n, float g, int parent)
-    {
-        ref Cell s = ref _state[n];
-        float key = g + Heuristic(n % _stride, n / _stride, _goalX, _goalZ);
-        if (s.Stamp == _generation)
-        {
-            if (s.HeapPos < 0 || g >= s.G) return;
-            s.G = g;
-            s.Parent = parent;
-            int i = s.HeapPos;
-            _heap[i].Key = key;
-            SiftUp(i);
+            RunDiagonal(c, cx, cz, dx, dz);
             return;
         }
-        s.Stamp = _generation;
+        int k = JumpStraight(c, cx, cz, dx, dz);
+        if (k <= 0) return;
+        Relax(c + k * (dx + dz * _stride), cx + k * dx, cz + k * dz, _state[c].G + k, k, Dir(dx, dz));
+    }
+
+    /// <summary>
+    /// Follows a diagonal from c. A jump point on the way that the open list would hand out next
+    /// anyway is expanded at once instead of going through it: its successors are only its two
+    /// straight runs and the rest of the diagonal, so the heap is spared much of its traffic. Such a
+    /// point stays open, so a cheaper way found later still reopens it and the paths stay shortest.
+    /// The goal, and a point with something cheaper open, go to the open list as usual.
+    /// </summary>
+    void RunDiagonal(int c, int cx, int cz, int dx, int dz)
+    {
+        bool[] o = _open;
+        int w = _stride, step = dx + dz * w;
+        float g = _state[c].G;
+        while (true)
+        {
+            int k = JumpDiagonal(c, cx, cz, dx, dz);
+            if (k <= 0) return;
+            int n = c + k * step;
+            cx += k * dx;
+            cz += k * dz;
+            g += k * Diagonal;
+            // The goal, or a point the open list would not hand out next anyway, waits its turn there.
+            if (n == _goal || (_heapCount > 0 && g + Heuristic(cx, cz, _goalX, _goalZ) > _heap[0].Key))
+            {
+                Relax(n, cx, cz, g, k, Dir(dx, dz));
+                return;
+            }
+            ref Cell s = ref _state[n];
+            if (s.Stamp == _generation)
+            {
+                if (s.Closed || g >= s.G) return;
+            }
+            else
+            {
+                s.Stamp = (ushort)_generation;
+            }
+            s.G = g;
+            s.Back = (byte)k;
+            s.Way = (byte)Dir(dx, dz);
+            bool side1 = o[n + dz * w], side2 = o[n + dx];
+            if (side1) JumpFrom(n, cx, cz, 0, dz);
+            if (side2) JumpFrom(n, cx, cz, dx, 0);
+            if (!side1 || !side2 || !o[n + step]) return;
+            c = n;
+        }
+    }
+
+    /// <summary>
+    /// Steps from c (at cx, cz) along a row or column to the first cell with a forced neighbour or
+    /// the goal; 0 when a wall comes first.
+    /// </summary>
+    int JumpStraight(int c, int cx, int cz, int dx, int dz)
+    {
+        int j = _state[c].Jump[Dir(dx, dz)];
+        int reach = j > 0 ? j : -j;
+        int ahead = dx != 0
+            ? (cz == _goalZ ? (_goalX - cx) * dx : 0)
+            : (cx == _goalX ? (_goalZ - cz) * dz : 0);
+        if (ahead > 0 && ahead <= reach) return ahead;
+        return j > 0 ? j : 0;
+    }
+
+    /// <summary>
+    /// Diagonal steps from c to the first cell whose straight runs find a jump point or the goal,
+    /// or to the goal itself; 0 when the run ends first. The goal matters only where the run
+    /// crosses its row or column.
+    /// </summary>
+    int JumpDiagonal(int c, int cx, int cz, int dx, int dz)
+    {
+        int w = _stride;
+        int j = _state[c].Jump[Dir(dx, dz)];
+        int reach = j > 0 ? j : -j;
+        int kx = (_goalX - cx) * dx, kz = (_goalZ - cz) * dz;
+        if (kx > 0 && kz > 0)
+        {
+            int k = Math.Min(kx, kz);
+            if (k <= reach && (j <= 0 || k < j))
+            {
+                if (kx == kz) return k;
+                int n = c + k * (dx + dz * w);
+                // On the goal's column (or row): does the straight run from here get to it?
+                int rest = kx == k ? kz - k : kx - k;
+                int r = _state[n].Jump[(kx == k ? Dir(0, dz) : Dir(dx, 0))];
+                if (rest <= (r > 0 ? r : -r)) return k;
+            }
+        }
+        return j > 0 ? j : 0;
+    }
+
+    /// <summary>Offers cell n (at nx, nz) the cost g through the cell back steps behind it along way; opens it or lowers its cost.</summary>
+    void Relax(int n, int nx, int nz, float g, int back, int way)
+    {
+        ref Cell s = ref _state[n];
+        if (s.Stamp == _generation)
+        {
+            if (s.Closed || g >= s.G) return;
+        }
+        else
+        {
+            s.Stamp = (ushort)_generation;
+        }
         s.G = g;
-        s.Parent = parent;
+        s.Back = (byte)back;
+        s.Way = (byte)way;
+        if (_heapCount == _heap.Length) Array.Resize(ref _heap, _heap.Length * 2); // only on a grid's first long searches
         int at = _heapCount++;
-        _heap[at] = new HeapItem { Key = key, Cell = n };
-        s.HeapPos = at;
+        _heap[at] = new HeapItem { Key = g + Heuristic(nx, nz, _goalX, _goalZ), G = g, Cell = n, X = (ushort)nx, Z = (ushort)nz };
         SiftUp(at);
     }
 
@@ -274,32 +425,30 @@ public sealed class NavPathfinder
         return (hi + (Diagonal - 1f) * lo) * 1.001f;
     }
 
-    int Pop()
+    HeapItem Pop()
     {
-        int top = _heap[0].Cell;
+        HeapItem top = _heap[0];
         HeapItem last = _heap[--_heapCount];
         if (_heapCount > 0)
         {
             _heap[0] = last;
-            _state[last.Cell].HeapPos = 0;
             SiftDown(0);
         }
         return top;
     }
 
+    // A four-way heap: half the levels of a binary one, and a node's children share a cache line or two.
     void SiftUp(int i)
     {
         HeapItem item = _heap[i];
         while (i > 0)
         {
-            int p = (i - 1) >> 1;
+            int p = (i - 1) >> 2;
             if (_heap[p].Key <= item.Key) break;
             _heap[i] = _heap[p];
-            _state[_heap[i].Cell].HeapPos = i;
             i = p;
         }
         _heap[i] = item;
-        _state[item.Cell].HeapPos = i;
     }
 
     void SiftDown(int i)
@@ -308,23 +457,29 @@ public sealed class NavPathfinder
         int count = _heapCount;
         while (true)
         {
-            int l = 2 * i + 1;
-            if (l >= count) break;
-            int r = l + 1;
-            int c = r < count && _heap[r].Key < _heap[l].Key ? r : l;
-            if (_heap[c].Key >= item.Key) break;
-            _heap[i] = _heap[c];
-            _state[_heap[i].Cell].HeapPos = i;
-            i = c;
+            int first = 4 * i + 1;
+            if (first >= count) break;
+            int best = first;
+            float bestKey = _heap[first].Key;
+            int end = Math.Min(first + 4, count);
+            for (int c = first + 1; c < end; c++)
+            {
+                float k = _heap[c].Key;
+                if (k < bestKey) { bestKey = k; best = c; }
+            }
+            if (bestKey >= item.Key) break;
+            _heap[i] = _heap[best];
+            i = best;
         }
         _heap[i] = item;
-        _state[item.Cell].HeapPos = i;
     }
 
     /// <summary>
     /// String pulling over the jump points (where the cell path bends): from each corner, the
     /// farthest following jump point in straight sight becomes the next corner.
     /// </summary>
+    Vector3 CellCenter(int xz) => _grid.CellCenter(xz & 0xFFFF, xz >> 16);
+
     void Smooth(Vector3 start, Vector3 goal, int m, NavPath path)
     {
         path.Add(start);
@@ -335,7 +490,7 @@ public sealed class NavPathfinder
             int best = -1;
             for (int k = at + 1; k < m; k++)
             {
-                Vector3 target = k == m - 1 ? goal : _grid.CellCenter(_cells[k]);
+                Vector3 target = k == m - 1 ? goal : CellCenter(_cells[k]);
                 if (!_grid.LineOfSight(anchor, target)) break;
                 best = k;
             }
@@ -346,7 +501,7 @@ public sealed class NavPathfinder
                 path.Add(goal);
                 return;
             }
-            anchor = _grid.CellCenter(_cells[best]);
+            anchor = CellCenter(_cells[best]);
             path.Add(anchor);
             at = best;
         }

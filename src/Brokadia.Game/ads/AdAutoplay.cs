@@ -1,5 +1,6 @@
 namespace Brokadia.Game.Ads;
 
+using Brokadia.Game.Mission.Bot;
 using Brokadia.Engine.Scenes;
 using Brokadia.Engine.Time;
 using Brokadia.Game.HouseAds;

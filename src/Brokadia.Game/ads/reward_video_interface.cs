@@ -2,6 +2,7 @@ using System.Globalization;
 
 namespace Brokadia.Game.Ads;
 
+using Brokadia.Game.Mission.Hud;
 using Brokadia.Engine.Platform;
 using Brokadia.Engine.Prefs;
 using Brokadia.Engine.Ui.Widgets;

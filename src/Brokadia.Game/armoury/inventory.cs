@@ -4,6 +4,7 @@ using System.Globalization;
 
 namespace Brokadia.Game.Armoury;
 
+using Brokadia.Game.Mission.Hud;
 using Brokadia.Engine.Prefs;
 using Brokadia.Engine.Ui.Widgets;
 using Brokadia.Game.Core;

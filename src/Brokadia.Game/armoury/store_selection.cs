@@ -1,6 +1,7 @@
 
 namespace Brokadia.Game.Armoury;
 
+using Brokadia.Game.Mission.Hud;
 using Brokadia.Engine.Prefs;
 using Brokadia.Engine.Time;
 using Brokadia.Game.Ads;

@@ -1,6 +1,7 @@
 
 namespace Brokadia.Game.Armoury;
 
+using Brokadia.Game.Mission.Hud;
 using Brokadia.Game.Menus;
 using Brokadia.Game.Mission;
 

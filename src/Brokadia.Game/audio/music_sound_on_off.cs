@@ -1,6 +1,7 @@
 
 namespace Brokadia.Game.Audio;
 
+using Brokadia.Game.Menus.Options;
 using Brokadia.Engine.Audio;
 using Brokadia.Engine.Prefs;
 using Brokadia.Game.Core;

@@ -1,6 +1,8 @@
 
 namespace Brokadia.Game.Menus;
 
+using Brokadia.Game.Menus.Selection;
+using Brokadia.Game.Mission.Bot;
 using Brokadia.Engine.Prefs;
 using Brokadia.Engine.Scenes;
 using Brokadia.Engine.Time;

@@ -1,6 +1,9 @@
 
 namespace Brokadia.Game.Menus;
 
+using Brokadia.Game.Menus.Options;
+using Brokadia.Game.Menus.Selection;
+using Brokadia.Game.Mission.Hud;
 using Brokadia.Engine.Platform;
 using Brokadia.Engine.Prefs;
 using Brokadia.Engine.Ui.Widgets;

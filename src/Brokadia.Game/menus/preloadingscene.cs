@@ -1,6 +1,7 @@
 
 namespace Brokadia.Game.Menus;
 
+using Brokadia.Game.Mission.Hud;
 using Brokadia.Engine.Prefs;
 using Brokadia.Engine.Scenes;
 using Brokadia.Game.Core;

@@ -1,6 +1,7 @@
 
 namespace Brokadia.Game.Mission;
 
+using Brokadia.Game.Mission.Hud;
 using Brokadia.Engine.Numerics;
 using Brokadia.Engine.Prefs;
 using Brokadia.Engine.Scenes;

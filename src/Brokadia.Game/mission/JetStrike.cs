@@ -2,6 +2,7 @@ using System.Numerics;
 
 namespace Brokadia.Game.Mission;
 
+using Brokadia.Game.Mission.Hud;
 using Brokadia.Engine.Audio;
 using Brokadia.Engine.Numerics;
 using Brokadia.Engine.Rendering;

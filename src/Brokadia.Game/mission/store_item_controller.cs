@@ -2,6 +2,7 @@ using System.Numerics;
 
 namespace Brokadia.Game.Mission;
 
+using Brokadia.Game.Mission.Hud;
 using Brokadia.Engine.Prefs;
 using Brokadia.Engine.Scenes;
 using Brokadia.Game.Core;

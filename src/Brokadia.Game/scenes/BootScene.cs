@@ -1,5 +1,6 @@
 namespace Brokadia.Game.Scenes;
 
+using Brokadia.Game.Mission.Bot;
 using Brokadia.Engine.Numerics;
 using Brokadia.Engine.Scenes;
 using Brokadia.Engine.Ui.Layout;

@@ -2,6 +2,7 @@ using System.Numerics;
 
 namespace Brokadia.Game.Scenes;
 
+using Brokadia.Game.Mission.Hud;
 using Brokadia.Engine.Numerics;
 using Brokadia.Engine.Ui.Layout;
 using Brokadia.Engine.Ui.Widgets;

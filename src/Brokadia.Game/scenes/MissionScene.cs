@@ -2,6 +2,9 @@ using System.Numerics;
 
 namespace Brokadia.Game.Scenes;
 
+using Brokadia.Game.Mission.Bot;
+using Brokadia.Game.Mission.Controls;
+using Brokadia.Game.Mission.Hud;
 using Brokadia.Engine.Input;
 using Brokadia.Engine.Numerics;
 using Brokadia.Engine.Rendering;

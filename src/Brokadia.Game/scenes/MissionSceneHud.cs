@@ -2,6 +2,7 @@ using System.Numerics;
 
 namespace Brokadia.Game.Scenes;
 
+using Brokadia.Game.Mission.Controls;
 using Brokadia.Engine.Numerics;
 using Brokadia.Engine.Scenes;
 using Brokadia.Engine.Ui.Layout;

@@ -4,12 +4,13 @@ namespace Brokadia.Game.Settings;
 
 using Brokadia.Engine.Platform;
 using Brokadia.Engine.Prefs;
+using Brokadia.Engine.Rendering;
 using Brokadia.Engine.Ui.Layout;
 using Brokadia.Game.Core;
 
 /// <summary>
 /// The display settings as stored: window mode, resolution, vertical sync, frame cap, field of
-/// view, interface scale and the windowed window's place. <see cref="Load"/> hands them to the
+/// view, interface scale, resolution scale and the windowed window's place. <see cref="Load"/> hands them to the
 /// engine's display wishes at start; each setter stores and applies at once. Values out of range
 /// read as the defaults.
 /// </summary>
@@ -18,6 +19,7 @@ public static class DisplaySettings
     public const int MinFieldOfView = 60, MaxFieldOfView = 100, CreatedFieldOfView = 65, FieldOfViewStep = 5;
     public const int CreatedFrameCap = 60;
     public static readonly float[] InterfaceScales = [0.8f, 0.9f, 1f, 1.1f, 1.2f];
+    public static readonly int[] ResolutionScales = [RenderScale.Auto, 50, 60, 70, 80, 90, 100];
 
     public static WindowMode Mode
     {
@@ -90,6 +92,21 @@ public static class DisplaySettings
         }
     }
 
+    /// <summary>
+    /// The share of the window's resolution the scene is drawn at: <see cref="RenderScale.Auto"/> or
+    /// a percentage (held to 50–100). The key is the engine's own, kept from earlier versions.
+    /// </summary>
+    public static int ResolutionScale
+    {
+        get => RenderScale.Clamp(PrefStore.GetInt(RenderScale.PrefKey, RenderScale.Auto));
+        set
+        {
+            int v = RenderScale.Clamp(value);
+            PrefStore.SetInt(RenderScale.PrefKey, v);
+            RenderScale.Setting = v;
+        }
+    }
+
     /// <summary>The windowed window's last place and size: x, y, width, height; null when none is stored.</summary>
     public static (int X, int Y, int Width, int Height)? WindowPlace
     {
@@ -126,6 +143,7 @@ public static class DisplaySettings
         }
         else if (res is { } r) Display.Resolution = r;
         Engine.Ui.Layout.InterfaceScale.Value = InterfaceScale;
+        RenderScale.Setting = ResolutionScale;
         Display.Apply();
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 
 namespace Brokadia.Game.View;
 
+using Brokadia.Game.Mission.Controls;
 using Brokadia.Engine.Numerics;
 using Brokadia.Engine.Ui.Layout;
 using Brokadia.Engine.Ui.Widgets;

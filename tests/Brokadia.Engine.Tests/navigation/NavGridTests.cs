@@ -179,6 +179,79 @@ public class NavGridTests
         }
     }
 
+    [Fact]
+    public void Goals_in_line_with_the_start_and_cells_closed_later_keep_paths_as_short_as_a_plain_search()
+    {
+        // The looked-up jumps treat a goal on the start's row, column or diagonal specially, and
+        // must be worked out again when the grid changes.
+        var rng = new Random(11);
+        var obstacles = new List<NavObstacle>();
+        for (int i = 0; i < 50; i++)
+        {
+            var c = new Vector2((float)rng.NextDouble() * 36 - 18, (float)rng.NextDouble() * 36 - 18);
+            obstacles.Add(NavObstacle.Rect(c, new Vector2(0.3f + (float)rng.NextDouble() * 3, 0.3f + (float)rng.NextDouble()), (float)rng.NextDouble() * 3, 0, 2));
+        }
+        var grid = Field(0.4f, obstacles.ToArray());
+        var finder = new NavPathfinder(grid);
+        var path = new NavPath();
+        for (int pass = 0; pass < 2; pass++)
+        {
+            for (int q = 0; q < 60; q++)
+            {
+                int a = RandomWalkableCell(grid, rng);
+                int ax = a % grid.Width, az = a / grid.Width, k = rng.Next(1, 40);
+                (int bx, int bz) = (q % 4) switch
+                {
+                    0 => (ax + k, az),
+                    1 => (ax, az - k),
+                    2 => (ax - k, az + k),
+                    _ => (ax + k, az + (k + 1) / 2),
+                };
+                if (!grid.IsWalkable(bx, bz)) continue;
+                int b = grid.Index(bx, bz);
+                if (grid.RegionOf(a) != grid.RegionOf(b)) continue;
+                Assert.Equal(NavPathStatus.Complete, finder.FindPath(grid.CellCenter(a), grid.CellCenter(b), path));
+                Assert.Equal(PlainSearch(grid, a, b) * grid.CellSize, finder.LastCellPathLength, 2);
+            }
+            // A wall across the middle with one gap, closed after the first pass.
+            for (int x = 0; x < grid.Width - 3; x++) grid.SetWalkable(x, grid.Depth / 2, false);
+        }
+    }
+
+    [Fact]
+    public void Runs_longer_than_a_stored_jump_keep_paths_as_short_as_a_plain_search_without_garbage()
+    {
+        // 400 × 40 cells, open but for rows of scattered pillars: rows and diagonals run past the
+        // longest jump the table stores, and diagonals pass many jump points expanded on the spot.
+        var grid = new NavGrid(Vector2.Zero, 400, 40, 1f, 0f);
+        var rng = new Random(7);
+        for (int z = 0; z < grid.Depth; z++)
+            for (int x = 0; x < grid.Width; x++) grid.SetWalkable(x, z, z % 10 != 5 || rng.Next(12) != 0);
+        var finder = new NavPathfinder(grid);
+        var path = new NavPath();
+        (int ax, int az, int bx, int bz)[] far =
+        [
+            (0, 0, 399, 0), (0, 2, 399, 38), (399, 39, 0, 1), (3, 20, 390, 20), (10, 0, 49, 39), (0, 39, 250, 0),
+        ];
+        void Check(int a, int b)
+        {
+            Assert.Equal(NavPathStatus.Complete, finder.FindPath(grid.CellCenter(a), grid.CellCenter(b), path));
+            float reference = PlainSearch(grid, a, b) * grid.CellSize;
+            Assert.Equal(reference, finder.LastCellPathLength, 2);
+            Assert.True(path.Length <= reference + 1e-3f, $"smoothed {path.Length} longer than {reference}");
+            for (int i = 1; i < path.Count; i++) Assert.True(grid.LineOfSight(path[i - 1], path[i]));
+        }
+        foreach (var (ax, az, bx, bz) in far) Check(grid.Index(ax, az), grid.Index(bx, bz));
+
+        for (int q = 0; q < 20; q++) Check(RandomWalkableCell(grid, rng), RandomWalkableCell(grid, rng));
+
+        var from = grid.CellCenter(grid.Index(399, 39));
+        var to = grid.CellCenter(grid.Index(0, 1));
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 50; i++) finder.FindPath(from, to, path);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     static int RandomWalkableCell(NavGrid grid, Random rng)
     {
         while (true)

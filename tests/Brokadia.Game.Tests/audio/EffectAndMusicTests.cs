@@ -1,6 +1,7 @@
 
 namespace Brokadia.Game.Tests.Audio;
 
+using Brokadia.Game.Menus.Options;
 using Brokadia.Engine.Audio;
 using Brokadia.Engine.Prefs;
 using Brokadia.Engine.Rendering;

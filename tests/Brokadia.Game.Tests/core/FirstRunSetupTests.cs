@@ -1,6 +1,7 @@
 
 namespace Brokadia.Game.Tests.Core;
 
+using Brokadia.Game.Menus.Options;
 using Brokadia.Engine.Prefs;
 using Brokadia.Game.Core;
 using Brokadia.Tests.Support;

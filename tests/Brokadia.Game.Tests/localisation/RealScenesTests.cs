@@ -1,6 +1,7 @@
 
 namespace Brokadia.Game.Tests.Localisation;
 
+using Brokadia.Game.Menus.Options;
 using Brokadia.Engine.Prefs;
 using Brokadia.Engine.Scenes;
 using Brokadia.Engine.Ui.Layout;

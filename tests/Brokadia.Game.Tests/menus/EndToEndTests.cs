@@ -1,6 +1,7 @@
 
 namespace Brokadia.Game.Tests.Menus;
 
+using Brokadia.Game.Mission.Bot;
 using Brokadia.Engine.Prefs;
 using Brokadia.Engine.Scenes;
 using Brokadia.Game.Audio;

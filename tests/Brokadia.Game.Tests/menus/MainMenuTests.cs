@@ -1,6 +1,7 @@
 
 namespace Brokadia.Game.Tests.Menus;
 
+using Brokadia.Game.Menus.Selection;
 using Brokadia.Engine.Platform;
 using Brokadia.Engine.Prefs;
 using Brokadia.Game.Armoury;

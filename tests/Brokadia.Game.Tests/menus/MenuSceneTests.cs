@@ -1,6 +1,8 @@
 
 namespace Brokadia.Game.Tests.Menus;
 
+using Brokadia.Game.Menus.Options;
+using Brokadia.Game.Menus.Selection;
 using Brokadia.Engine.Prefs;
 using Brokadia.Engine.Scenes;
 using Brokadia.Engine.Ui.Layout;

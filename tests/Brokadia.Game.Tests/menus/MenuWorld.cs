@@ -1,6 +1,7 @@
 
 namespace Brokadia.Game.Tests.Menus;
 
+using Brokadia.Game.Menus.Selection;
 using Brokadia.Game.Ads;
 using Brokadia.Engine.Hosting;
 using Brokadia.Engine.Net;

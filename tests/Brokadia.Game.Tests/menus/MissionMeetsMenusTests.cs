@@ -1,6 +1,7 @@
 
 namespace Brokadia.Game.Tests.Menus;
 
+using Brokadia.Game.Menus.Options;
 using Brokadia.Engine.Audio;
 using Brokadia.Engine.Prefs;
 using Brokadia.Engine.Time;

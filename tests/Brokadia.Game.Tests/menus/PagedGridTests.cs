@@ -2,6 +2,7 @@ using System.Numerics;
 
 namespace Brokadia.Game.Tests.Menus;
 
+using Brokadia.Game.Menus.Selection;
 using Brokadia.Engine.Animation;
 using Brokadia.Engine.Input;
 using Brokadia.Engine.Prefs;

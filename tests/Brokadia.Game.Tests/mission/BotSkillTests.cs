@@ -2,6 +2,7 @@ using System.Numerics;
 
 namespace Brokadia.Game.Tests.Mission;
 
+using Brokadia.Game.Mission.Bot;
 using Brokadia.Engine.Core;
 using Brokadia.Engine.Prefs;
 using Brokadia.Engine.Time;

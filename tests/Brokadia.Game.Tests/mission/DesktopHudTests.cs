@@ -2,6 +2,7 @@ using System.Numerics;
 
 namespace Brokadia.Game.Tests.Mission;
 
+using Brokadia.Game.Mission.Controls;
 using Brokadia.Engine.Input;
 using Brokadia.Engine.Prefs;
 using Brokadia.Engine.Ui.Layout;

@@ -2,6 +2,7 @@ using System.Numerics;
 
 namespace Brokadia.Game.Tests.Mission;
 
+using Brokadia.Game.Mission.Bot;
 using Brokadia.Engine.Input;
 using Brokadia.Engine.Navigation;
 using Brokadia.Engine.Numerics;

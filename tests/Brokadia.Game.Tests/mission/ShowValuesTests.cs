@@ -1,6 +1,7 @@
 
 namespace Brokadia.Game.Tests.Mission;
 
+using Brokadia.Game.Mission.Hud;
 using Brokadia.Engine.Prefs;
 using Brokadia.Engine.Scenes;
 using Brokadia.Engine.Ui.Widgets;

@@ -2,6 +2,7 @@ using System.Numerics;
 
 namespace Brokadia.Game.Tests.Scenes;
 
+using Brokadia.Game.Mission.Bot;
 using Brokadia.Engine.Audio;
 using Brokadia.Engine.Input;
 using Brokadia.Engine.Prefs;

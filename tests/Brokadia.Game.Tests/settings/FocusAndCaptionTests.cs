@@ -1,6 +1,7 @@
 
 namespace Brokadia.Game.Tests.Settings;
 
+using Brokadia.Game.Mission.Hud;
 using Brokadia.Engine.Audio;
 using Brokadia.Engine.Input;
 using Brokadia.Engine.Platform;

@@ -4,7 +4,11 @@ namespace Brokadia.Game.Tests.Settings;
 using Brokadia.Engine.Input;
 using Brokadia.Engine.Platform;
 using Brokadia.Engine.Prefs;
+using Brokadia.Engine.Rendering;
 using Brokadia.Engine.Ui.Layout;
+using Brokadia.Engine.Ui.Widgets;
+using Brokadia.Game.Menus;
+using Brokadia.Game.Scenes.Menu;
 using Brokadia.Game.Settings;
 using Brokadia.Tests.Support;
 
@@ -49,6 +53,59 @@ public sealed class SettingsRestartTests
             Assert.True(LookSettings.InvertY);
             Assert.True(CaptionSettings.Large);
             Assert.Equal(Binding.Of(Key.J), ControlBindings.Get(ControlAction.Jump));
+        }
+    }
+
+    [Fact]
+    public void A_resolution_scale_chosen_on_the_display_page_applies_at_once_and_survives_a_restart()
+    {
+        using var folder = new TempFolder();
+        try
+        {
+            using (var t = new TestHost())
+            {
+                using var prefs = PrefDocument.Open(folder.Path);
+                PrefStore.Current = prefs;
+                DisplaySettings.Load();
+                var canvas = UiBuilder.Canvas("Menu Canvas");
+                var settings = MenuStyle.Frame(canvas, "Settings Panel", "SETTINGS");
+                SettingsPages.Build(canvas, settings);
+                t.Host.FlushCreated();
+                t.Step();
+                Assert.True(Button.FindByName("Display Button")!.Press());
+                t.Step();
+                var value = SceneObject.FindByName("RESOLUTION_SCALE Value")!.GetComponent<Text>()!;
+                string Step(string button)
+                {
+                    Assert.True(Button.FindByName("RESOLUTION_SCALE " + button)!.Press());
+                    t.Step();
+                    return RenderScale.Setting + " " + value.Value;
+                }
+
+                Assert.Equal("0 AUTO (100 %)", RenderScale.Setting + " " + value.Value);
+                Assert.Equal("50 50 %", Step("More"));
+                Assert.Equal("0 AUTO (100 %)", Step("Less"));
+                // While automatic, the row follows the scale the frames are drawn at.
+                RenderScale.CurrentPercent = 85;
+                t.Step();
+                Assert.Equal("AUTO (85 %)", value.Value);
+                Assert.Equal("100 100 %", Step("Less"));
+                Assert.Equal("90 90 %", Step("Less"));
+                prefs.Flush();
+            }
+            RenderScale.Setting = RenderScale.Auto;
+            using (var t = new TestHost())
+            {
+                using var prefs = PrefDocument.Open(folder.Path);
+                PrefStore.Current = prefs;
+                DesktopSettings.Start();
+                Assert.Equal(90, RenderScale.Setting);
+            }
+        }
+        finally
+        {
+            RenderScale.Setting = RenderScale.Auto;
+            RenderScale.CurrentPercent = RenderScale.MaxPercent;
         }
     }
 

@@ -1,6 +1,8 @@
 
 namespace Brokadia.Game.Scenes.Menu;
 
+using Brokadia.Game.Menus.Options;
+using Brokadia.Game.Mission.Hud;
 using Brokadia.Engine.Numerics;
 using Brokadia.Engine.Scenes;
 using Brokadia.Engine.Ui.Layout;

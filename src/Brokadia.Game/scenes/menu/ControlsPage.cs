@@ -1,6 +1,7 @@
 
 namespace Brokadia.Game.Scenes.Menu;
 
+using Brokadia.Game.Menus.Options;
 using Brokadia.Engine.Ui.Layout;
 using Brokadia.Engine.Ui.Widgets;
 using Brokadia.Game.Menus;

@@ -1,6 +1,7 @@
 
 namespace Brokadia.Game.Scenes.Menu;
 
+using Brokadia.Game.Menus.Options;
 using Brokadia.Engine.Platform;
 using Brokadia.Engine.Ui.Layout;
 using Brokadia.Engine.Ui.Widgets;
@@ -9,13 +10,14 @@ using Brokadia.Game.Menus;
 using Brokadia.Game.Settings;
 
 /// <summary>
-/// The DISPLAY page: window mode, resolution from the monitor's modes, vertical sync, frame cap,
-/// field of view, interface scale, and the captions and background-sound switches. Each row steps
+/// The DISPLAY page: window mode, resolution from the monitor's modes, resolution scale, vertical
+/// sync, frame cap, field of view, interface scale, and the captions and background-sound switches. Each row steps
 /// its value with ‹ and › and applies it at once.
 /// </summary>
 public static class DisplayPage
 {
-    const float RowGap = 48f, FirstRow = 88f;
+    // Ten rows and the BACK button fill the frame: its rows are a little shorter than buttons elsewhere.
+    const float RowGap = 44f, FirstRow = 84f, RowHeight = 40f;
 
     static readonly string[] ModeWords = ["WINDOWED", "BORDERLESS", "FULL SCREEN"];
 
@@ -43,6 +45,14 @@ public static class DisplayPage
                 now = modes[i];
             }
             return now.Width + " × " + now.Height;
+        });
+        var readout = box.AddComponent<ResolutionScaleReadout>();
+        readout.Value = Row(box, row++, "RESOLUTION SCALE", refreshers, step =>
+        {
+            var scales = DisplaySettings.ResolutionScales;
+            int i = NearestIndex(scales, DisplaySettings.ResolutionScale);
+            if (step != 0) DisplaySettings.ResolutionScale = scales[Wrap(i + step, scales.Length)];
+            return readout.Refresh();
         });
         Switch(box, row++, "VERTICAL SYNC", refreshers, () => DisplaySettings.VSync, v => DisplaySettings.VSync = v);
         Row(box, row++, "FRAME RATE CAP", refreshers, step =>
@@ -85,16 +95,17 @@ public static class DisplayPage
     }
 
     /// <summary>A row: its caption, ‹, the value, ›. <paramref name="change"/> steps by −1, 0 or +1 and answers the value's text.</summary>
-    static void Row(SceneObject box, int row, string caption, List<Action> refreshers, Func<int, string> change)
+    static Text Row(SceneObject box, int row, string caption, List<Action> refreshers, Func<int, string> change)
     {
         float y = FirstRow + row * RowGap;
         string name = caption.Replace(' ', '_');
-        MenuStyle.Body(box, name + " Caption", caption, UiLayout.Top(380, 44, y, -210), MenuStyle.SmallSize + 2, TextAnchor.MiddleLeft);
-        var value = MenuStyle.Body(box, name + " Value", "", UiLayout.Top(200, 44, y, 210), MenuStyle.SmallSize + 2, TextAnchor.MiddleCenter, MenuStyle.Gold);
+        MenuStyle.Body(box, name + " Caption", caption, UiLayout.Top(380, RowHeight, y, -210), MenuStyle.SmallSize + 2, TextAnchor.MiddleLeft);
+        var value = MenuStyle.Body(box, name + " Value", "", UiLayout.Top(200, RowHeight, y, 210), MenuStyle.SmallSize + 2, TextAnchor.MiddleCenter, MenuStyle.Gold);
         void Show(int step) => value.Value = change(step);
-        MenuStyle.Button(box, name + " Less", "<", UiLayout.Top(56, 44, y, 70), () => { Show(-1); ButtonSound.Click(); }, MenuStyle.Steel, MenuStyle.SmallSize + 4);
-        MenuStyle.Button(box, name + " More", ">", UiLayout.Top(56, 44, y, 350), () => { Show(1); ButtonSound.Click(); }, MenuStyle.Steel, MenuStyle.SmallSize + 4);
+        MenuStyle.Button(box, name + " Less", "<", UiLayout.Top(56, RowHeight, y, 70), () => { Show(-1); ButtonSound.Click(); }, MenuStyle.Steel, MenuStyle.SmallSize + 4);
+        MenuStyle.Button(box, name + " More", ">", UiLayout.Top(56, RowHeight, y, 350), () => { Show(1); ButtonSound.Click(); }, MenuStyle.Steel, MenuStyle.SmallSize + 4);
         refreshers.Add(() => Show(0));
+        return value;
     }
 
     /// <summary>A row with one ON/OFF switch button.</summary>
@@ -102,9 +113,9 @@ public static class DisplayPage
     {
         float y = FirstRow + row * RowGap;
         string name = caption.Replace(' ', '_');
-        MenuStyle.Body(box, name + " Caption", caption, UiLayout.Top(380, 44, y, -210), MenuStyle.SmallSize + 2, TextAnchor.MiddleLeft);
+        MenuStyle.Body(box, name + " Caption", caption, UiLayout.Top(380, RowHeight, y, -210), MenuStyle.SmallSize + 2, TextAnchor.MiddleLeft);
         Text? label = null;
-        var button = MenuStyle.Button(box, name + " Switch", "ON", UiLayout.Top(336, 44, y, 210), () =>
+        var button = MenuStyle.Button(box, name + " Switch", "ON", UiLayout.Top(336, RowHeight, y, 210), () =>
         {
             set(!get());
             SwitchWord.Show(label, get());
@@ -130,6 +141,13 @@ public static class DisplayPage
     {
         int best = 0;
         for (int i = 1; i < values.Length; i++) if (MathF.Abs(values[i] - v) < MathF.Abs(values[best] - v)) best = i;
+        return best;
+    }
+
+    static int NearestIndex(int[] values, int v)
+    {
+        int best = 0;
+        for (int i = 1; i < values.Length; i++) if (Math.Abs(values[i] - v) < Math.Abs(values[best] - v)) best = i;
         return best;
     }
 

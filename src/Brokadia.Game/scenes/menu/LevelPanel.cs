@@ -3,6 +3,7 @@ using System.Numerics;
 
 namespace Brokadia.Game.Scenes.Menu;
 
+using Brokadia.Game.Menus.Selection;
 using Brokadia.Engine.Animation;
 using Brokadia.Engine.Numerics;
 using Brokadia.Engine.Physics.Planar;

@@ -1,5 +1,6 @@
 namespace Brokadia.Game.Scenes.Menu;
 
+using Brokadia.Game.Mission.Hud;
 using Brokadia.Engine.Numerics;
 using Brokadia.Engine.Scenes;
 using Brokadia.Engine.Ui.Layout;

@@ -2,6 +2,8 @@ using System.Globalization;
 
 namespace Brokadia.Game.Scenes.Menu;
 
+using Brokadia.Game.Menus.Options;
+using Brokadia.Game.Mission.Hud;
 using Brokadia.Engine.Numerics;
 using Brokadia.Engine.Scenes;
 using Brokadia.Engine.Ui.Layout;

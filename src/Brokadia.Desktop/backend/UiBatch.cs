@@ -1,0 +1,293 @@
+using System.Numerics;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+using Brokadia.Engine.Numerics;
+
+namespace Brokadia.Desktop.Backend;
+
+/// <summary>
+/// Collects a frame's UI as quads, one piece per drawn item (its texture, its quads, their bounds),
+/// then submits them with as few texture changes as the picture allows: a piece is lifted into the
+/// earliest layer above every piece it overlaps that uses another texture, and each layer draws its
+/// pieces texture by texture in their original order. Axis-aligned quads are clipped here, so clip
+/// rectangles cost no state change; only a turned quad cut by its clip needs the scissor.
+/// Nothing is allocated once the buffers have grown.
+/// </summary>
+internal sealed class UiBatch
+{
+    struct Quad
+    {
+        public Vector2 P0, P1, P2, P3;   // top-left, bottom-left, bottom-right, top-right
+        public Vector2 T0, T1, T2, T3;
+        public RlColor Color;
+    }
+
+    struct Piece
+    {
+        public int Key, First, Count, Layer;
+        public float MinX, MinY, MaxX, MaxY;
+    }
+
+    struct State
+    {
+        public uint Texture;
+        public bool Scissor;
+        public Rect Clip;
+    }
+
+    Quad[] _quads = new Quad[1024];
+    int _quadCount;
+    Piece[] _pieces = new Piece[256];
+    int _pieceCount;
+    ulong[] _order = new ulong[256];
+    State[] _states = new State[16];
+    int _stateCount;
+
+    // The piece being built.
+    bool _open;
+    uint _texture;
+    bool _hasClip, _needsScissor;
+    Rect _clip;
+    int _first;
+    float _minX, _minY, _maxX, _maxY;
+    float _screenW, _screenH;
+
+    /// <summary>When set, the next submits also append what they send here (a benchmark replays it).</summary>
+    public UiRecording? Recorder { get; set; }
+
+    /// <summary>Draw calls and texture changes of the last submit, quads and pieces drawn.</summary>
+    public int DrawCalls { get; private set; }
+    public int TextureSwitches { get; private set; }
+    public int QuadsDrawn { get; private set; }
+
+    public void Begin(float screenWidth, float screenHeight)
+    {
+        _quadCount = 0;
+        _pieceCount = 0;
+        _stateCount = 0;
+        _open = false;
+        _screenW = screenWidth;
+        _screenH = screenHeight;
+    }
+
+    /// <summary>Starts an item drawn from <paramref name="textureId"/>, cut to <paramref name="clip"/> when given.</summary>
+    public void BeginPiece(uint textureId, in Rect clip, bool hasClip)
+    {
+        if (_open) EndPiece();
+        _open = true;
+        _texture = textureId;
+        _hasClip = hasClip;
+        _clip = clip;
+        _needsScissor = false;
+        _first = _quadCount;
+        _minX = _minY = float.MaxValue;
+        _maxX = _maxY = float.MinValue;
+    }
+
+    /// <summary>An upright rectangle with texture coordinates (u0, v0) at its top-left and (u1, v1) at its bottom-right.</summary>
+    public void Rect(float x, float y, float w, float h, float u0, float v0, float u1, float v1, RlColor color)
+    {
+        if (w <= 0f || h <= 0f) return;
+        float x1 = x + w, y1 = y + h;
+        if (_hasClip)
+        {
+            float cx0 = MathF.Max(x, _clip.X), cy0 = MathF.Max(y, _clip.Y);
+            float cx1 = MathF.Min(x1, _clip.XMax), cy1 = MathF.Min(y1, _clip.YMax);
+            if (cx1 <= cx0 || cy1 <= cy0) return;
+            // The texture coordinates follow the cut edges.
+            float du = (u1 - u0) / w, dv = (v1 - v0) / h;
+            float nu0 = u0 + (cx0 - x) * du, nu1 = u1 - (x1 - cx1) * du;
+            float nv0 = v0 + (cy0 - y) * dv, nv1 = v1 - (y1 - cy1) * dv;
+            x = cx0; y = cy0; x1 = cx1; y1 = cy1;
+            u0 = nu0; u1 = nu1; v0 = nv0; v1 = nv1;
+        }
+        if (x1 <= 0f || y1 <= 0f || x >= _screenW || y >= _screenH) return;
+        ref var q = ref Next();
+        q.P0 = new Vector2(x, y); q.P1 = new Vector2(x, y1); q.P2 = new Vector2(x1, y1); q.P3 = new Vector2(x1, y);
+        q.T0 = new Vector2(u0, v0); q.T1 = new Vector2(u0, v1); q.T2 = new Vector2(u1, v1); q.T3 = new Vector2(u1, v0);
+        q.Color = color;
+        Grow(x, y, x1, y1);
+    }
+
+    /// <summary>
+    /// An upright rectangle (as <see cref="Rect"/>) turned about <paramref name="pivot"/> by the angle
+    /// whose cosine and sine are given (clockwise on screen, as the library turns).
+    /// </summary>
+    public void Turned(float x, float y, float w, float h, Vector2 pivot, float cos, float sin, float u0, float v0, float u1, float v1, RlColor color)
+    {
+        float ax = x - pivot.X, ay = y - pivot.Y, bx = ax + w, by = ay + h;
+        Free(Turn(ax, ay), Turn(ax, by), Turn(bx, by), Turn(bx, ay),
+            new Vector2(u0, v0), new Vector2(u0, v1), new Vector2(u1, v1), new Vector2(u1, v0), color);
+
+        Vector2 Turn(float px, float py) => pivot + new Vector2(px * cos - py * sin, px * sin + py * cos);
+    }
+
+    /// <summary>Any quad (corners top-left, bottom-left, bottom-right, top-right as drawn); a triangle repeats its last corner.</summary>
+    public void Free(Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, Vector2 t0, Vector2 t1, Vector2 t2, Vector2 t3, RlColor color)
+    {
+        float x0 = MathF.Min(MathF.Min(p0.X, p1.X), MathF.Min(p2.X, p3.X)), x1 = MathF.Max(MathF.Max(p0.X, p1.X), MathF.Max(p2.X, p3.X));
+        float y0 = MathF.Min(MathF.Min(p0.Y, p1.Y), MathF.Min(p2.Y, p3.Y)), y1 = MathF.Max(MathF.Max(p0.Y, p1.Y), MathF.Max(p2.Y, p3.Y));
+        if (_hasClip)
+        {
+            if (x1 <= _clip.X || y1 <= _clip.Y || x0 >= _clip.XMax || y0 >= _clip.YMax) return;
+            if (x0 < _clip.X || y0 < _clip.Y || x1 > _clip.XMax || y1 > _clip.YMax) _needsScissor = true;
+            x0 = MathF.Max(x0, _clip.X); y0 = MathF.Max(y0, _clip.Y);
+            x1 = MathF.Min(x1, _clip.XMax); y1 = MathF.Min(y1, _clip.YMax);
+        }
+        if (x1 <= 0f || y1 <= 0f || x0 >= _screenW || y0 >= _screenH) return;
+        ref var q = ref Next();
+        q.P0 = p0; q.P1 = p1; q.P2 = p2; q.P3 = p3;
+        q.T0 = t0; q.T1 = t1; q.T2 = t2; q.T3 = t3;
+        q.Color = color;
+        Grow(x0, y0, x1, y1);
+    }
+
+    public void EndPiece()
+    {
+        if (!_open) return;
+        _open = false;
+        if (_quadCount == _first) return;
+        if (_pieceCount == _pieces.Length)
+        {
+            Array.Resize(ref _pieces, _pieces.Length * 2);
+            Array.Resize(ref _order, _pieces.Length);
+        }
+        int key = KeyOf(_texture, _needsScissor, _clip);
+        // The layer above everything underneath it in another texture (or in a scissor of its own).
+        int layer = 0;
+        for (int j = 0; j < _pieceCount; j++)
+        {
+            ref var o = ref _pieces[j];
+            if (o.MaxX <= _minX || o.MinX >= _maxX || o.MaxY <= _minY || o.MinY >= _maxY) continue;
+            int need = o.Key == key ? o.Layer : o.Layer + 1;
+            if (need > layer) layer = need;
+        }
+        _pieces[_pieceCount++] = new Piece
+        {
+            Key = key, First = _first, Count = _quadCount - _first, Layer = layer,
+            MinX = _minX, MinY = _minY, MaxX = _maxX, MaxY = _maxY,
+        };
+    }
+
+    /// <summary>Sends every piece to the library's batch, layer by layer and texture by texture.</summary>
+    public void Submit()
+    {
+        int n = Sort();
+        int calls = 0, switches = 0, quads = 0;
+        int currentKey = -1;
+        uint currentTexture = 0;
+        bool scissorOn = false;
+        for (int k = 0; k < n; k++)
+        {
+            ref var p = ref _pieces[(int)(_order[k] & 0xFFFFFF)];
+            if (p.Key != currentKey)
+            {
+                if (currentKey >= 0) Rlgl.End();
+                ref var s = ref _states[p.Key];
+                if (scissorOn || s.Scissor)
+                {
+                    if (scissorOn) Raylib.EndScissorMode();
+                    scissorOn = s.Scissor;
+                    if (s.Scissor)
+                        Raylib.BeginScissorMode((int)MathF.Floor(s.Clip.X), (int)MathF.Floor(s.Clip.Y),
+                            Math.Max(0, (int)MathF.Ceiling(s.Clip.Width)), Math.Max(0, (int)MathF.Ceiling(s.Clip.Height)));
+                }
+                if (s.Texture != currentTexture) switches++;
+                currentTexture = s.Texture;
+                // The texture after Begin: starting another draw mode resets the batch's texture.
+                Rlgl.Begin(DrawMode.Quads);
+                Rlgl.SetTexture(s.Texture);
+                currentKey = p.Key;
+                calls++;
+                Recorder?.StartRun(s.Texture);
+            }
+            for (int i = p.First; i < p.First + p.Count; i++)
+            {
+                ref var q = ref _quads[i];
+                Emit(q);
+                Recorder?.Add(q.P0, q.P1, q.P2, q.P3, q.T0, q.T1, q.T2, q.T3, q.Color);
+            }
+            quads += p.Count;
+        }
+        if (currentKey >= 0)
+        {
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+        }
+        if (scissorOn) Raylib.EndScissorMode();
+        DrawCalls = calls;
+        TextureSwitches = switches;
+        QuadsDrawn = quads;
+        _quadCount = 0;
+        _pieceCount = 0;
+        _stateCount = 0;
+    }
+
+    /// <summary>Closes the open piece and orders the pieces: layer, then state, then as added.</summary>
+    int Sort()
+    {
+        if (_open) EndPiece();
+        int n = _pieceCount;
+        for (int i = 0; i < n; i++)
+            _order[i] = (ulong)_pieces[i].Layer << 44 | (ulong)_pieces[i].Key << 24 | (uint)i;
+        Array.Sort(_order, 0, n);
+        return n;
+    }
+
+    /// <summary>
+    /// What <see cref="Submit"/> would send, without a window: each run's texture, whether it needs
+    /// the scissor, and its quads (corners and texture coordinates), in drawing order. For tests.
+    /// </summary>
+    internal List<(uint Texture, bool Scissor, List<(Vector2 TopLeft, Vector2 BottomRight, Vector2 UvTopLeft, Vector2 UvBottomRight)> Quads)> Plan()
+    {
+        int n = Sort();
+        var runs = new List<(uint, bool, List<(Vector2, Vector2, Vector2, Vector2)>)>();
+        int key = -1;
+        for (int k = 0; k < n; k++)
+        {
+            ref var p = ref _pieces[(int)(_order[k] & 0xFFFFFF)];
+            if (p.Key != key)
+            {
+                runs.Add((_states[p.Key].Texture, _states[p.Key].Scissor, new List<(Vector2, Vector2, Vector2, Vector2)>()));
+                key = p.Key;
+            }
+            for (int i = p.First; i < p.First + p.Count; i++) runs[^1].Item3.Add((_quads[i].P0, _quads[i].P2, _quads[i].T0, _quads[i].T2));
+        }
+        return runs;
+    }
+
+    static void Emit(in Quad q)
+    {
+        Rlgl.Color4ub(q.Color.R, q.Color.G, q.Color.B, q.Color.A);
+        Rlgl.TexCoord2f(q.T0.X, q.T0.Y); Rlgl.Vertex2f(q.P0.X, q.P0.Y);
+        Rlgl.TexCoord2f(q.T1.X, q.T1.Y); Rlgl.Vertex2f(q.P1.X, q.P1.Y);
+        Rlgl.TexCoord2f(q.T2.X, q.T2.Y); Rlgl.Vertex2f(q.P2.X, q.P2.Y);
+        Rlgl.TexCoord2f(q.T3.X, q.T3.Y); Rlgl.Vertex2f(q.P3.X, q.P3.Y);
+    }
+
+    int KeyOf(uint texture, bool scissor, in Rect clip)
+    {
+        for (int i = 0; i < _stateCount; i++)
+        {
+            ref var s = ref _states[i];
+            if (s.Texture == texture && s.Scissor == scissor && (!scissor || s.Clip == clip)) return i;
+        }
+        if (_stateCount == _states.Length) Array.Resize(ref _states, _states.Length * 2);
+        _states[_stateCount] = new State { Texture = texture, Scissor = scissor, Clip = scissor ? clip : default };
+        return _stateCount++;
+    }
+
+    ref Quad Next()
+    {
+        if (_quadCount == _quads.Length) Array.Resize(ref _quads, _quads.Length * 2);
+        return ref _quads[_quadCount++];
+    }
+
+    void Grow(float x0, float y0, float x1, float y1)
+    {
+        if (x0 < _minX) _minX = x0;
+        if (y0 < _minY) _minY = y0;
+        if (x1 > _maxX) _maxX = x1;
+        if (y1 > _maxY) _maxY = y1;
+    }
+}
