@@ -76,14 +76,20 @@ public sealed class MenuSceneTests : IDisposable
         Assert.False(Shown("Languages Panel"));
     }
 
-    [Fact]
-    public void A_language_picked_on_the_first_visit_reaches_the_locked_level_buttons()
+    [Theory]
+    [InlineData(0)] // the first visit: the menu was built before a language was picked
+    [InlineData(2)] // German, changed on the language page
+    public void A_language_picked_in_the_menu_reaches_the_locked_levels_and_missions(int builtIn)
     {
-        OpenMenu();
+        OpenMenu(() =>
+        {
+            if (builtIn > 0) PrefStore.SetInt("language_selected", builtIn);
+        });
+        if (builtIn > 0) Click("LANGUAGE Button");
         Click("Language 6");
         Click("Play Button");
-        string caption = Label(LevelPanel.ButtonName(2) + " Locked").Value;
-        Assert.Equal("2\nЗАКРЫТО", caption);
+        Assert.Equal("2\nЗАКРЫТО", Label(LevelPanel.ButtonName(2) + " Locked").Value);
+        Assert.Equal("ЗАДАНИЕ 2  •  ЗАКРЫТО", Label("Mission 2 Locked").Value);
     }
 
     [Fact]
