@@ -59,6 +59,8 @@ public sealed class RealScenesTests
     [InlineData(6, "House Banner/Strip/Caption", "БЕСПЛАТНАЯ ИГРА  •  НАЖМИ, ЧТОБЫ ИГРАТЬ")]
     [InlineData(6, "House Icon Tile/Heading", "ЕЩЁ ИГРЫ")]
     [InlineData(6, "New Games Button/Label", "НОВЫЕ ИГРЫ")]
+    [InlineData(6, "Coin Gift Close Button/Label", "ЗАБРАТЬ")]
+    [InlineData(6, "Video Unlock Button/Caption", "ОТКРЫТЬ")]
     public void Labels_of_the_ads_translate_as_they_appear_so_a_new_language_reaches_them(int language, string path, string expected)
     {
         // These show only once an ad or a feed is there, often after the first visit picked the language.
