@@ -93,6 +93,24 @@ public sealed class MenuSceneTests : IDisposable
     }
 
     [Fact]
+    public void The_unlock_offer_of_a_locked_weapon_keeps_its_caption_clear_of_the_video_count()
+    {
+        // The Russian word ran under "0/3".
+        OpenMenu(() => PrefStore.SetInt("language_selected", 6));
+        var offers = SceneObject.FindAll<reward_video_interface>(includeInactive: true).Where(o => o.SceneObject.Name == "Video Unlock Button").ToList();
+        Assert.NotEmpty(offers);
+        foreach (var offer in offers)
+        {
+            var t = offer.SceneObject.Transform;
+            var caption = t.Find("Caption")!.SceneObject.GetComponent<RectTransform>()!.GetScreenRect();
+            var count = t.Find("Count")!.SceneObject.GetComponent<RectTransform>()!.GetScreenRect();
+            var badge = t.Find("Badge")!.SceneObject.GetComponent<RectTransform>()!.GetScreenRect();
+            Assert.True(caption.X + caption.Width <= count.X + 0.5f, $"caption ends at {caption.X + caption.Width}, the count starts at {count.X}");
+            Assert.True(caption.X >= badge.X + badge.Width, "caption under the badge");
+        }
+    }
+
+    [Fact]
     public void The_coin_counter_shows_the_balance_and_follows_a_purchase()
     {
         OpenMenu(() =>
