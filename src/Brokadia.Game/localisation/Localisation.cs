@@ -98,6 +98,19 @@ public static class Localisation
     }
 
     /// <summary>
+    /// Shows <paramref name="key"/> translated now and again whenever the label is shown: a label of a
+    /// panel that appears later (an ad, a feed) then reads a language picked after the scene was built.
+    /// </summary>
+    public static Text Keep(Text label, string key)
+    {
+        label.Value = Format(key);
+        var translator = label.SceneObject.AddComponent<Langauge_Changer_UI_Text>();
+        translator.temp = key;
+        translator.save_orignal_word = true;
+        return label;
+    }
+
+    /// <summary>
     /// The translation of a text set by code (a tip, a caption made at run time) when it is a key
     /// of the shipped files, otherwise the text itself.
     /// </summary>

@@ -8,8 +8,8 @@ using Brokadia.Engine.Numerics;
 using Brokadia.Engine.Rendering.Textures;
 using Brokadia.Engine.Ui.Layout;
 using Brokadia.Engine.Ui.Widgets;
-using Brokadia.Game.Localisation;
 using Brokadia.Game.HouseAds;
+using Brokadia.Game.Localisation;
 using Brokadia.Game.Menus;
 
 /// <summary>
@@ -27,6 +27,9 @@ public static class HouseAdsUi
     public const string IconTileName = "House Icon Tile";
 
     static readonly Color Strip = new(0.07f, 0.08f, 0.06f, 0.92f);
+
+    /// <summary>The banner's texts start 78 from the left and stop 6 short of its PLAY mark (the last 110).</summary>
+    const float TextRightEnd = 78f + 110f + 6f;
 
     /// <summary>Puts the promotion feed on the ads object, with the built-in feed and atlas.</summary>
     public static Get_Data_From_Server AttachFeed(SceneObject ads)
@@ -103,9 +106,14 @@ public static class HouseAdsUi
         var icon = UiBuilder.Image(strip, "Icon", UiLayout.Left(58, 58, 8));
         icon.RaycastTarget = false;
         icon.PreserveAspect = true;
-        var name = UiBuilder.Label(strip, "Name", "", 22, new UiLayout(new(0, 0.5f), new(1, 1), new(0, 0.5f), new Vector2(78, -2), new Vector2(-150, 0)), TextAnchor.MiddleLeft, MenuStyle.Khaki);
+        // Name and caption end left of the PLAY mark (64 wide, 46 from the right) and shrink to fit:
+        // the caption runs long in some languages.
+        var name = UiBuilder.Label(strip, "Name", "", 22, new UiLayout(new(0, 0.5f), new(1, 1), new(0, 0.5f), new Vector2(78, -2), new Vector2(-TextRightEnd, 0)), TextAnchor.MiddleLeft, MenuStyle.Khaki);
         name.Bold = true;
-        UiBuilder.Label(strip, "Caption", Localisation.Format("FREE GAME  \u2022  TAP TO PLAY"), 15, new UiLayout(new(0, 0), new(1, 0.5f), new(0, 0.5f), new Vector2(78, 4), new Vector2(-150, 0)), TextAnchor.MiddleLeft, MenuStyle.Sky);
+        MenuStyle.FitWholeWords(name);
+        var caption = UiBuilder.Label(strip, "Caption", "", 15, new UiLayout(new(0, 0), new(1, 0.5f), new(0, 0.5f), new Vector2(78, 4), new Vector2(-TextRightEnd, 0)), TextAnchor.MiddleLeft, MenuStyle.Sky);
+        Localisation.Keep(caption, "FREE GAME  \u2022  TAP TO PLAY");
+        MenuStyle.FitWholeWords(caption);
         var play = UiBuilder.Panel(strip, "Play", UiLayout.Right(64, 34, 46), MenuStyle.Gold);
         play.RaycastTarget = false;
         UiBuilder.Label(play, "Label", "PLAY", 16, UiLayout.Stretch(), TextAnchor.MiddleCenter, MenuStyle.Ink).Bold = true;
@@ -131,7 +139,7 @@ public static class HouseAdsUi
         button.TargetGraphic = tile;
         button.OnClick.AddPersistentListener(ad.open_link);
         UiBuilder.Panel(tile, "Edge", UiLayout.TopBar(3f), MenuStyle.Gold).RaycastTarget = false;
-        UiBuilder.Label(tile, "Heading", Localisation.Format("MORE GAMES"), 15, UiLayout.Top(140, 24, 6), TextAnchor.MiddleCenter, MenuStyle.Gold).Bold = true;
+        Localisation.Keep(UiBuilder.Label(tile, "Heading", "", 15, UiLayout.Top(140, 24, 6), TextAnchor.MiddleCenter, MenuStyle.Gold), "MORE GAMES").Bold = true;
         var icon = UiBuilder.Image(tile, "Icon", UiLayout.Center(104, 104, 0, 2));
         icon.RaycastTarget = false;
         var name = UiBuilder.Label(tile, "Name", "", 14, UiLayout.Bottom(146, 26, 8), TextAnchor.MiddleCenter, MenuStyle.Khaki);
@@ -148,7 +156,8 @@ public static class HouseAdsUi
     public static Top_new_games NewGamesButton(UiParent parent, UiLayout layout)
     {
         var newGames = new Top_new_games();
-        var button = MenuStyle.Button(parent, "New Games Button", Localisation.Format("NEW GAMES"), layout, null, MenuStyle.Brick, 22);
+        var button = MenuStyle.Button(parent, "New Games Button", "NEW GAMES", layout, null, MenuStyle.Brick, 22);
+        Localisation.Keep(button.SceneObject.GetComponentInChildren<Text>(includeInactive: true)!, "NEW GAMES");
         button.SceneObject.AddComponent(newGames);
         button.OnClick.AddPersistentListener(newGames.open_top_new_game);
         return newGames;

@@ -80,7 +80,7 @@ public static class MissionScenePanels
     static SceneObject StartPanel(Canvas canvas, game_starter starter, LevelDefinition level, out Button start)
     {
         bool tutorial = level.Number == 1;
-        var (root, box) = MissionUi.Modal(canvas, "start_panel", tutorial ? "BASIC TRAINING" : Localisation.Format("MISSION {0}", level.Number), 720f, 470f);
+        var (root, box) = MissionUi.Modal(canvas, "start_panel", tutorial ? "BASIC TRAINING" : Localisation.Format("LEVEL {0}", level.Number), 720f, 470f);
         // Whole sentences are the translation keys, so each language words them its own way.
         string objective = level.EnemiesInLevel == 1 && level.Waves.Count == 1 ? Localisation.Translate("Eliminate 1 enemy soldier in one wave.")
             : level.Waves.Count == 1 ? Localisation.Format("Eliminate {0} enemy soldiers in one wave.", level.EnemiesInLevel)

@@ -6,6 +6,7 @@ using Brokadia.Engine.Numerics;
 using Brokadia.Engine.Ui.Layout;
 using Brokadia.Engine.Ui.Widgets;
 using Brokadia.Game.Ads;
+using Brokadia.Game.Localisation;
 using Brokadia.Game.Menus;
 
 /// <summary>
@@ -26,7 +27,9 @@ public static class VideoOffers
         var o = button.SceneObject;
         var badge = UiBuilder.Panel(o, "Badge", new UiLayout(new(0, 0), new(0, 1), new(0, 0.5f), new(8f, 0f), new(86f, -16f)), BadgeColour);
         badge.RaycastTarget = false;
-        UiBuilder.Label(badge, "Label", "VIDEO", 18, UiLayout.Stretch(), TextAnchor.MiddleCenter, Ink).Bold = true;
+        var mark = Localisation.Keep(UiBuilder.Label(badge, "Label", "", 18, UiLayout.Stretch(), TextAnchor.MiddleCenter, Ink), "VIDEO");
+        mark.Bold = true;
+        MenuStyle.FitWholeWords(mark);
         var text = UiBuilder.Label(o, "Caption", caption, size, new UiLayout(Vector2.Zero, Vector2.One, new(0.5f, 0.5f), new(48f, 0f), new(-112f, 0f)), TextAnchor.MiddleCenter, Color.White);
         text.Bold = true;
         MenuStyle.FitWholeWords(text);

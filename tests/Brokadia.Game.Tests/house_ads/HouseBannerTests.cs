@@ -43,6 +43,24 @@ public sealed class HouseBannerTests : IDisposable
     }
 
     [Fact]
+    public void The_banner_texts_stop_short_of_its_play_mark_and_shrink_to_fit()
+    {
+        // The Russian caption once ran under the PLAY mark.
+        Ads();
+        var banner = HouseAdsUi.Banner(_canvas, UiLayout.Bottom(468, 72));
+        _w.Step();
+        var strip = banner.banner_obj!.Transform;
+        float play = strip.Find("Play")!.SceneObject.GetComponent<RectTransform>()!.GetScreenRect().X;
+        foreach (var name in new[] { "Name", "Caption" })
+        {
+            var label = strip.Find(name)!.SceneObject;
+            var rect = label.GetComponent<RectTransform>()!.GetScreenRect();
+            Assert.True(rect.X + rect.Width <= play, $"{name} ends at {rect.X + rect.Width}, the PLAY mark starts at {play}");
+            Assert.True(label.GetComponent<Text>()!.BestFit, name);
+        }
+    }
+
+    [Fact]
     public void The_banner_shows_a_feed_game_every_six_seconds_and_never_this_one()
     {
         var feed = Ads(own: [1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14]);

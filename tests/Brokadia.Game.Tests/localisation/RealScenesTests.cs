@@ -53,6 +53,27 @@ public sealed class RealScenesTests
         Assert.Empty(e.T.Errors);
     }
 
+    [Theory]
+    [InlineData(6, "Unlock Level Video Button/Badge/Label", "ВИДЕО")]
+    [InlineData(3, "Unlock Level Video Button/Badge/Label", "VIDÉO")]
+    [InlineData(6, "House Banner/Strip/Caption", "БЕСПЛАТНАЯ ИГРА  •  НАЖМИ, ЧТОБЫ ИГРАТЬ")]
+    [InlineData(6, "House Icon Tile/Heading", "ЕЩЁ ИГРЫ")]
+    [InlineData(6, "New Games Button/Label", "НОВЫЕ ИГРЫ")]
+    [InlineData(6, "Coin Gift Close Button/Label", "ЗАБРАТЬ")]
+    [InlineData(6, "Video Unlock Button/Caption", "ОТКРЫТЬ")]
+    public void Labels_of_the_ads_translate_as_they_appear_so_a_new_language_reaches_them(int language, string path, string expected)
+    {
+        // These show only once an ad or a feed is there, often after the first visit picked the language.
+        using var e = new Earshot();
+        PrefStore.SetInt("language_selected", language);
+        Register();
+        Scenes.Load("main_menu");
+        e.Step(3);
+        var label = LabelAt(path);
+        Assert.NotNull(label.SceneObject.GetComponent<Langauge_Changer_UI_Text>());
+        Assert.Equal(expected, Localisation.Translate(label.Value));
+    }
+
     [Fact]
     public void The_mission_speaks_its_end_line_and_plays_its_own_bed()
     {

@@ -76,6 +76,40 @@ public sealed class MenuSceneTests : IDisposable
         Assert.False(Shown("Languages Panel"));
     }
 
+    [Theory]
+    [InlineData(0)] // the first visit: the menu was built before a language was picked
+    [InlineData(2)] // German, changed on the language page
+    public void A_language_picked_in_the_menu_reaches_the_locked_levels_and_missions(int builtIn)
+    {
+        OpenMenu(() =>
+        {
+            if (builtIn > 0) PrefStore.SetInt("language_selected", builtIn);
+        });
+        if (builtIn > 0) Click("LANGUAGE Button");
+        Click("Language 6");
+        Click("Play Button");
+        Assert.Equal("2\nЗАКРЫТО", Label(LevelPanel.ButtonName(2) + " Locked").Value);
+        Assert.Equal("ЗАДАНИЕ 2  •  ЗАКРЫТО", Label("Mission 2 Locked").Value);
+    }
+
+    [Fact]
+    public void The_unlock_offer_of_a_locked_weapon_keeps_its_caption_clear_of_the_video_count()
+    {
+        // The Russian word ran under "0/3".
+        OpenMenu(() => PrefStore.SetInt("language_selected", 6));
+        var offers = SceneObject.FindAll<reward_video_interface>(includeInactive: true).Where(o => o.SceneObject.Name == "Video Unlock Button").ToList();
+        Assert.NotEmpty(offers);
+        foreach (var offer in offers)
+        {
+            var t = offer.SceneObject.Transform;
+            var caption = t.Find("Caption")!.SceneObject.GetComponent<RectTransform>()!.GetScreenRect();
+            var count = t.Find("Count")!.SceneObject.GetComponent<RectTransform>()!.GetScreenRect();
+            var badge = t.Find("Badge")!.SceneObject.GetComponent<RectTransform>()!.GetScreenRect();
+            Assert.True(caption.X + caption.Width <= count.X + 0.5f, $"caption ends at {caption.X + caption.Width}, the count starts at {count.X}");
+            Assert.True(caption.X >= badge.X + badge.Width, "caption under the badge");
+        }
+    }
+
     [Fact]
     public void The_coin_counter_shows_the_balance_and_follows_a_purchase()
     {

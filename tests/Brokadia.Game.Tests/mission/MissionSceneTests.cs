@@ -47,6 +47,22 @@ public class MissionSceneTests
         look.RotationY = -MathF.Atan2(d.Y, MathF.Sqrt(d.X * d.X + d.Z * d.Z)) * MathX.Rad2Deg;
     }
 
+    [Theory]
+    [InlineData(1, "LEVEL 2")]
+    [InlineData(6, "УРОВЕНЬ 2")]
+    public void The_briefing_names_the_level_as_the_hud_and_the_strip_do(int language, string title)
+    {
+        // "MISSION n" is a tab of the level selection (a group of levels), never a single level.
+        using var t = new TestHost();
+        PrefStore.SetInt(PrefKeys.LanguageSelected, language);
+        PrefStore.SetInt(PrefKeys.TutFirstLevel, 1);
+        Open(2);
+        t.Step(2);
+        var panel = SceneObject.FindByName("start_panel")!;
+        Assert.Equal(title, panel.Transform.Find("Box/TitleBand/Title")!.SceneObject.GetComponent<Text>()!.Value);
+        Assert.Contains(SceneObject.FindAll<Text>(includeInactive: true), l => l.SceneObject.Name == "Objective" && l.Value.StartsWith(title + " ", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void The_tutorial_is_won_from_the_start_panel_to_the_stored_reward()
     {

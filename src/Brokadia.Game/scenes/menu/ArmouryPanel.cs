@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 
 namespace Brokadia.Game.Scenes.Menu;
 
@@ -73,6 +74,8 @@ public static class ArmouryPanel
             caption.Value = "UNLOCK";
             caption.FontSize = 20;
             caption.Alignment = TextAnchor.MiddleLeft;
+            // Between the badge and the count (the right 74): a longer word shrinks instead of running under the count.
+            new UiLayout(Vector2.Zero, Vector2.One, new(0.5f, 0.5f), new(15f, 0f), new(-178f, 0f)).ApplyTo(caption.SceneObject.GetComponent<RectTransform>()!);
             var count = UiBuilder.Label(offer.SceneObject, "Count", "0/" + VideosPerWeapon, 26, UiLayout.Right(64, 50, 10), TextAnchor.MiddleRight, VideoOffers.BadgeColour);
             count.Bold = true;
             offer.NumberText = count;

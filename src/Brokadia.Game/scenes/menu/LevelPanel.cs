@@ -89,7 +89,8 @@ public static class LevelPanel
             var open = UiBuilder.Panel(tabs, "Mission " + (j + 1), layout, j == 0 ? MenuStyle.Olive : MenuStyle.OliveDark);
             MenuStyle.Body(open, "Caption", title, UiLayout.Stretch(), MenuStyle.ButtonSize).Bold = true;
             var locked = UiBuilder.Panel(tabs, "Mission " + (j + 1) + " Locked", layout, MenuStyle.LockedGrey);
-            MenuStyle.Body(locked, "Caption", Localisation.Format("MISSION {0}", j + 1) + "  \u2022  " + Localisation.Format("LOCKED"), UiLayout.Stretch(), MenuStyle.BodySize, colour: new Color(0.7f, 0.7f, 0.68f));
+            // The whole caption is a key, so it follows a language picked after the menu was built.
+            Localisation.Keep(MenuStyle.Body(locked, "Caption", "", UiLayout.Stretch(), MenuStyle.BodySize, colour: new Color(0.7f, 0.7f, 0.68f)), title + "  \u2022  LOCKED");
             locks.mission_unlocked.Add(open.SceneObject);
             locks.mission_locked.Add(locked.SceneObject);
         }
@@ -119,6 +120,9 @@ public static class LevelPanel
         var lockedText = locked.SceneObject.GetComponentInChildren<Text>(includeInactive: true)!;
         lockedText.Color = new Color(0.62f, 0.62f, 0.6f);
         MenuStyle.FitWholeWords(lockedText);
+        var caption = locked.SceneObject.AddComponent<LockedLevelCaption>();
+        caption.Level = n;
+        caption.Label = lockedText;
         var openText = open.SceneObject.GetComponentInChildren<Text>(includeInactive: true)!;
         openText.Color = MenuStyle.Khaki;
         openText.Bold = true;
