@@ -49,7 +49,8 @@ public static class MissionLoadout
             w.FireSound = PlayerSounds.Shot(ShotKind(i));
             w.ReloadSound = PlayerSounds.Reload;
             w.EmptySound = PlayerSounds.Empty;
-            w.FireVolume = models[i].Automatic ? 0.8f : 1f;
+            // Headroom: several shots at once (the player's and the soldiers') must not clip the mix.
+            w.FireVolume = models[i].Automatic ? 0.55f : 0.7f;
         }
         if (vitals != null) vitals.DamageTakenShare = ArmourEquipped ? ArmouredShare : 1f;
     }
