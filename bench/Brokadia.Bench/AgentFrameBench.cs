@@ -4,7 +4,6 @@ using Brokadia.Engine.Hosting;
 using Brokadia.Engine.Navigation;
 using Brokadia.Engine.Physics.Colliders;
 using Brokadia.Engine.Physics.Shapes;
-using Brokadia.Game.Content;
 
 namespace Brokadia.Bench;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Brokadia.Engine.Navigation;
 using Brokadia.Engine.Numerics;
 using Brokadia.Engine.Physics.Shapes;
-using Brokadia.Game.Content;
 
 namespace Brokadia.Bench;
 

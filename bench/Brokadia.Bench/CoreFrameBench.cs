@@ -2,7 +2,6 @@ using System.Collections;
 using BenchmarkDotNet.Attributes;
 using Brokadia.Engine.Hosting;
 using Brokadia.Engine.Time;
-using Brokadia.Game.UiWidgets;
 
 namespace Brokadia.Bench;
 

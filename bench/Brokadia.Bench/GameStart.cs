@@ -2,15 +2,13 @@ using Brokadia.Engine.Audio;
 using Brokadia.Engine.Hosting;
 using Brokadia.Engine.Input;
 using Brokadia.Engine.Prefs;
-using Brokadia.Engine.Scenes;
 using Brokadia.Engine.Ui.Widgets;
 using Brokadia.Game.Core;
 using Brokadia.Game.Menus;
 using Brokadia.Game.Mission;
-using Brokadia.Game.Scenes;
+using Brokadia.Game.Mission.Bot;
 using Brokadia.ShooterKit.FirstPerson;
 using Brokadia.ShooterKit.Npc;
-using Brokadia.Game.Mission.Bot;
 
 namespace Brokadia.Bench;
 

@@ -1,6 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using Brokadia.Engine.Hosting;
-using Brokadia.Game.Scenes;
 
 namespace Brokadia.Bench;
 

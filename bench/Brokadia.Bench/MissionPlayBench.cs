@@ -2,8 +2,6 @@ using BenchmarkDotNet.Attributes;
 using Brokadia.Engine.Hosting;
 using Brokadia.Game.Core;
 using Brokadia.Game.Menus;
-using Brokadia.Game.Mission;
-using Brokadia.Game.Scenes;
 using Brokadia.Game.Mission.Bot;
 
 namespace Brokadia.Bench;

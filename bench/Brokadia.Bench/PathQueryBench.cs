@@ -1,7 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Brokadia.Engine.Navigation;
-using Brokadia.Game.Content;
 
 namespace Brokadia.Bench;
 

@@ -1,6 +1,5 @@
 using BenchmarkDotNet.Running;
 using Brokadia.Bench.Render;
-using Brokadia.Desktop;
 
 namespace Brokadia.Bench;
 

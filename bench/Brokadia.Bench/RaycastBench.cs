@@ -2,7 +2,6 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Brokadia.Engine.Physics.BroadPhase;
 using Brokadia.Engine.Physics.Shapes;
-using Brokadia.Game.Content;
 
 namespace Brokadia.Bench;
 

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text;
-using Brokadia.Engine.Core;
 using Brokadia.Engine.Platform;
 
 namespace Brokadia.Desktop;

@@ -1,8 +1,7 @@
 using Brokadia.Engine.Audio;
-using Brokadia.Engine.Core;
 using Brokadia.Engine.Hosting;
-using Brokadia.Engine.Net;
 using Brokadia.Engine.Input;
+using Brokadia.Engine.Net;
 using Brokadia.Engine.Platform;
 using Brokadia.Engine.Prefs;
 using Brokadia.Game.Core;

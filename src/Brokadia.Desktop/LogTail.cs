@@ -1,5 +1,3 @@
-using Brokadia.Engine.Core;
-
 namespace Brokadia.Desktop;
 
 /// <summary>The last lines of the log, kept for a crash report.</summary>

@@ -1,5 +1,3 @@
-using Brokadia.Balance;
-
 namespace Brokadia.Balance.Tests;
 
 /// <summary>The curve's numbers from a small fixed runs file: medians, spreads, win rates and flips.</summary>

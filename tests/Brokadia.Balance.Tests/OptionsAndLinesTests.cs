@@ -1,5 +1,3 @@
-using Brokadia.Balance;
-
 namespace Brokadia.Balance.Tests;
 
 /// <summary>The tool's level ranges and its reading of the game's two report lines.</summary>

@@ -1,5 +1,3 @@
-using Brokadia.Balance;
-
 namespace Brokadia.Balance.Tests;
 
 /// <summary>The tool end to end: real game processes on three levels with two seeds, its CSV, its picture and a comparison.</summary>

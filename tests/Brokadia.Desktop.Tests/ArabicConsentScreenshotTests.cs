@@ -1,8 +1,8 @@
-using Xunit.Abstractions;
 using Brokadia.Engine.Prefs;
 using Brokadia.Engine.Rendering.Textures;
 using Brokadia.Game.Core;
 using Brokadia.Tests.Support;
+using Xunit.Abstractions;
 
 namespace Brokadia.Desktop.Tests;
 

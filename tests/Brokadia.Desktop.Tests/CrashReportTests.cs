@@ -1,4 +1,3 @@
-using Brokadia.Engine.Core;
 using Brokadia.Engine.Hosting;
 using Brokadia.Engine.Platform;
 using Brokadia.Engine.Prefs;

@@ -1,7 +1,7 @@
-using Xunit.Abstractions;
 using Brokadia.Engine.Numerics;
 using Brokadia.Engine.Rendering.Textures;
 using Brokadia.Tests.Support;
+using Xunit.Abstractions;
 
 namespace Brokadia.Desktop.Tests;
 

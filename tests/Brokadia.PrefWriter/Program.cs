@@ -2,7 +2,6 @@ using System.Globalization;
 
 namespace Brokadia.PrefWriter;
 
-using Brokadia.Engine.Input;
 using Brokadia.Engine.Prefs;
 
 /// <summary>

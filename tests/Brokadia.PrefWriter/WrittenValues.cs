@@ -1,9 +1,6 @@
 using System.Globalization;
 
 namespace Brokadia.PrefWriter;
-
-using Brokadia.Engine.Input;
-
 /// <summary>The keys and values the writer stores for index i; compiled into the tests too, so both agree.</summary>
 internal static class WrittenValues
 {

@@ -3,9 +3,6 @@ using System.Net.Sockets;
 using System.Text;
 
 namespace Brokadia.Tests.Support;
-
-using Brokadia.Engine.Ui.Widgets;
-
 /// <summary>
 /// A tiny HTTP/1.1 server on 127.0.0.1 for web-request tests: each path answers as the test says,
 /// one request per connection. It can also hold a request unanswered (for timeouts).

@@ -7,7 +7,6 @@ using Brokadia.Engine.Net;
 using Brokadia.Engine.Platform;
 using Brokadia.Engine.Prefs;
 using Brokadia.Engine.Time;
-using Brokadia.Engine.Ui.Widgets;
 
 /// <summary>A headless host for a test: fixed steps, a fixed seed, and the log captured instead of printed.</summary>
 public sealed class TestHost : IDisposable

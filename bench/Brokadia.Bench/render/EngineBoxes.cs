@@ -1,13 +1,13 @@
 using System.Numerics;
-using Raylib = Raylib_cs.Raylib;
-using Color = Brokadia.Engine.Numerics.Color;
-using Mesh = Brokadia.Engine.Rendering.Meshes.Mesh;
-using Material = Brokadia.Engine.Rendering.Meshes.Material;
 using Brokadia.Desktop.Backend;
 using Brokadia.Engine.Hosting;
 using Brokadia.Engine.Numerics;
 using Brokadia.Engine.Rendering;
 using Brokadia.Engine.Rendering.Meshes;
+using Color = Brokadia.Engine.Numerics.Color;
+using Material = Brokadia.Engine.Rendering.Meshes.Material;
+using Mesh = Brokadia.Engine.Rendering.Meshes.Mesh;
+using Raylib = Raylib_cs.Raylib;
 
 namespace Brokadia.Bench.Render;
 

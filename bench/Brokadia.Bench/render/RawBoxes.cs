@@ -1,7 +1,6 @@
 using System.Numerics;
-using Raylib_cs;
 using Brokadia.Desktop.Backend;
-using Brokadia.Engine.Rendering.Meshes;
+using Raylib_cs;
 
 namespace Brokadia.Bench.Render;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
-using Raylib_cs;
 using Brokadia.Desktop;
 using Brokadia.Desktop.Backend;
+using Raylib_cs;
 
 namespace Brokadia.Bench.Render;
 

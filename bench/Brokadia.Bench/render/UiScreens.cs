@@ -1,7 +1,7 @@
 using System.Globalization;
-using Raylib_cs;
 using Brokadia.Desktop.Backend;
 using Brokadia.Engine.Hosting;
+using Raylib_cs;
 
 namespace Brokadia.Bench.Render;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Raylib_cs;
 using Brokadia.Engine.Audio;
 using Brokadia.Engine.Hosting;
 using Brokadia.Engine.Input;
@@ -7,6 +6,7 @@ using Brokadia.Engine.Platform;
 using Brokadia.Engine.Rendering;
 using Brokadia.Engine.Ui.Immediate;
 using Brokadia.Engine.Ui.Layout;
+using Raylib_cs;
 
 namespace Brokadia.Desktop.Backend;
 

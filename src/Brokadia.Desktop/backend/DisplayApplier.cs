@@ -1,5 +1,5 @@
-using Raylib_cs;
 using Brokadia.Engine.Platform;
+using Raylib_cs;
 
 namespace Brokadia.Desktop.Backend;
 

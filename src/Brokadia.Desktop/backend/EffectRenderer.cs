@@ -1,12 +1,10 @@
 using System.Numerics;
-using Raylib_cs;
-using RlColor = Raylib_cs.Color;
-using Color = Brokadia.Engine.Numerics.Color;
 using Brokadia.Engine.Numerics;
 using Brokadia.Engine.Rendering;
 using Brokadia.Engine.Rendering.Effects;
-using Brokadia.Engine.Rendering.Meshes;
-using Brokadia.Engine.Rendering.Textures;
+using Raylib_cs;
+using Color = Brokadia.Engine.Numerics.Color;
+using RlColor = Raylib_cs.Color;
 
 namespace Brokadia.Desktop.Backend;
 

@@ -1,6 +1,5 @@
-using Raylib_cs;
 using Brokadia.Engine.Platform;
-using Brokadia.Engine.Rendering.Textures;
+using Raylib_cs;
 
 namespace Brokadia.Desktop.Backend;
 

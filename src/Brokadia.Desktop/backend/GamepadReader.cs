@@ -1,8 +1,7 @@
-using Raylib_cs;
-using Brokadia.Engine.Core;
 using Brokadia.Engine.Input;
-using EngineButton = Brokadia.Engine.Input.GamepadButton;
+using Raylib_cs;
 using EngineAxis = Brokadia.Engine.Input.GamepadAxis;
+using EngineButton = Brokadia.Engine.Input.GamepadButton;
 
 namespace Brokadia.Desktop.Backend;
 

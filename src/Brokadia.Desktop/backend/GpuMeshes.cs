@@ -1,7 +1,6 @@
+using Brokadia.Engine.Numerics;
 using Raylib_cs;
 using RlMesh = Raylib_cs.Mesh;
-using Brokadia.Engine.Numerics;
-using Brokadia.Engine.Rendering.Meshes;
 
 namespace Brokadia.Desktop.Backend;
 

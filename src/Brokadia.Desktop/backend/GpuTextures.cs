@@ -1,7 +1,6 @@
+using Brokadia.Engine.Rendering.Textures;
 using Raylib_cs;
 using RlTexture = Raylib_cs.Texture2D;
-using Brokadia.Engine.Rendering.Textures;
-using Brokadia.Engine.Ui.Widgets;
 
 namespace Brokadia.Desktop.Backend;
 

@@ -1,12 +1,7 @@
 using System.Numerics;
-using Raylib_cs;
-using RlColor = Raylib_cs.Color;
-using Color = Brokadia.Engine.Numerics.Color;
-using Brokadia.Engine.Input;
 using Brokadia.Engine.Numerics;
-using Brokadia.Engine.Rendering.Textures;
 using Brokadia.Engine.Ui.Immediate;
-using Brokadia.Engine.Ui.Widgets;
+using Color = Brokadia.Engine.Numerics.Color;
 
 namespace Brokadia.Desktop.Backend;
 

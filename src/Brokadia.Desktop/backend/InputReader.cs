@@ -1,7 +1,7 @@
 using System.Numerics;
-using Raylib_cs;
 using Brokadia.Engine.Input;
 using Brokadia.Engine.Platform;
+using Raylib_cs;
 
 namespace Brokadia.Desktop.Backend;
 

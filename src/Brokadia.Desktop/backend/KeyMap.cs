@@ -1,5 +1,5 @@
-using Raylib_cs;
 using Brokadia.Engine.Input;
+using Raylib_cs;
 
 namespace Brokadia.Desktop.Backend;
 

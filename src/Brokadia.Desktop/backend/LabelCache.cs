@@ -1,12 +1,9 @@
 using System.Globalization;
 using System.Numerics;
-using Raylib_cs;
-using RlColor = Raylib_cs.Color;
 using Brokadia.Engine.Numerics;
-using Brokadia.Engine.Rendering.Meshes;
-using Brokadia.Engine.Rendering.Textures;
 using Brokadia.Engine.Ui.Layout;
 using Brokadia.Engine.Ui.Widgets;
+using RlColor = Raylib_cs.Color;
 
 namespace Brokadia.Desktop.Backend;
 

@@ -1,7 +1,7 @@
 using System.Diagnostics;
-using Raylib_cs;
 using Brokadia.Engine.Hosting;
 using Brokadia.Engine.Platform;
+using Raylib_cs;
 
 namespace Brokadia.Desktop.Backend;
 

@@ -1,15 +1,12 @@
 using System.Numerics;
+using Brokadia.Engine.Rendering;
+using Brokadia.Engine.Time;
 using Raylib_cs;
-using RlColor = Raylib_cs.Color;
-using RlMaterial = Raylib_cs.Material;
+using BlendMode = Brokadia.Engine.Rendering.Meshes.BlendMode;
 using Color = Brokadia.Engine.Numerics.Color;
 using Material = Brokadia.Engine.Rendering.Meshes.Material;
-using BlendMode = Brokadia.Engine.Rendering.Meshes.BlendMode;
-using Brokadia.Engine.Numerics;
-using Brokadia.Engine.Rendering;
-using Brokadia.Engine.Rendering.Meshes;
-using Brokadia.Engine.Rendering.Textures;
-using Brokadia.Engine.Time;
+using RlColor = Raylib_cs.Color;
+using RlMaterial = Raylib_cs.Material;
 
 namespace Brokadia.Desktop.Backend;
 

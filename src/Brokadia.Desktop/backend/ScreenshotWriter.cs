@@ -1,7 +1,6 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
-using Brokadia.Engine.Ui.Widgets;
 
 namespace Brokadia.Desktop.Backend;
 

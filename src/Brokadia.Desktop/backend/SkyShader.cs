@@ -1,8 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
-using Brokadia.Engine.Numerics;
-using Brokadia.Engine.Rendering.Textures;
 
 namespace Brokadia.Desktop.Backend;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
+using Brokadia.Engine.Numerics;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
-using Brokadia.Engine.Numerics;
 
 namespace Brokadia.Desktop.Backend;
 

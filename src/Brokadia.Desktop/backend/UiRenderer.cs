@@ -1,13 +1,11 @@
 using System.Numerics;
-using Raylib_cs;
-using RlColor = Raylib_cs.Color;
-using Color = Brokadia.Engine.Numerics.Color;
-using Image = Brokadia.Engine.Ui.Widgets.Image;
-using Rectangle = Raylib_cs.Rectangle;
 using Brokadia.Engine.Numerics;
 using Brokadia.Engine.Rendering.Textures;
 using Brokadia.Engine.Ui.Layout;
 using Brokadia.Engine.Ui.Widgets;
+using Raylib_cs;
+using Image = Brokadia.Engine.Ui.Widgets.Image;
+using RlColor = Raylib_cs.Color;
 
 namespace Brokadia.Desktop.Backend;
 

@@ -1,7 +1,4 @@
 namespace Brokadia.Engine.Core;
-
-using Brokadia.Engine.Ui.Immediate;
-
 /// <summary>Which per-frame moments a component type overrides, so the host skips the rest.</summary>
 [Flags]
 internal enum LifecycleMask

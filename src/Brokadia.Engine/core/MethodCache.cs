@@ -4,9 +4,6 @@ using System.Linq.Expressions;
 using System.Reflection;
 
 namespace Brokadia.Engine.Core;
-
-using Brokadia.Engine.Ui.Immediate;
-
 /// <summary>
 /// Methods found by name (named messages, schedules, routines by name), looked up once per
 /// type and compiled into delegates so a call costs no reflection.

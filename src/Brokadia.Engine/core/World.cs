@@ -1,7 +1,6 @@
 namespace Brokadia.Engine.Core;
 
 using Brokadia.Engine.Time;
-using Brokadia.Engine.Ui.Immediate;
 
 /// <summary>
 /// The host's registry of live objects and components: activation, the per-frame lists, and

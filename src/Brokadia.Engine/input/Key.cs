@@ -1,7 +1,4 @@
 namespace Brokadia.Engine.Input;
-
-using Brokadia.Engine.Core;
-
 /// <summary>Keyboard keys the engine reports; a backend maps its own key codes onto these.</summary>
 public enum Key
 {

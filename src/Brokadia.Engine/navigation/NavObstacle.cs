@@ -1,9 +1,6 @@
 using System.Numerics;
 
 namespace Brokadia.Engine.Navigation;
-
-using Brokadia.Engine.Numerics;
-
 /// <summary>
 /// The ground footprint of a static obstacle and its height range: a rectangle turned about the
 /// vertical or a circle. An obstacle entirely above an agent's head or below a step does not block.

@@ -2,9 +2,6 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 
 namespace Brokadia.Engine.Navigation;
-
-using Brokadia.Engine.Input;
-
 /// <summary>
 /// Shortest paths over a <see cref="NavGrid"/> (eight neighbours, no cutting of blocked corners):
 /// jump point search with a four-way heap on arrays allocated once per grid, then string pulling,

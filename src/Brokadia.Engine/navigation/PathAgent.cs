@@ -4,7 +4,6 @@ namespace Brokadia.Engine.Navigation;
 
 using Brokadia.Engine.Core;
 using Brokadia.Engine.Numerics;
-using Brokadia.Engine.Rendering.Meshes;
 
 /// <summary>
 /// Moves its object along paths of the scene's <see cref="NavigationMesh"/>: towards the next

@@ -4,8 +4,6 @@ using System.Net.Http.Headers;
 namespace Brokadia.Engine.Net;
 
 using Brokadia.Engine.Platform;
-using Brokadia.Engine.Rendering.Textures;
-using Brokadia.Engine.Ui.Widgets;
 
 /// <summary>
 /// Web requests for text and pictures: a GET of an http or https address on a background task,

@@ -1,7 +1,3 @@
 namespace Brokadia.Engine.Net;
-
-using Brokadia.Engine.Rendering.Textures;
-using Brokadia.Engine.Ui.Widgets;
-
 /// <summary>What a web request fetches: text, or the bytes of a picture for the caller to decode.</summary>
 public enum WebRequestKind { Text, Texture }

@@ -1,7 +1,6 @@
 namespace Brokadia.Engine.Net;
 
 using Brokadia.Engine.Core;
-using Brokadia.Engine.Ui.Widgets;
 
 /// <summary>
 /// A GET in flight. Routines can yield it. Its results appear all at once, at the start of a frame

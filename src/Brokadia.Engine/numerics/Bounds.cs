@@ -1,9 +1,6 @@
 using System.Numerics;
 
 namespace Brokadia.Engine.Numerics;
-
-using Brokadia.Engine.Core;
-
 /// <summary>An axis-aligned box given by its centre and full size.</summary>
 public readonly struct Bounds
 {

@@ -4,7 +4,6 @@ using System.Text;
 namespace Brokadia.Engine.Platform;
 
 using Brokadia.Engine.Core;
-using Brokadia.Engine.Ui.Widgets;
 
 /// <summary>
 /// Flushes a folder's entries to disk (POSIX open/fsync/close on the folder), so that a rename

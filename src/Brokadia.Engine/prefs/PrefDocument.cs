@@ -6,10 +6,8 @@ using System.Text.Json;
 namespace Brokadia.Engine.Prefs;
 
 using Brokadia.Engine.Core;
-using Brokadia.Engine.Input;
 using Brokadia.Engine.Platform;
 using Brokadia.Engine.Time;
-using Brokadia.Engine.Ui.Widgets;
 
 /// <summary>
 /// A preference store: int, float and string values by key, held in memory and mirrored to

@@ -1,7 +1,4 @@
 namespace Brokadia.Engine.Prefs;
-
-using Brokadia.Engine.Platform;
-
 /// <summary>Thrown by <see cref="PrefDocument.Open"/> when another running program holds the data folder's lock.</summary>
 public sealed class PrefStoreLockedException : IOException
 {

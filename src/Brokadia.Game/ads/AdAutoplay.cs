@@ -1,11 +1,11 @@
 namespace Brokadia.Game.Ads;
 
-using Brokadia.Game.Mission.Bot;
 using Brokadia.Engine.Scenes;
 using Brokadia.Engine.Time;
 using Brokadia.Game.HouseAds;
 using Brokadia.Game.Menus;
 using Brokadia.Game.Mission;
+using Brokadia.Game.Mission.Bot;
 using Brokadia.Services.Ads;
 
 /// <summary>

@@ -1,7 +1,4 @@
 namespace Brokadia.Game.Ads;
-
-using Brokadia.Services.Ads;
-
 /// <summary>The tokens of the interstitial priority lists, compared exactly.</summary>
 public static class AdNetworks
 {

@@ -3,7 +3,6 @@ using System.Globalization;
 namespace Brokadia.Game.Ads;
 
 using Brokadia.Game.Core;
-using Brokadia.Game.HouseAds;
 
 /// <summary>
 /// The lines a bot run prints about ads, for scripts and the lead's checks:

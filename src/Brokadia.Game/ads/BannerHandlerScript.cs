@@ -1,7 +1,6 @@
 namespace Brokadia.Game.Ads;
 
 using Brokadia.Game.HouseAds;
-using Brokadia.Services.Ads;
 
 /// <summary>
 /// Sits on a menu panel and says what the panel wants of the banner. Panels that want none switch

@@ -1,10 +1,8 @@
 namespace Brokadia.Game.Ads;
 
-using Brokadia.Engine.Input;
 using Brokadia.Engine.Platform;
 using Brokadia.Engine.Prefs;
 using Brokadia.Game.Core;
-using Brokadia.Game.HouseAds;
 using Brokadia.Services.Ads;
 
 /// <summary>

@@ -4,7 +4,6 @@ namespace Brokadia.Game.Ads;
 
 using Brokadia.Engine.Platform;
 using Brokadia.Game.Core;
-using Brokadia.Game.HouseAds;
 using Brokadia.Services.Ads;
 
 /// <summary>

@@ -2,14 +2,12 @@ using System.Globalization;
 
 namespace Brokadia.Game.Ads;
 
-using Brokadia.Game.Mission.Hud;
 using Brokadia.Engine.Platform;
 using Brokadia.Engine.Prefs;
 using Brokadia.Engine.Ui.Widgets;
 using Brokadia.Game.Core;
-using Brokadia.Game.HouseAds;
 using Brokadia.Game.Mission;
-using Brokadia.Services.Ads;
+using Brokadia.Game.Mission.Hud;
 
 /// <summary>
 /// A watch-a-video-for-a-reward button. Flags set on each button choose the reward: doubled mission

@@ -4,11 +4,10 @@ using System.Globalization;
 
 namespace Brokadia.Game.Armoury;
 
-using Brokadia.Game.Mission.Hud;
 using Brokadia.Engine.Prefs;
 using Brokadia.Engine.Ui.Widgets;
 using Brokadia.Game.Core;
-using Brokadia.Game.Mission;
+using Brokadia.Game.Mission.Hud;
 
 /// <summary>
 /// One upgrade widget: the level bar of one statistic of one weapon, the price of the next level

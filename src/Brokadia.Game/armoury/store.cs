@@ -6,7 +6,6 @@ namespace Brokadia.Game.Armoury;
 
 using Brokadia.Engine.Numerics;
 using Brokadia.Engine.Ui.Immediate;
-using Brokadia.Engine.Ui.Widgets;
 using Brokadia.Game.Core;
 
 /// <summary>The immediate-mode shop with the cheaper price table, the armour and a more-games button.</summary>

@@ -1,7 +1,6 @@
 
 namespace Brokadia.Game.Armoury;
 
-using Brokadia.Game.Mission.Hud;
 using Brokadia.Engine.Prefs;
 using Brokadia.Engine.Time;
 using Brokadia.Game.Ads;
@@ -9,6 +8,7 @@ using Brokadia.Game.Core;
 using Brokadia.Game.Localisation;
 using Brokadia.Game.Menus;
 using Brokadia.Game.Mission;
+using Brokadia.Game.Mission.Hud;
 
 /// <summary>
 /// The consumables shop (medic kits, air strikes, armour), tagged "store". In the menu it leads

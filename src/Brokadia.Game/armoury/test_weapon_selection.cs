@@ -4,7 +4,6 @@ namespace Brokadia.Game.Armoury;
 using Brokadia.Engine.Numerics;
 using Brokadia.Engine.Scenes;
 using Brokadia.Engine.Ui.Immediate;
-using Brokadia.Engine.Ui.Widgets;
 using Brokadia.Game.Menus;
 
 /// <summary>A test overlay: logs the chosen weapon's values and offers three buttons to open the armoury or switch between the two test scenes.</summary>

@@ -1,12 +1,12 @@
 
 namespace Brokadia.Game.Armoury;
 
-using Brokadia.Game.Mission.Hud;
 using Brokadia.Engine.Prefs;
 using Brokadia.Engine.Ui.Widgets;
 using Brokadia.Game.Core;
 using Brokadia.Game.Menus;
 using Brokadia.Game.Mission;
+using Brokadia.Game.Mission.Hud;
 
 /// <summary>
 /// The armoury panel: one weapon shown at a time, locked ones bought with coins, and the shown

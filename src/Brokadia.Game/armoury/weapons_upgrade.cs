@@ -1,9 +1,9 @@
 
 namespace Brokadia.Game.Armoury;
 
-using Brokadia.Game.Mission.Hud;
 using Brokadia.Game.Menus;
 using Brokadia.Game.Mission;
+using Brokadia.Game.Mission.Hud;
 
 /// <summary>The upgrade panel: one page per weapon (entry n of <see cref="guns"/>), showing the weapon the armoury picked.</summary>
 public sealed class weapons_upgrade : Component

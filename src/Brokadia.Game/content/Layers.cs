@@ -1,7 +1,4 @@
 namespace Brokadia.Game.Content;
-
-using Brokadia.ShooterKit.FirstPerson;
-
 /// <summary>
 /// The physics layers the game puts its colliders on. A soldier's sight ray tests
 /// <see cref="SoldierSight"/>: the world, soldiers, the player's body and lean collider, and

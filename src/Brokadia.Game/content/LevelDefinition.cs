@@ -1,7 +1,4 @@
 namespace Brokadia.Game.Content;
-
-using Brokadia.Game.Mission;
-
 /// <summary>One level's mission: its waves, the distance band enemies spawn in, the mission timer and whether it gives a weapon.</summary>
 public sealed class LevelDefinition
 {

@@ -1,7 +1,4 @@
 namespace Brokadia.Game.Core;
-
-using Brokadia.Engine.Platform;
-
 /// <summary>How the program asks the game to start: the scene, the level, and the bot.</summary>
 public sealed class LaunchSettings
 {

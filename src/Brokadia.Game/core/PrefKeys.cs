@@ -1,9 +1,6 @@
 using System.Globalization;
 
 namespace Brokadia.Game.Core;
-
-using Brokadia.Game.Menus.Options;
-
 /// <summary>
 /// Every preference key the game reads or writes. Game code names keys only through this
 /// catalogue, so a mistyped literal cannot silently start a second value.

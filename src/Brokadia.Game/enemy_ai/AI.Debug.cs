@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Brokadia.Game.EnemyAi;
 
 using Brokadia.Engine.Numerics;

@@ -3,7 +3,6 @@ using System.Numerics;
 namespace Brokadia.Game.EnemyAi;
 
 using Brokadia.Engine.Physics;
-using Brokadia.Engine.Physics.Colliders;
 
 public sealed partial class AI
 {

@@ -2,7 +2,6 @@
 namespace Brokadia.Game.HouseAds;
 
 using Brokadia.Engine.Platform;
-using Brokadia.Game.Armoury;
 
 #pragma warning disable CS8981 // the game keeps its own all-lower-case class names
 

@@ -1,7 +1,4 @@
 namespace Brokadia.Game.Localisation;
-
-using Brokadia.Services.Shaping;
-
 /// <summary>
 /// The languages the game ships, by language number (the position in the manager's file list and
 /// the value of "language_selected"). Number 0 is what a player who has not chosen yet reads

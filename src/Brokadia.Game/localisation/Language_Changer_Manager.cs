@@ -1,11 +1,11 @@
 
 namespace Brokadia.Game.Localisation;
 
-using Brokadia.Services.Localization;
 using Brokadia.Engine.Hosting;
 using Brokadia.Engine.Platform;
 using Brokadia.Engine.Prefs;
 using Brokadia.Game.Core;
+using Brokadia.Services.Localization;
 using Brokadia.Services.Shaping;
 
 #pragma warning disable CS8981 // the game keeps its own names

@@ -1,14 +1,12 @@
 
 namespace Brokadia.Game.Menus;
 
-using Brokadia.Game.Menus.Selection;
-using Brokadia.Game.Mission.Bot;
-using Brokadia.Engine.Prefs;
 using Brokadia.Engine.Scenes;
 using Brokadia.Engine.Time;
 using Brokadia.Engine.Ui.Widgets;
 using Brokadia.Game.Core;
-using Brokadia.Game.Mission;
+using Brokadia.Game.Menus.Selection;
+using Brokadia.Game.Mission.Bot;
 
 /// <summary>
 /// The menus' part of the bot (--autoplay): answers the consent question (yes), waits for the

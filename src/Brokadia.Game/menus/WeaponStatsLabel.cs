@@ -2,7 +2,6 @@ using System.Globalization;
 
 namespace Brokadia.Game.Menus;
 
-using Brokadia.Engine.Prefs;
 using Brokadia.Engine.Ui.Widgets;
 using Brokadia.Game.Content;
 using Brokadia.Game.Core;

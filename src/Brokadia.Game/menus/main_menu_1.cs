@@ -1,9 +1,6 @@
 
 namespace Brokadia.Game.Menus;
 
-using Brokadia.Game.Menus.Options;
-using Brokadia.Game.Menus.Selection;
-using Brokadia.Game.Mission.Hud;
 using Brokadia.Engine.Platform;
 using Brokadia.Engine.Prefs;
 using Brokadia.Engine.Ui.Widgets;
@@ -12,7 +9,10 @@ using Brokadia.Game.Armoury;
 using Brokadia.Game.Audio;
 using Brokadia.Game.Core;
 using Brokadia.Game.HouseAds;
+using Brokadia.Game.Menus.Options;
+using Brokadia.Game.Menus.Selection;
 using Brokadia.Game.Mission;
+using Brokadia.Game.Mission.Hud;
 
 /// <summary>
 /// The main menu scene's panel switching and the handlers of its buttons: play, level choice,

@@ -1,11 +1,10 @@
 
 namespace Brokadia.Game.Menus;
 
-using Brokadia.Game.Mission.Hud;
 using Brokadia.Engine.Prefs;
 using Brokadia.Engine.Scenes;
 using Brokadia.Game.Core;
-using Brokadia.Game.Mission;
+using Brokadia.Game.Mission.Hud;
 using Brokadia.Services.Ads;
 
 #pragma warning disable CS8981 // the game keeps its own all-lower-case class names

@@ -1,12 +1,12 @@
 
 namespace Brokadia.Game.Menus;
 
-using Brokadia.Game.Localisation;
 using Brokadia.Engine.Prefs;
 using Brokadia.Engine.Rendering.Textures;
 using Brokadia.Engine.Ui.Widgets;
 using Brokadia.Game.Core;
 using Brokadia.Game.HouseAds;
+using Brokadia.Game.Localisation;
 
 #pragma warning disable CS8981 // the game keeps its own all-lower-case class names
 

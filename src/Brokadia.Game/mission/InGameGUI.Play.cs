@@ -1,7 +1,6 @@
 
 namespace Brokadia.Game.Mission;
 
-using Brokadia.Game.Mission.Hud;
 using Brokadia.Engine.Numerics;
 using Brokadia.Engine.Prefs;
 using Brokadia.Engine.Scenes;
@@ -9,6 +8,7 @@ using Brokadia.Engine.Time;
 using Brokadia.Game.Ads;
 using Brokadia.Game.Content;
 using Brokadia.Game.Core;
+using Brokadia.Game.Mission.Hud;
 
 // The HUD while playing: health, kills, the timer, pause, restart, home, consumables and auto-shoot.
 public sealed partial class InGameGUI

@@ -1,14 +1,13 @@
 
 namespace Brokadia.Game.Mission;
 
-using Brokadia.Game.Mission.Hud;
 using Brokadia.Engine.Prefs;
 using Brokadia.Engine.Time;
 using Brokadia.Game.Ads;
 using Brokadia.Game.Audio;
 using Brokadia.Game.Content;
 using Brokadia.Game.Core;
-using Brokadia.Game.Menus;
+using Brokadia.Game.Mission.Hud;
 
 // The end screens: scoring one second after the end, the award, unlocks, gift and armour panels,
 // the rating prompt, doubling, sharing and the next-level button.

@@ -5,7 +5,6 @@ using Brokadia.Engine.Prefs;
 using Brokadia.Engine.Time;
 using Brokadia.Game.Ads;
 using Brokadia.Game.Core;
-using Brokadia.Game.Menus;
 
 /// <summary>
 /// The mission HUD: health, timer, kills and consumable counts while playing, the pause menu, and

@@ -2,7 +2,6 @@ using System.Numerics;
 
 namespace Brokadia.Game.Mission;
 
-using Brokadia.Game.Mission.Hud;
 using Brokadia.Engine.Audio;
 using Brokadia.Engine.Numerics;
 using Brokadia.Engine.Rendering;
@@ -11,6 +10,7 @@ using Brokadia.Engine.Rendering.Meshes;
 using Brokadia.Engine.Time;
 using Brokadia.Game.Audio;
 using Brokadia.Game.Content;
+using Brokadia.Game.Mission.Hud;
 using Brokadia.ShooterKit.Npc;
 
 /// <summary>

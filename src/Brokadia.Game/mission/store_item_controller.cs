@@ -2,10 +2,10 @@ using System.Numerics;
 
 namespace Brokadia.Game.Mission;
 
-using Brokadia.Game.Mission.Hud;
 using Brokadia.Engine.Prefs;
 using Brokadia.Engine.Scenes;
 using Brokadia.Game.Core;
+using Brokadia.Game.Mission.Hud;
 
 /// <summary>
 /// The in-mission consumables: air strikes and medic kits. Keeps the counts, writes every use

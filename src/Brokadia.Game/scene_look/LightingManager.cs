@@ -1,7 +1,6 @@
 
 namespace Brokadia.Game.SceneLook;
 
-using Brokadia.Engine.Numerics;
 using Brokadia.Engine.Rendering;
 using Brokadia.Game.Mission;
 

@@ -1,8 +1,6 @@
 namespace Brokadia.Game.Scenes;
 
-using Brokadia.Game.Mission.Bot;
 using Brokadia.Engine.Numerics;
-using Brokadia.Engine.Scenes;
 using Brokadia.Engine.Ui.Layout;
 using Brokadia.Engine.Ui.Widgets;
 using Brokadia.Game.Ads;
@@ -10,7 +8,7 @@ using Brokadia.Game.Audio;
 using Brokadia.Game.Core;
 using Brokadia.Game.Localisation;
 using Brokadia.Game.Menus;
-using Brokadia.Game.Mission;
+using Brokadia.Game.Mission.Bot;
 using Brokadia.Game.Scenes.Menu;
 
 /// <summary>

@@ -1,7 +1,4 @@
 namespace Brokadia.Game.Scenes;
-
-using Brokadia.Engine.Scenes;
-
 /// <summary>Builds one scene of the game in code. Every implementation is registered at start-up.</summary>
 public interface ISceneBuilder
 {

@@ -1,15 +1,13 @@
 
 namespace Brokadia.Game.Scenes;
 
-using Brokadia.Game.Menus.Options;
-using Brokadia.Game.Mission.Hud;
 using Brokadia.Engine.Numerics;
-using Brokadia.Engine.Scenes;
 using Brokadia.Engine.Ui.Layout;
 using Brokadia.Engine.Ui.Widgets;
 using Brokadia.Game.Armoury;
 using Brokadia.Game.Menus;
-using Brokadia.Game.Mission;
+using Brokadia.Game.Menus.Options;
+using Brokadia.Game.Mission.Hud;
 using Brokadia.Game.Scenes.Menu;
 
 /// <summary>Fills the mission scene's shop panel with the consumables shop; inside the mission it stands the game still while shown.</summary>

@@ -1,10 +1,8 @@
 
 namespace Brokadia.Game.Scenes;
 
-using Brokadia.Engine.Scenes;
 using Brokadia.Engine.Ui.Layout;
 using Brokadia.Game.Audio;
-using Brokadia.Game.Content;
 using Brokadia.Game.HouseAds;
 using Brokadia.Game.Localisation;
 using Brokadia.Game.Menus;

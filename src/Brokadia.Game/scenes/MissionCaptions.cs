@@ -1,13 +1,10 @@
-using System.Numerics;
-
 namespace Brokadia.Game.Scenes;
 
-using Brokadia.Game.Mission.Hud;
 using Brokadia.Engine.Numerics;
 using Brokadia.Engine.Ui.Layout;
 using Brokadia.Engine.Ui.Widgets;
 using Brokadia.Game.Menus;
-using Brokadia.Game.Mission;
+using Brokadia.Game.Mission.Hud;
 
 /// <summary>The captions' own canvas over the mission (it stays when the HUD hides for a pause or the end screen).</summary>
 public static class MissionCaptions

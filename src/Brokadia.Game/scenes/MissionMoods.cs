@@ -4,7 +4,6 @@ namespace Brokadia.Game.Scenes;
 using Brokadia.Engine.Numerics;
 using Brokadia.Engine.Rendering;
 using Brokadia.Engine.Rendering.Meshes;
-using Brokadia.Engine.Scenes;
 using Brokadia.Game.Content;
 using Brokadia.Game.SceneLook;
 

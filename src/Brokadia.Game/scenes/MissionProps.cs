@@ -5,7 +5,6 @@ namespace Brokadia.Game.Scenes;
 using Brokadia.Engine.Numerics;
 using Brokadia.Engine.Physics.Colliders;
 using Brokadia.Engine.Rendering.Meshes;
-using Brokadia.Engine.Scenes;
 
 /// <summary>Builders of the battlefield's low-poly pieces: primitives with a material and, when solid, a collider.</summary>
 public static class MissionProps

@@ -2,16 +2,9 @@ using System.Numerics;
 
 namespace Brokadia.Game.Scenes;
 
-using Brokadia.Game.Mission.Bot;
-using Brokadia.Game.Mission.Controls;
-using Brokadia.Game.Mission.Hud;
 using Brokadia.Engine.Input;
 using Brokadia.Engine.Numerics;
-using Brokadia.Engine.Rendering;
-using Brokadia.Engine.Scenes;
-using Brokadia.Engine.Ui.Layout;
 using Brokadia.Engine.Ui.Widgets;
-using Brokadia.Game.Armoury;
 using Brokadia.Game.Audio;
 using Brokadia.Game.Content;
 using Brokadia.Game.Core;
@@ -19,6 +12,9 @@ using Brokadia.Game.HouseAds;
 using Brokadia.Game.Localisation;
 using Brokadia.Game.Menus;
 using Brokadia.Game.Mission;
+using Brokadia.Game.Mission.Bot;
+using Brokadia.Game.Mission.Controls;
+using Brokadia.Game.Mission.Hud;
 using Brokadia.ShooterKit.Npc;
 
 /// <summary>

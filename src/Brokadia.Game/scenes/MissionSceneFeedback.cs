@@ -1,12 +1,10 @@
-using System.Numerics;
-
 namespace Brokadia.Game.Scenes;
 
-using Brokadia.Game.Mission.Hud;
 using Brokadia.Engine.Numerics;
 using Brokadia.Engine.Ui.Layout;
 using Brokadia.Engine.Ui.Widgets;
 using Brokadia.Game.Mission;
+using Brokadia.Game.Mission.Hud;
 
 /// <summary>
 /// Builds the combat feedback on its own canvas above the HUD and the scope, below the panels: the hit marker

@@ -2,14 +2,13 @@ using System.Numerics;
 
 namespace Brokadia.Game.Scenes;
 
-using Brokadia.Game.Mission.Controls;
 using Brokadia.Engine.Numerics;
-using Brokadia.Engine.Scenes;
 using Brokadia.Engine.Ui.Layout;
 using Brokadia.Engine.Ui.Widgets;
 using Brokadia.Game.Content;
 using Brokadia.Game.Localisation;
 using Brokadia.Game.Mission;
+using Brokadia.Game.Mission.Controls;
 using Brokadia.Game.Settings;
 
 /// <summary>

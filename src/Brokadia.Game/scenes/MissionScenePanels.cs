@@ -2,17 +2,15 @@ using System.Numerics;
 
 namespace Brokadia.Game.Scenes;
 
-using Brokadia.Game.Mission.Hud;
 using Brokadia.Engine.Animation;
 using Brokadia.Engine.Numerics;
-using Brokadia.Engine.Scenes;
 using Brokadia.Engine.Ui.Layout;
 using Brokadia.Engine.Ui.Widgets;
-using Brokadia.Game.Armoury;
 using Brokadia.Game.Content;
 using Brokadia.Game.Localisation;
 using Brokadia.Game.Menus;
 using Brokadia.Game.Mission;
+using Brokadia.Game.Mission.Hud;
 using Brokadia.Game.Settings;
 using Brokadia.Game.UiWidgets;
 

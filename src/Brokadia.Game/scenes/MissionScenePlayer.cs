@@ -2,16 +2,14 @@ using System.Numerics;
 
 namespace Brokadia.Game.Scenes;
 
-using Brokadia.Engine.Input;
 using Brokadia.Engine.Numerics;
 using Brokadia.Engine.Prefs;
 using Brokadia.Engine.Rendering;
 using Brokadia.Engine.Rendering.Meshes;
-using Brokadia.Engine.Scenes;
 using Brokadia.Game.Content;
-using Brokadia.Game.Settings;
 using Brokadia.Game.Core;
 using Brokadia.Game.Mission;
+using Brokadia.Game.Settings;
 using Brokadia.Game.View;
 using Brokadia.ShooterKit.Controls;
 using Brokadia.ShooterKit.FirstPerson;

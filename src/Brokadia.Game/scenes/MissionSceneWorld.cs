@@ -8,7 +8,6 @@ using Brokadia.Engine.Numerics;
 using Brokadia.Engine.Physics.Colliders;
 using Brokadia.Engine.Rendering;
 using Brokadia.Engine.Rendering.Meshes;
-using Brokadia.Engine.Scenes;
 using Brokadia.Game.Content;
 
 /// <summary>

@@ -3,7 +3,6 @@ namespace Brokadia.Game.Scenes;
 
 using Brokadia.Engine.Numerics;
 using Brokadia.Engine.Rendering.Textures;
-using Brokadia.Engine.Scenes;
 
 /// <summary>Round shapes for the HUD (stick, fire button, badges), drawn once into small white textures and tinted by each image.</summary>
 public static class MissionSprites

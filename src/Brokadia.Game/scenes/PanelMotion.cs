@@ -2,8 +2,6 @@ using System.Numerics;
 
 namespace Brokadia.Game.Scenes;
 
-using Brokadia.Engine.Numerics;
-using Brokadia.Engine.Scenes;
 using Brokadia.Engine.Ui.Widgets;
 using Brokadia.Game.UiWidgets;
 

@@ -2,14 +2,10 @@ using System.Numerics;
 
 namespace Brokadia.Game.Scenes;
 
-using Brokadia.Engine.Animation;
 using Brokadia.Engine.Audio;
-using Brokadia.Engine.Input;
 using Brokadia.Engine.Numerics;
 using Brokadia.Engine.Rendering;
-using Brokadia.Engine.Scenes;
 using Brokadia.Engine.Ui.Layout;
-using Brokadia.Engine.Ui.Widgets;
 using Brokadia.Game.Content;
 using Brokadia.Game.Mission;
 using Brokadia.Game.View;

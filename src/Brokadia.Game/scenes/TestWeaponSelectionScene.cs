@@ -1,7 +1,6 @@
 
 namespace Brokadia.Game.Scenes;
 
-using Brokadia.Engine.Scenes;
 using Brokadia.Game.Menus;
 using Brokadia.Game.Scenes.Menu;
 

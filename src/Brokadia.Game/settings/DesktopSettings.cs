@@ -3,7 +3,6 @@ using System.Numerics;
 namespace Brokadia.Game.Settings;
 
 using Brokadia.Engine.Hosting;
-using Brokadia.Engine.Numerics;
 using Brokadia.Engine.Ui.Layout;
 using Brokadia.Game.Menus;
 

@@ -5,7 +5,6 @@ namespace Brokadia.Game.Settings;
 using Brokadia.Engine.Platform;
 using Brokadia.Engine.Prefs;
 using Brokadia.Engine.Rendering;
-using Brokadia.Engine.Ui.Layout;
 using Brokadia.Game.Core;
 
 /// <summary>

@@ -8,7 +8,6 @@ using Brokadia.Engine.Physics;
 using Brokadia.Engine.Physics.Bodies;
 using Brokadia.Engine.Rendering;
 using Brokadia.Engine.Time;
-using Brokadia.Game.UiWidgets;
 
 /// <summary>
 /// A desktop tool for physics objects: with left Alt held, the right mouse button picks the object

@@ -2,10 +2,8 @@ using System.Numerics;
 
 namespace Brokadia.Game.View;
 
-using Brokadia.Engine.Numerics;
 using Brokadia.Engine.Rendering;
 using Brokadia.Engine.Ui.Layout;
-using Brokadia.Engine.Ui.Widgets;
 using Brokadia.Game.Content;
 using Brokadia.ShooterKit.Weapons;
 

@@ -3,7 +3,6 @@ namespace Brokadia.Game.View;
 
 using Brokadia.Engine.Input;
 using Brokadia.Engine.Numerics;
-using Brokadia.Engine.Ui.Widgets;
 using Brokadia.Game.Armoury;
 using Brokadia.ShooterKit.Weapons;
 

@@ -2,11 +2,10 @@ using System.Numerics;
 
 namespace Brokadia.Game.View;
 
-using Brokadia.Game.Mission.Controls;
 using Brokadia.Engine.Numerics;
 using Brokadia.Engine.Ui.Layout;
 using Brokadia.Engine.Ui.Widgets;
-using Brokadia.Game.Mission;
+using Brokadia.Game.Mission.Controls;
 
 /// <summary>
 /// The view's part of the mission HUD, built under the HUD canvas: the scope mask (behind everything

@@ -1,9 +1,6 @@
 using System.Globalization;
 
 namespace Brokadia.Services.Localization;
-
-using Brokadia.Engine.Input;
-
 /// <summary>
 /// The term tables of the localisation package behind <see cref="LocalizedLabel"/>: per language
 /// code ("en", "de", ...) a table from term to text. The package keeps its own current language,

@@ -1,6 +1,3 @@
 namespace Brokadia.Services.Sharing;
-
-using Brokadia.Engine.Ui.Widgets;
-
 /// <summary>One share handed to the platform: headline, subject and text.</summary>
 public readonly record struct NativeShareCall(string Headline, string Subject, string Text);

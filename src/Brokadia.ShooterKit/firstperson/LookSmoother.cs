@@ -2,7 +2,6 @@ using System.Numerics;
 
 namespace Brokadia.ShooterKit.FirstPerson;
 
-using Brokadia.Engine.Input;
 using Brokadia.Engine.Numerics;
 using Brokadia.Engine.Prefs;
 using Brokadia.Engine.Time;

@@ -1,6 +1,5 @@
 namespace Brokadia.ShooterKit.Weapons;
 
-using Brokadia.Engine.Input;
 using Brokadia.Engine.Prefs;
 using Brokadia.Engine.Time;
 using Brokadia.ShooterKit.Controls;

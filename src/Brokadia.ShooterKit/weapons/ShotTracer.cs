@@ -3,7 +3,6 @@ using System.Numerics;
 namespace Brokadia.ShooterKit.Weapons;
 
 using Brokadia.Engine.Physics;
-using Brokadia.Engine.Physics.Colliders;
 using Brokadia.ShooterKit.FirstPerson;
 using Brokadia.ShooterKit.Npc;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 
 namespace Brokadia.ShooterKit.Weapons;
 
-using Brokadia.Engine.Input;
 using Brokadia.Engine.Numerics;
 using Brokadia.Engine.Rendering;
 using Brokadia.Engine.Time;

@@ -2,7 +2,6 @@ using System.Numerics;
 
 namespace Brokadia.ShooterKit.Weapons;
 
-using Brokadia.Engine.Animation;
 using Brokadia.Engine.Numerics;
 using Brokadia.Engine.Time;
 using Brokadia.ShooterKit.FirstPerson;

@@ -1,7 +1,6 @@
 namespace Brokadia.Desktop.Tests.Architecture;
 
 using Mono.Cecil;
-using Mono.Cecil.Cil;
 
 /// <summary>
 /// Every type a compiled assembly's types use — in their signatures, attributes and method bodies —

@@ -1,9 +1,7 @@
-using Raylib_cs;
 using Brokadia.Desktop.Backend;
 using Brokadia.Engine.Input;
-using Brokadia.Engine.Numerics;
 using Brokadia.Engine.Rendering;
-using Brokadia.Engine.Rendering.Meshes;
+using Raylib_cs;
 
 namespace Brokadia.Desktop.Tests.Backend;
 

@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using Raylib_cs;
 using Brokadia.Desktop.Backend;
 using Brokadia.Engine.Platform;
 using Brokadia.Engine.Prefs;
@@ -8,6 +7,7 @@ using Brokadia.Engine.Ui.Layout;
 using Brokadia.Engine.Ui.Widgets;
 using Brokadia.Game.Scenes;
 using Brokadia.Tests.Support;
+using Raylib_cs;
 
 namespace Brokadia.Desktop.Tests.Backend;
 

@@ -1,6 +1,6 @@
 using Brokadia.Desktop.Backend;
-using Brokadia.Services.Shaping;
 using Brokadia.Game.Localisation;
+using Brokadia.Services.Shaping;
 
 namespace Brokadia.Desktop.Tests.Backend;
 

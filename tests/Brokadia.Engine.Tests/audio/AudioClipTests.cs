@@ -4,7 +4,6 @@ using System.Text;
 namespace Brokadia.Engine.Tests.Audio;
 
 using Brokadia.Engine.Audio;
-using Brokadia.Engine.Ui.Widgets;
 using Brokadia.Tests.Support;
 
 public sealed class AudioClipTests : IoTest

@@ -4,10 +4,8 @@ namespace Brokadia.Engine.Tests.Navigation;
 
 using Brokadia.Engine.Hosting;
 using Brokadia.Engine.Navigation;
-using Brokadia.Engine.Physics;
 using Brokadia.Engine.Physics.Bodies;
 using Brokadia.Engine.Physics.Colliders;
-using Brokadia.Engine.Tests.Physics;
 using Brokadia.Tests.Support;
 
 public class PathAgentTests

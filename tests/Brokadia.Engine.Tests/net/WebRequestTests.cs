@@ -4,8 +4,6 @@ namespace Brokadia.Engine.Tests.Net;
 
 using Brokadia.Engine.Net;
 using Brokadia.Engine.Platform;
-using Brokadia.Engine.Rendering.Textures;
-using Brokadia.Engine.Ui.Widgets;
 using Brokadia.Tests.Support;
 
 public sealed class WebRequestTests : IoTest

@@ -2,7 +2,6 @@ using System.Numerics;
 
 namespace Brokadia.Engine.Tests.Physics;
 
-using Brokadia.Engine.Physics;
 using Brokadia.Engine.Physics.Planar;
 
 public class Aabb2DTests

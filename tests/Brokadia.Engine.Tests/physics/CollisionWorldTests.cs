@@ -2,9 +2,7 @@ using System.Numerics;
 
 namespace Brokadia.Engine.Tests.Physics;
 
-using Brokadia.Engine.Physics;
 using Brokadia.Engine.Physics.BroadPhase;
-using Brokadia.Engine.Physics.Colliders;
 using Brokadia.Engine.Physics.Shapes;
 
 public class CollisionWorldTests

@@ -3,7 +3,6 @@ using System.Numerics;
 namespace Brokadia.Engine.Tests.Physics;
 
 using Brokadia.Engine.Numerics;
-using Brokadia.Engine.Physics;
 using Brokadia.Engine.Physics.Shapes;
 
 public class ShapeRayTests

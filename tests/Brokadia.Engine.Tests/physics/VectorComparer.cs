@@ -1,9 +1,6 @@
 using System.Numerics;
 
 namespace Brokadia.Engine.Tests.Physics;
-
-using Brokadia.Engine.Physics;
-
 /// <summary>Compares vectors component by component within a tolerance.</summary>
 sealed class VectorComparer(float tolerance) : IEqualityComparer<Vector3>
 {

@@ -2,7 +2,6 @@
 namespace Brokadia.Engine.Tests.Platform;
 
 using Brokadia.Engine.Platform;
-using Brokadia.Engine.Ui.Widgets;
 using Brokadia.Tests.Support;
 
 public sealed class ApplicationTests : IoTest

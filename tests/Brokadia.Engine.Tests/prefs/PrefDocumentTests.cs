@@ -2,10 +2,8 @@ using System.Text.Json;
 
 namespace Brokadia.Engine.Tests.Prefs;
 
-using Brokadia.Engine.Platform;
 using Brokadia.Engine.Prefs;
 using Brokadia.Engine.Time;
-using Brokadia.Engine.Ui.Widgets;
 using Brokadia.Tests.Support;
 
 public sealed class PrefDocumentTests : IDisposable

@@ -6,10 +6,7 @@ using Writer = Brokadia.PrefWriter.WrittenValues;
 
 namespace Brokadia.Engine.Tests.Prefs;
 
-using Brokadia.Engine.Input;
 using Brokadia.Engine.Prefs;
-using Brokadia.Engine.Ui.Widgets;
-using Brokadia.PrefWriter;
 using Brokadia.Tests.Support;
 
 /// <summary>

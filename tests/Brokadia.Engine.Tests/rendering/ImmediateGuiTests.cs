@@ -8,7 +8,6 @@ using Brokadia.Engine.Rendering;
 using Brokadia.Engine.Rendering.Textures;
 using Brokadia.Engine.Ui.Events;
 using Brokadia.Engine.Ui.Immediate;
-using Brokadia.Engine.Ui.Widgets;
 using Brokadia.Tests.Support;
 
 public class ImmediateGuiTests : IDisposable

@@ -4,7 +4,6 @@ using Brokadia.Engine.Audio;
 using Brokadia.Engine.Input;
 using Brokadia.Engine.Net;
 using Brokadia.Engine.Platform;
-using Brokadia.Engine.Rendering.Textures;
 using Brokadia.Engine.Ui.Widgets;
 using Brokadia.Services.Ads;
 using Brokadia.Services.Remote;

@@ -2,7 +2,6 @@
 namespace Brokadia.Engine.Tests.Services;
 
 using Brokadia.Engine.Platform;
-using Brokadia.Engine.Ui.Widgets;
 using Brokadia.Services.Sharing;
 using Brokadia.Tests.Support;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 
 namespace Brokadia.Engine.Tests.ShooterKit;
 
-using Brokadia.Engine.Input;
 using Brokadia.Engine.Physics.Colliders;
 using Brokadia.Engine.Time;
 using Brokadia.ShooterKit.Controls;

@@ -2,7 +2,6 @@ using System.Numerics;
 
 namespace Brokadia.Engine.Tests.ShooterKit;
 
-using Brokadia.Engine.Input;
 using Brokadia.Engine.Numerics;
 using Brokadia.Engine.Prefs;
 using Brokadia.Engine.Rendering;

@@ -5,7 +5,6 @@ namespace Brokadia.Engine.Tests.Ui;
 using Brokadia.Engine.Numerics;
 using Brokadia.Engine.Rendering;
 using Brokadia.Engine.Ui.Layout;
-using Brokadia.Engine.Ui.Widgets;
 using Brokadia.Tests.Support;
 
 public class WorldCanvasTests

@@ -1,14 +1,10 @@
 namespace Brokadia.Game.Tests.Ads;
 
-using Brokadia.Engine.Audio;
-using Brokadia.Engine.Input;
 using Brokadia.Engine.Platform;
 using Brokadia.Engine.Prefs;
-using Brokadia.Engine.Ui.Widgets;
 using Brokadia.Game.Ads;
 using Brokadia.Game.Core;
 using Brokadia.Services.Ads;
-using Brokadia.Tests.Support;
 
 public sealed class AdManagerTests
 {

@@ -5,7 +5,6 @@ using Brokadia.Engine.Prefs;
 using Brokadia.Game.Ads;
 using Brokadia.Game.Core;
 using Brokadia.Game.HouseAds;
-using Brokadia.Game.Menus;
 using Brokadia.Services.Ads;
 using Brokadia.Tests.Support;
 

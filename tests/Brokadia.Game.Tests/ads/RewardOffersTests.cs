@@ -7,7 +7,6 @@ using Brokadia.Game.Ads;
 using Brokadia.Game.Core;
 using Brokadia.Game.Mission;
 using Brokadia.Services.Ads;
-using Brokadia.Tests.Support;
 
 public sealed class RewardOffersTests
 {

@@ -3,7 +3,6 @@ namespace Brokadia.Game.Tests.Ads;
 using Brokadia.Engine.Platform;
 using Brokadia.Engine.Prefs;
 using Brokadia.Engine.Time;
-using Brokadia.Engine.Ui.Widgets;
 using Brokadia.Game.Ads;
 using Brokadia.Game.Core;
 using Brokadia.Services.Ads;

@@ -1,7 +1,6 @@
 
 namespace Brokadia.Game.Tests.Audio;
 
-using Brokadia.Game.Menus.Options;
 using Brokadia.Engine.Audio;
 using Brokadia.Engine.Prefs;
 using Brokadia.Engine.Rendering;

@@ -1,7 +1,6 @@
 
 namespace Brokadia.Game.Tests.Core;
 
-using Brokadia.Game.Menus.Options;
 using Brokadia.Engine.Prefs;
 using Brokadia.Game.Core;
 using Brokadia.Tests.Support;

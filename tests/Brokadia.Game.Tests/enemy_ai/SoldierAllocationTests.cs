@@ -2,7 +2,6 @@ using System.Numerics;
 
 namespace Brokadia.Game.Tests.EnemyAi;
 
-using Brokadia.Engine.Physics.Colliders;
 using Brokadia.Game.Content;
 using Brokadia.Game.EnemyAi;
 using Brokadia.Game.Scenes;

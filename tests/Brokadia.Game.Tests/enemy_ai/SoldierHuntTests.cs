@@ -1,12 +1,9 @@
-using System.Numerics;
-
 namespace Brokadia.Game.Tests.EnemyAi;
 
 using Brokadia.Game.Core;
 using Brokadia.Game.Mission;
 using Brokadia.Game.Scenes;
 using Brokadia.ShooterKit.FirstPerson;
-using Brokadia.ShooterKit.Npc;
 using Brokadia.Tests.Support;
 
 /// <summary>Which soldiers hunt the player: none in the first levels, a growing share from level 10, spread over every wave.</summary>

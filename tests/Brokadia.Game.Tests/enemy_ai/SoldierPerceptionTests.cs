@@ -2,9 +2,7 @@ using System.Numerics;
 
 namespace Brokadia.Game.Tests.EnemyAi;
 
-using Brokadia.Engine.Input;
 using Brokadia.Engine.Numerics;
-using Brokadia.Engine.Physics.Colliders;
 using Brokadia.Engine.Time;
 using Brokadia.ShooterKit.Controls;
 using Brokadia.ShooterKit.FirstPerson;

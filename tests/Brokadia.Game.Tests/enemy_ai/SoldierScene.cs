@@ -4,7 +4,6 @@ namespace Brokadia.Game.Tests.EnemyAi;
 
 using Brokadia.Engine.Animation;
 using Brokadia.Engine.Hosting;
-using Brokadia.Engine.Input;
 using Brokadia.Engine.Navigation;
 using Brokadia.Engine.Numerics;
 using Brokadia.Engine.Physics.Colliders;

@@ -2,7 +2,6 @@ using System.Numerics;
 
 namespace Brokadia.Game.Tests.EnemyAi;
 
-using Brokadia.Engine.Animation;
 using Brokadia.Engine.Navigation;
 using Brokadia.Engine.Numerics;
 using Brokadia.Engine.Physics.Colliders;

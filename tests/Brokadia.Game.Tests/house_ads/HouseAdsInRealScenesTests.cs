@@ -6,7 +6,6 @@ using Brokadia.Engine.Ui.Widgets;
 using Brokadia.Game.Core;
 using Brokadia.Game.HouseAds;
 using Brokadia.Game.Menus;
-using Brokadia.Game.Scenes;
 using Brokadia.Game.Tests.Menus;
 using Brokadia.Tests.Support;
 

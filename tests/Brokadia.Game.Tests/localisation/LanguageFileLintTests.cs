@@ -1,8 +1,6 @@
 
 namespace Brokadia.Game.Tests.Localisation;
 
-using Brokadia.Engine.Input;
-using Brokadia.Engine.Ui.Widgets;
 using Brokadia.Game.Localisation;
 
 /// <summary>The shipped language files, as data: each readable, numbered by its position, and all with the same keys.</summary>

@@ -1,7 +1,6 @@
 
 namespace Brokadia.Game.Tests.Localisation;
 
-using Brokadia.Engine.Input;
 using Brokadia.Engine.Prefs;
 using Brokadia.Engine.Scenes;
 using Brokadia.Engine.Ui.Layout;

@@ -1,6 +1,5 @@
 namespace Brokadia.Game.Tests.Menus;
 
-using Brokadia.Game.Mission.Bot;
 using Brokadia.Engine.Prefs;
 using Brokadia.Engine.Scenes;
 using Brokadia.Game.Ads;
@@ -8,6 +7,7 @@ using Brokadia.Game.Core;
 using Brokadia.Game.HouseAds;
 using Brokadia.Game.Menus;
 using Brokadia.Game.Mission;
+using Brokadia.Game.Mission.Bot;
 using Brokadia.Tests.Support;
 
 /// <summary>The bot's whole run through the real scenes against the development ad server.</summary>

@@ -1,13 +1,13 @@
 
 namespace Brokadia.Game.Tests.Menus;
 
-using Brokadia.Game.Mission.Bot;
 using Brokadia.Engine.Prefs;
 using Brokadia.Engine.Scenes;
 using Brokadia.Game.Audio;
 using Brokadia.Game.Core;
 using Brokadia.Game.Menus;
 using Brokadia.Game.Mission;
+using Brokadia.Game.Mission.Bot;
 using Brokadia.Game.Scenes.Menu;
 
 /// <summary>The whole loop through the real scenes, played by the bot from a fresh data folder.</summary>

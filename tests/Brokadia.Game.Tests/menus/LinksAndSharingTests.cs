@@ -2,8 +2,6 @@
 namespace Brokadia.Game.Tests.Menus;
 
 using Brokadia.Engine.Platform;
-using Brokadia.Engine.Ui.Widgets;
-using Brokadia.Game.Armoury;
 using Brokadia.Game.HouseAds;
 using Brokadia.Game.Menus;
 using Brokadia.Services.Sharing;

@@ -1,7 +1,6 @@
 
 namespace Brokadia.Game.Tests.Menus;
 
-using Brokadia.Game.Menus.Selection;
 using Brokadia.Engine.Platform;
 using Brokadia.Engine.Prefs;
 using Brokadia.Game.Armoury;
@@ -9,6 +8,7 @@ using Brokadia.Game.Audio;
 using Brokadia.Game.Core;
 using Brokadia.Game.HouseAds;
 using Brokadia.Game.Menus;
+using Brokadia.Game.Menus.Selection;
 using Brokadia.Game.Mission;
 
 public sealed class MainMenuTests : IDisposable

@@ -1,8 +1,6 @@
 
 namespace Brokadia.Game.Tests.Menus;
 
-using Brokadia.Game.Menus.Options;
-using Brokadia.Game.Menus.Selection;
 using Brokadia.Engine.Prefs;
 using Brokadia.Engine.Scenes;
 using Brokadia.Engine.Ui.Layout;
@@ -10,6 +8,7 @@ using Brokadia.Engine.Ui.Widgets;
 using Brokadia.Game.Ads;
 using Brokadia.Game.Core;
 using Brokadia.Game.Menus;
+using Brokadia.Game.Menus.Selection;
 using Brokadia.Game.Mission;
 using Brokadia.Game.Scenes.Menu;
 using Brokadia.Services.Ads;

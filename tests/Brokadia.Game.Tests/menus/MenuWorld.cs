@@ -1,18 +1,17 @@
 
 namespace Brokadia.Game.Tests.Menus;
 
-using Brokadia.Game.Menus.Selection;
-using Brokadia.Game.Ads;
 using Brokadia.Engine.Hosting;
 using Brokadia.Engine.Net;
 using Brokadia.Engine.Platform;
-using Brokadia.Engine.Rendering;
 using Brokadia.Engine.Time;
+using Brokadia.Game.Ads;
 using Brokadia.Game.Armoury;
 using Brokadia.Game.Audio;
 using Brokadia.Game.Core;
 using Brokadia.Game.HouseAds;
 using Brokadia.Game.Menus;
+using Brokadia.Game.Menus.Selection;
 using Brokadia.Game.Mission;
 using Brokadia.Tests.Support;
 

@@ -1,15 +1,14 @@
 
 namespace Brokadia.Game.Tests.Menus;
 
-using Brokadia.Game.Menus.Options;
 using Brokadia.Engine.Audio;
 using Brokadia.Engine.Prefs;
 using Brokadia.Engine.Time;
 using Brokadia.Engine.Ui.Layout;
-using Brokadia.Engine.Ui.Widgets;
 using Brokadia.Game.Audio;
 using Brokadia.Game.Core;
 using Brokadia.Game.Menus;
+using Brokadia.Game.Menus.Options;
 using Brokadia.Game.Mission;
 using Brokadia.Game.Scenes;
 using Brokadia.ShooterKit.FirstPerson;

@@ -2,11 +2,10 @@ using System.Numerics;
 
 namespace Brokadia.Game.Tests.Menus;
 
-using Brokadia.Game.Menus.Selection;
 using Brokadia.Engine.Animation;
 using Brokadia.Engine.Prefs;
 using Brokadia.Engine.Ui.Widgets;
-using Brokadia.Game.Menus;
+using Brokadia.Game.Menus.Selection;
 
 public sealed class MissionSelectionTests : IDisposable
 {

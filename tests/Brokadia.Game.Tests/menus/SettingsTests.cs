@@ -1,14 +1,12 @@
-using System.Numerics;
-
 namespace Brokadia.Game.Tests.Menus;
 
-using Brokadia.Game.Menus.Options;
 using Brokadia.Engine.Audio;
 using Brokadia.Engine.Prefs;
 using Brokadia.Engine.Ui.Layout;
 using Brokadia.Engine.Ui.Widgets;
 using Brokadia.Game.Audio;
 using Brokadia.Game.Menus;
+using Brokadia.Game.Menus.Options;
 using Brokadia.ShooterKit.FirstPerson;
 
 public sealed class SettingsTests : IDisposable

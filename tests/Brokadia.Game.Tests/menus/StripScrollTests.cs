@@ -2,12 +2,11 @@ using System.Numerics;
 
 namespace Brokadia.Game.Tests.Menus;
 
-using Brokadia.Game.Menus.Selection;
 using Brokadia.Engine.Physics.Planar;
 using Brokadia.Engine.Prefs;
 using Brokadia.Engine.Time;
 using Brokadia.Engine.Ui.Layout;
-using Brokadia.Game.Menus;
+using Brokadia.Game.Menus.Selection;
 
 public sealed class StripScrollTests : IDisposable
 {

@@ -2,12 +2,12 @@ using System.Numerics;
 
 namespace Brokadia.Game.Tests.Mission;
 
-using Brokadia.Game.Mission.Bot;
 using Brokadia.Engine.Core;
 using Brokadia.Engine.Prefs;
 using Brokadia.Engine.Time;
 using Brokadia.Game.Core;
 using Brokadia.Game.Mission;
+using Brokadia.Game.Mission.Bot;
 using Brokadia.Game.Scenes;
 using Brokadia.ShooterKit.FirstPerson;
 using Brokadia.Tests.Support;

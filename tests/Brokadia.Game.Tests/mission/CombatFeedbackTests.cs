@@ -2,11 +2,10 @@ using System.Numerics;
 
 namespace Brokadia.Game.Tests.Mission;
 
-using Brokadia.Game.Mission.Hud;
-using Brokadia.Engine.Numerics;
 using Brokadia.Engine.Rendering;
 using Brokadia.Game.Core;
 using Brokadia.Game.Mission;
+using Brokadia.Game.Mission.Hud;
 using Brokadia.Game.Scenes;
 using Brokadia.ShooterKit.FirstPerson;
 using Brokadia.ShooterKit.Npc;

@@ -2,13 +2,12 @@ using System.Numerics;
 
 namespace Brokadia.Game.Tests.Mission;
 
-using Brokadia.Game.Mission.Hud;
 using Brokadia.Engine.Numerics;
 using Brokadia.Engine.Prefs;
-using Brokadia.Engine.Rendering;
 using Brokadia.Engine.Time;
 using Brokadia.Game.Core;
 using Brokadia.Game.Mission;
+using Brokadia.Game.Mission.Hud;
 using Brokadia.Tests.Support;
 
 public class ConsumablesAndHudTests

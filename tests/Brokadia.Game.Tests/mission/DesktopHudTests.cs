@@ -2,13 +2,11 @@ using System.Numerics;
 
 namespace Brokadia.Game.Tests.Mission;
 
-using Brokadia.Game.Mission.Controls;
 using Brokadia.Engine.Input;
 using Brokadia.Engine.Prefs;
-using Brokadia.Engine.Ui.Layout;
-using Brokadia.Engine.Ui.Widgets;
 using Brokadia.Game.Core;
 using Brokadia.Game.Mission;
+using Brokadia.Game.Mission.Controls;
 using Brokadia.Game.Scenes;
 using Brokadia.Tests.Support;
 

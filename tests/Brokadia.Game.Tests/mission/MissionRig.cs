@@ -2,12 +2,10 @@ using System.Numerics;
 
 namespace Brokadia.Game.Tests.Mission;
 
-using Brokadia.Engine.Rendering;
 using Brokadia.Engine.Scenes;
 using Brokadia.Engine.Ui.Widgets;
 using Brokadia.Game.Audio;
 using Brokadia.Game.EnemyAi;
-using Brokadia.Game.Menus;
 using Brokadia.Game.Mission;
 using Brokadia.Tests.Support;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 
 namespace Brokadia.Game.Tests.Mission;
 
-using Brokadia.Game.Mission.Bot;
 using Brokadia.Engine.Input;
 using Brokadia.Engine.Navigation;
 using Brokadia.Engine.Numerics;
@@ -15,6 +14,7 @@ using Brokadia.Game.Content;
 using Brokadia.Game.Core;
 using Brokadia.Game.EnemyAi;
 using Brokadia.Game.Mission;
+using Brokadia.Game.Mission.Bot;
 using Brokadia.Game.Scenes;
 using Brokadia.ShooterKit.FirstPerson;
 using Brokadia.ShooterKit.Weapons;

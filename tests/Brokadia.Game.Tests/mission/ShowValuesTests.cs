@@ -1,12 +1,12 @@
 
 namespace Brokadia.Game.Tests.Mission;
 
-using Brokadia.Game.Mission.Hud;
 using Brokadia.Engine.Prefs;
 using Brokadia.Engine.Scenes;
 using Brokadia.Engine.Ui.Widgets;
 using Brokadia.Game.Core;
 using Brokadia.Game.Mission;
+using Brokadia.Game.Mission.Hud;
 using Brokadia.Game.Scenes;
 using Brokadia.Tests.Support;
 

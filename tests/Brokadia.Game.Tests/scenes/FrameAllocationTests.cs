@@ -2,18 +2,17 @@ using System.Numerics;
 
 namespace Brokadia.Game.Tests.Scenes;
 
-using Brokadia.Game.Mission.Bot;
 using Brokadia.Engine.Audio;
 using Brokadia.Engine.Input;
 using Brokadia.Engine.Prefs;
 using Brokadia.Engine.Scenes;
 using Brokadia.Engine.Ui.Events;
 using Brokadia.Engine.Ui.Widgets;
-using Brokadia.Game.Armoury;
 using Brokadia.Game.Core;
 using Brokadia.Game.HouseAds;
 using Brokadia.Game.Menus;
 using Brokadia.Game.Mission;
+using Brokadia.Game.Mission.Bot;
 using Brokadia.Game.Scenes.Menu;
 using Brokadia.Game.Tests.Menus;
 using Brokadia.ShooterKit.FirstPerson;

@@ -1,7 +1,6 @@
 
 namespace Brokadia.Game.Tests.Settings;
 
-using Brokadia.Game.Mission.Hud;
 using Brokadia.Engine.Audio;
 using Brokadia.Engine.Input;
 using Brokadia.Engine.Platform;
@@ -12,6 +11,7 @@ using Brokadia.Game.Core;
 using Brokadia.Game.Localisation;
 using Brokadia.Game.Menus;
 using Brokadia.Game.Mission;
+using Brokadia.Game.Mission.Hud;
 using Brokadia.Game.Scenes;
 using Brokadia.Game.Settings;
 using Brokadia.Game.Tests.Menus;

@@ -4,7 +4,6 @@ namespace Brokadia.Game.Tests.Settings;
 
 using Brokadia.Engine.Input;
 using Brokadia.Engine.Ui.Layout;
-using Brokadia.Engine.Ui.Widgets;
 using Brokadia.Game.Menus;
 using Brokadia.ShooterKit.Controls;
 using Brokadia.Tests.Support;

@@ -5,7 +5,6 @@ namespace Brokadia.Game.Tests.UiWidgets;
 using Brokadia.Engine.Numerics;
 using Brokadia.Engine.Time;
 using Brokadia.Engine.Ui.Layout;
-using Brokadia.Engine.Ui.Widgets;
 using Brokadia.Game.HouseAds;
 using Brokadia.Game.Mission;
 using Brokadia.Game.UiWidgets;

@@ -2,7 +2,6 @@ using System.Numerics;
 
 namespace Brokadia.Game.Tests.UiWidgets;
 
-using Brokadia.Engine.Numerics;
 using Brokadia.Engine.Prefs;
 using Brokadia.Engine.Time;
 using Brokadia.Engine.Ui.Widgets;

@@ -10,7 +10,6 @@ using Brokadia.Engine.Rendering.Meshes;
 using Brokadia.Engine.Rendering.Textures;
 using Brokadia.Engine.Time;
 using Brokadia.Engine.Ui.Layout;
-using Brokadia.Engine.Ui.Widgets;
 using Brokadia.Game.Core;
 using Brokadia.Game.UiWidgets;
 using Brokadia.Tests.Support;

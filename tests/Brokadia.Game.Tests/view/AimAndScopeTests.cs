@@ -4,8 +4,6 @@ namespace Brokadia.Game.Tests.View;
 
 using Brokadia.Engine.Input;
 using Brokadia.Engine.Numerics;
-using Brokadia.Engine.Rendering;
-using Brokadia.Engine.Ui.Widgets;
 using Brokadia.Game.Scenes;
 using Brokadia.Game.View;
 using Brokadia.ShooterKit.Controls;

@@ -3,10 +3,8 @@ using System.Numerics;
 namespace Brokadia.Game.Tests.View;
 
 using Brokadia.Engine.Numerics;
-using Brokadia.Engine.Rendering;
 using Brokadia.Engine.Rendering.Meshes;
 using Brokadia.Engine.Time;
-using Brokadia.Game.Armoury;
 using Brokadia.Game.Content;
 using Brokadia.Game.Scenes;
 using Brokadia.Game.View;

@@ -2,8 +2,6 @@ using System.Numerics;
 
 namespace Brokadia.Game.Tests.View;
 
-using Brokadia.Engine.Numerics;
-using Brokadia.Engine.Ui.Layout;
 using Brokadia.Game.Scenes;
 using Brokadia.Game.View;
 using Brokadia.ShooterKit.Npc;

@@ -4,7 +4,6 @@ namespace Brokadia.Game.Tests.View;
 
 using Brokadia.Engine.Physics.Colliders;
 using Brokadia.Engine.Platform;
-using Brokadia.Engine.Rendering;
 using Brokadia.Game.Armoury;
 using Brokadia.Game.Scenes;
 using Brokadia.Game.View;

@@ -1,9 +1,6 @@
 using System.Numerics;
 
 namespace Brokadia.Engine.Physics.Bodies;
-
-using Brokadia.Engine.Physics.Colliders;
-
 /// <summary>Outcome of one <see cref="CharacterMover.Move{TQuery}"/>: where the character ended and what it touched.</summary>
 public struct CharacterMoveResult
 {

@@ -2,8 +2,6 @@ using System.Numerics;
 
 namespace Brokadia.Engine.Physics.BroadPhase;
 
-using Brokadia.Engine.Numerics;
-using Brokadia.Engine.Physics.Colliders;
 using Brokadia.Engine.Physics.Shapes;
 
 /// <summary>

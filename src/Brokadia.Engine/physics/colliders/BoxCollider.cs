@@ -2,7 +2,6 @@ using System.Numerics;
 
 namespace Brokadia.Engine.Physics.Colliders;
 
-using Brokadia.Engine.Core;
 using Brokadia.Engine.Physics.Shapes;
 
 /// <summary>A box collider: a centre and a size in the object's local space, turned and scaled with it.</summary>

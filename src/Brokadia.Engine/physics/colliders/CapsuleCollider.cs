@@ -2,7 +2,6 @@ using System.Numerics;
 
 namespace Brokadia.Engine.Physics.Colliders;
 
-using Brokadia.Engine.Core;
 using Brokadia.Engine.Numerics;
 using Brokadia.Engine.Physics.Shapes;
 

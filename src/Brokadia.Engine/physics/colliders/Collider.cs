@@ -3,7 +3,6 @@ using System.Numerics;
 namespace Brokadia.Engine.Physics.Colliders;
 
 using Brokadia.Engine.Core;
-using Brokadia.Engine.Numerics;
 using Brokadia.Engine.Physics.Bodies;
 using Brokadia.Engine.Physics.Shapes;
 

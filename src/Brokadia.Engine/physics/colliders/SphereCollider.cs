@@ -2,7 +2,6 @@ using System.Numerics;
 
 namespace Brokadia.Engine.Physics.Colliders;
 
-using Brokadia.Engine.Core;
 using Brokadia.Engine.Physics.Shapes;
 
 /// <summary>A sphere collider; a non-uniform scale takes its largest axis.</summary>

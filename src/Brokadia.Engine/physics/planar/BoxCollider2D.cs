@@ -1,10 +1,6 @@
 using System.Numerics;
 
 namespace Brokadia.Engine.Physics.Planar;
-
-using Brokadia.Engine.Core;
-using Brokadia.Engine.Numerics;
-
 /// <summary>An axis-aligned 2D box: a size in local units, scaled by the object's x and y scale (turning is ignored).</summary>
 public sealed class BoxCollider2D : Collider2D
 {

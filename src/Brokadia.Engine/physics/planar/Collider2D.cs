@@ -3,7 +3,6 @@ using System.Numerics;
 namespace Brokadia.Engine.Physics.Planar;
 
 using Brokadia.Engine.Core;
-using Brokadia.Engine.Numerics;
 
 /// <summary>A shape in the x–y plane of its object's transform, for distance questions between 2D colliders.</summary>
 public abstract class Collider2D : Component

@@ -3,7 +3,6 @@ using System.Numerics;
 namespace Brokadia.Engine.Physics.Planar;
 
 using Brokadia.Engine.Core;
-using Brokadia.Engine.Physics.Colliders;
 
 /// <summary>
 /// A 2D body: it carries the velocity of its object in the x–y plane (dynamic bodies also fall

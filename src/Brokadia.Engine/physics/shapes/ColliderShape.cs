@@ -1,9 +1,6 @@
 using System.Numerics;
 
 namespace Brokadia.Engine.Physics.Shapes;
-
-using Brokadia.Engine.Numerics;
-
 /// <summary>
 /// A collision shape in world space. Plain data: components turn their local settings and their
 /// transform into one of these, and every query works on it.

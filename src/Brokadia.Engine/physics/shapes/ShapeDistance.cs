@@ -2,7 +2,6 @@ using System.Numerics;
 
 namespace Brokadia.Engine.Physics.Shapes;
 
-using Brokadia.Engine.Core;
 using Brokadia.Engine.Numerics;
 
 /// <summary>

@@ -1,9 +1,6 @@
 using System.Numerics;
 
 namespace Brokadia.Engine.Physics.Shapes;
-
-using Brokadia.Engine.Physics.Colliders;
-
 /// <summary>Where a query met a shape: distance along the query, contact point and surface normal.</summary>
 public struct ShapeHit
 {

@@ -1,10 +1,6 @@
 using System.Numerics;
 
 namespace Brokadia.Engine.Physics.Shapes;
-
-using Brokadia.Engine.Core;
-using Brokadia.Engine.Physics.Colliders;
-
 /// <summary>
 /// Exact ray tests against single shapes. Directions are unit vectors. As with any solid
 /// collider, a ray that starts inside a shape does not hit it.

@@ -1,10 +1,6 @@
 using System.Numerics;
 
 namespace Brokadia.Engine.Physics.Shapes;
-
-using Brokadia.Engine.Core;
-using Brokadia.Engine.Physics.Colliders;
-
 /// <summary>
 /// Swept-shape tests against single shapes: an exact swept sphere, and a swept capsule for the
 /// character and for bodies. Directions are unit vectors. A sweep that starts overlapping a shape

@@ -3,7 +3,6 @@ using System.Numerics;
 namespace Brokadia.Engine.Rendering.Meshes;
 
 using Brokadia.Engine.Core;
-using Brokadia.Engine.Input;
 using Brokadia.Engine.Numerics;
 using Brokadia.Engine.Rendering.Textures;
 

@@ -4,7 +4,6 @@ namespace Brokadia.Engine.Rendering.Textures;
 
 using Brokadia.Engine.Core;
 using Brokadia.Engine.Numerics;
-using Brokadia.Engine.Ui.Widgets;
 
 /// <summary>
 /// A picture held in memory as RGBA32 bytes, rows from the top. Pixel (0, 0) is the top-left.

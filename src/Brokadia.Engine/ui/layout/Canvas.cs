@@ -6,7 +6,6 @@ using Brokadia.Engine.Core;
 using Brokadia.Engine.Platform;
 using Brokadia.Engine.Rendering;
 using Brokadia.Engine.Ui.Events;
-using Brokadia.Engine.Ui.Immediate;
 
 /// <summary>
 /// The root of a UI tree. A screen-space canvas covers the screen: its rectangle is the screen

@@ -2,7 +2,6 @@ using System.Numerics;
 
 namespace Brokadia.Engine.Ui.Layout;
 
-using Brokadia.Engine.Core;
 using Brokadia.Engine.Numerics;
 
 /// <summary>Where one UI rectangle lies on the screen, in pixels from the top-left: its turned corners and what the drawing needs of them.</summary>

@@ -2,7 +2,6 @@ using System.Numerics;
 
 namespace Brokadia.Engine.Ui.Widgets;
 
-using Brokadia.Engine.Numerics;
 using Brokadia.Engine.Ui.Events;
 using Brokadia.Engine.Ui.Immediate;
 using Brokadia.Engine.Ui.Layout;

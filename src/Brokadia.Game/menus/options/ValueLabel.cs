@@ -1,11 +1,9 @@
 
 namespace Brokadia.Game.Menus.Options;
 
-using Brokadia.Game.Mission.Hud;
-
 using Brokadia.Engine.Ui.Widgets;
 using Brokadia.Game.Localisation;
-using Brokadia.Game.Mission;
+using Brokadia.Game.Mission.Hud;
 
 /// <summary>
 /// Shows what the counter on its object (<see cref="show_values"/>) last read, with an optional

@@ -3,7 +3,6 @@ using System.Numerics;
 
 namespace Brokadia.Game.Menus.Selection;
 
-using Brokadia.Engine.Prefs;
 using Brokadia.Game.Core;
 
 /// <summary>

@@ -4,9 +4,7 @@ namespace Brokadia.Game.Menus.Selection;
 
 using Brokadia.Engine.Input;
 using Brokadia.Engine.Physics.Planar;
-using Brokadia.Engine.Prefs;
 using Brokadia.Engine.Ui.Layout;
-using Brokadia.Engine.Ui.Widgets;
 using Brokadia.Game.Core;
 
 /// <summary>

@@ -4,7 +4,6 @@ namespace Brokadia.Game.Menus.Selection;
 
 using Brokadia.Engine.Animation;
 using Brokadia.Engine.Input;
-using Brokadia.Engine.Prefs;
 using Brokadia.Game.Core;
 
 /// <summary>

@@ -3,7 +3,6 @@ using System.Globalization;
 namespace Brokadia.Game.Menus.Selection;
 
 using Brokadia.Engine.Animation;
-using Brokadia.Engine.Prefs;
 using Brokadia.Game.Core;
 
 /// <summary>Opens and numbers the level buttons up to the newest open level of the selected mission and shows the rest locked.</summary>

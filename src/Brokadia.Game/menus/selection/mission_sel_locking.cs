@@ -1,7 +1,6 @@
 
 namespace Brokadia.Game.Menus.Selection;
 
-using Brokadia.Engine.Prefs;
 using Brokadia.Game.Core;
 
 /// <summary>Opens the missions (blocks of 200 levels) the player has reached and locks the rest.</summary>

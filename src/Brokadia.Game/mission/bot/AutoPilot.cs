@@ -3,7 +3,6 @@ using System.Numerics;
 namespace Brokadia.Game.Mission.Bot;
 
 using Brokadia.Engine.Hosting;
-using Brokadia.Engine.Input;
 using Brokadia.Engine.Navigation;
 using Brokadia.Engine.Numerics;
 using Brokadia.Engine.Physics;

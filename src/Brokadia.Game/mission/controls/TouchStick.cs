@@ -3,7 +3,6 @@ using System.Numerics;
 namespace Brokadia.Game.Mission.Controls;
 
 using Brokadia.Engine.Input;
-using Brokadia.Engine.Numerics;
 using Brokadia.Engine.Ui.Events;
 using Brokadia.Engine.Ui.Layout;
 

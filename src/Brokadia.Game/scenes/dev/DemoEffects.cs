@@ -6,7 +6,6 @@ using Brokadia.Engine.Input;
 using Brokadia.Engine.Numerics;
 using Brokadia.Engine.Platform;
 using Brokadia.Engine.Rendering.Effects;
-using Brokadia.Engine.Scenes;
 using Brokadia.Engine.Ui.Immediate;
 using Brokadia.Engine.Ui.Widgets;
 

@@ -7,7 +7,6 @@ using Brokadia.Engine.Numerics;
 using Brokadia.Engine.Rendering;
 using Brokadia.Engine.Rendering.Meshes;
 using Brokadia.Engine.Rendering.Textures;
-using Brokadia.Engine.Scenes;
 using Brokadia.Engine.Ui.Layout;
 using Brokadia.Engine.Ui.Widgets;
 

@@ -2,7 +2,6 @@
 namespace Brokadia.Game.Scenes.Dev;
 
 using Brokadia.Engine.Input;
-using Brokadia.Engine.Time;
 
 /// <summary>
 /// Development scene "demo_pad": the real main menu worked by a scripted gamepad (plugged in, then

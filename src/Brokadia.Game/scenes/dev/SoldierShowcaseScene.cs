@@ -5,7 +5,6 @@ namespace Brokadia.Game.Scenes.Dev;
 using Brokadia.Engine.Audio;
 using Brokadia.Engine.Numerics;
 using Brokadia.Engine.Rendering;
-using Brokadia.Engine.Scenes;
 using Brokadia.Game.EnemyAi;
 using Brokadia.ShooterKit.Npc;
 

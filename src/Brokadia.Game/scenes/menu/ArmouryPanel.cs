@@ -3,7 +3,6 @@ using System.Numerics;
 
 namespace Brokadia.Game.Scenes.Menu;
 
-using Brokadia.Engine.Scenes;
 using Brokadia.Engine.Ui.Layout;
 using Brokadia.Engine.Ui.Widgets;
 using Brokadia.Game.Armoury;

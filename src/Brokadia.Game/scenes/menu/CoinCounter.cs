@@ -1,14 +1,12 @@
 
 namespace Brokadia.Game.Scenes.Menu;
 
-using Brokadia.Game.Menus.Options;
-using Brokadia.Game.Mission.Hud;
 using Brokadia.Engine.Numerics;
-using Brokadia.Engine.Scenes;
 using Brokadia.Engine.Ui.Layout;
 using Brokadia.Engine.Ui.Widgets;
 using Brokadia.Game.Menus;
-using Brokadia.Game.Mission;
+using Brokadia.Game.Menus.Options;
+using Brokadia.Game.Mission.Hud;
 
 /// <summary>The coin counter in the top-right corner, on a canvas above the panels.</summary>
 public static class CoinCounter

@@ -1,10 +1,10 @@
 
 namespace Brokadia.Game.Scenes.Menu;
 
-using Brokadia.Game.Menus.Options;
 using Brokadia.Engine.Ui.Layout;
 using Brokadia.Engine.Ui.Widgets;
 using Brokadia.Game.Menus;
+using Brokadia.Game.Menus.Options;
 using Brokadia.Game.Settings;
 
 /// <summary>

@@ -1,12 +1,12 @@
 
 namespace Brokadia.Game.Scenes.Menu;
 
-using Brokadia.Game.Menus.Options;
 using Brokadia.Engine.Platform;
 using Brokadia.Engine.Ui.Layout;
 using Brokadia.Engine.Ui.Widgets;
 using Brokadia.Game.Localisation;
 using Brokadia.Game.Menus;
+using Brokadia.Game.Menus.Options;
 using Brokadia.Game.Settings;
 
 /// <summary>

@@ -1,9 +1,7 @@
 
 namespace Brokadia.Game.Scenes.Menu;
 
-using Brokadia.Engine.Scenes;
 using Brokadia.Engine.Ui.Layout;
-using Brokadia.Engine.Ui.Widgets;
 using Brokadia.Game.Localisation;
 using Brokadia.Game.Menus;
 

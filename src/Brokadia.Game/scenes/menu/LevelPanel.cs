@@ -3,15 +3,14 @@ using System.Numerics;
 
 namespace Brokadia.Game.Scenes.Menu;
 
-using Brokadia.Game.Menus.Selection;
 using Brokadia.Engine.Animation;
 using Brokadia.Engine.Numerics;
 using Brokadia.Engine.Physics.Planar;
-using Brokadia.Engine.Scenes;
 using Brokadia.Engine.Ui.Layout;
 using Brokadia.Engine.Ui.Widgets;
 using Brokadia.Game.Localisation;
 using Brokadia.Game.Menus;
+using Brokadia.Game.Menus.Selection;
 
 /// <summary>
 /// The mission selection: three mission tabs (locked beyond the player's reach) and a strip of

@@ -2,7 +2,6 @@
 namespace Brokadia.Game.Scenes.Menu;
 
 using Brokadia.Engine.Numerics;
-using Brokadia.Engine.Scenes;
 using Brokadia.Engine.Ui.Layout;
 using Brokadia.Engine.Ui.Widgets;
 using Brokadia.Game.Menus;

@@ -6,7 +6,6 @@ using Brokadia.Engine.Audio;
 using Brokadia.Engine.Numerics;
 using Brokadia.Engine.Rendering;
 using Brokadia.Engine.Rendering.Meshes;
-using Brokadia.Engine.Scenes;
 using Brokadia.Game.Menus;
 
 /// <summary>

@@ -1,9 +1,7 @@
 
 namespace Brokadia.Game.Scenes.Menu;
 
-using Brokadia.Engine.Scenes;
 using Brokadia.Game.Armoury;
-using Brokadia.Game.Content;
 using Brokadia.Game.Menus;
 
 /// <summary>The main menu scene's panels and controllers, filled in as they are built, so each button's action can reach the others.</summary>

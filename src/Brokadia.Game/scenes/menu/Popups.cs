@@ -1,13 +1,11 @@
 namespace Brokadia.Game.Scenes.Menu;
 
-using Brokadia.Game.Mission.Hud;
 using Brokadia.Engine.Numerics;
-using Brokadia.Engine.Scenes;
 using Brokadia.Engine.Ui.Layout;
 using Brokadia.Engine.Ui.Widgets;
 using Brokadia.Game.Localisation;
 using Brokadia.Game.Menus;
-using Brokadia.Game.Mission;
+using Brokadia.Game.Mission.Hud;
 
 /// <summary>The small pop-ups over the menus: not enough coins, quit or rate, the rating question and the reward.</summary>
 public static class Popups

@@ -1,13 +1,12 @@
 
 namespace Brokadia.Game.Scenes.Menu;
 
-using Brokadia.Game.Menus.Options;
 using Brokadia.Engine.Prefs;
-using Brokadia.Engine.Scenes;
 using Brokadia.Engine.Ui.Layout;
 using Brokadia.Engine.Ui.Widgets;
 using Brokadia.Game.Core;
 using Brokadia.Game.Menus;
+using Brokadia.Game.Menus.Options;
 
 /// <summary>The settings: music and sound switches and the volume, look-sensitivity and walking-speed sliders.</summary>
 public static class SettingsPanel

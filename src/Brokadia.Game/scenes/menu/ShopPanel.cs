@@ -2,16 +2,14 @@ using System.Globalization;
 
 namespace Brokadia.Game.Scenes.Menu;
 
-using Brokadia.Game.Menus.Options;
-using Brokadia.Game.Mission.Hud;
 using Brokadia.Engine.Numerics;
-using Brokadia.Engine.Scenes;
 using Brokadia.Engine.Ui.Layout;
 using Brokadia.Engine.Ui.Widgets;
 using Brokadia.Game.Armoury;
 using Brokadia.Game.Content;
 using Brokadia.Game.Menus;
-using Brokadia.Game.Mission;
+using Brokadia.Game.Menus.Options;
+using Brokadia.Game.Mission.Hud;
 
 /// <summary>
 /// The consumables shop's contents, for the main menu and the mission alike: tabs for medic kits,

@@ -1,7 +1,6 @@
 
 namespace Brokadia.Game.Scenes.Menu;
 
-using Brokadia.Engine.Scenes;
 using Brokadia.Engine.Ui.Layout;
 using Brokadia.Engine.Ui.Widgets;
 using Brokadia.Game.Armoury;

@@ -3,7 +3,6 @@ using System.Numerics;
 namespace Brokadia.Game.Scenes.Menu;
 
 using Brokadia.Engine.Numerics;
-using Brokadia.Engine.Scenes;
 using Brokadia.Engine.Ui.Layout;
 
 /// <summary>A side view of weapon n drawn with flat shapes: stock, body, barrel, and a magazine, drum or sight where it has one.</summary>
