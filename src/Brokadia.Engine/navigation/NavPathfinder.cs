@@ -155,6 +155,9 @@ public sealed class NavPathfinder
 
     public NavGrid Grid => _grid;
 
+    /// <summary>Works out the search tables now (a scene build does this), not in the first search after a change.</summary>
+    public void Prepare() => RefreshOpen();
+
     /// <summary>Jump points taken from the open list by the last search (a measure of its cost).</summary>
     public int LastExpanded { get; private set; }
 

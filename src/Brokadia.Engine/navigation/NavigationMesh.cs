@@ -112,6 +112,7 @@ public sealed class NavigationMesh : EngineSystem
         grid.EnsureRegions();
         _grid = grid;
         _finder = new NavPathfinder(grid);
+        _finder.Prepare();
         Version++;
         return true;
     }
