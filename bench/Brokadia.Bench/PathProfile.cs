@@ -39,7 +39,7 @@ internal static class PathProfile
         NavGrid grid = finder.Grid;
         var path = new NavPath();
         var rng = new Random(5);
-        const int queries = 256, rounds = 20, warm = 3;
+        const int queries = 256, rounds = 20;
         var from = new Vector3[queries];
         var to = new Vector3[queries];
         for (int i = 0; i < queries; i++)
@@ -47,6 +47,10 @@ internal static class PathProfile
             from[i] = Walkable();
             to[i] = Walkable();
         }
+        // A second of queries first, so the measured ones run the optimised code a long game runs.
+        long warmUntil = Stopwatch.GetTimestamp() + Stopwatch.Frequency;
+        while (Stopwatch.GetTimestamp() < warmUntil)
+            for (int i = 0; i < queries; i++) finder.FindPath(from[i], to[i], path);
         var times = new List<double>(queries * rounds);
         long expanded = 0, corners = 0;
         for (int round = 0; round < rounds; round++)
@@ -55,7 +59,6 @@ internal static class PathProfile
             {
                 long t = Stopwatch.GetTimestamp();
                 finder.FindPath(from[i], to[i], path);
-                if (round < warm) continue;
                 times.Add(Stopwatch.GetElapsedTime(t).TotalMicroseconds);
                 expanded += finder.LastExpanded;
                 corners += path.Count;
@@ -65,7 +68,7 @@ internal static class PathProfile
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{name}: path queries on a {grid.Width}x{grid.Depth} grid: median {times[times.Count / 2]:F1} us, mean {times.Average():F1} us, " +
             $"p90 {times[(int)(times.Count * 0.9)]:F1} us; {expanded / (double)times.Count:F0} jump points, {corners / (double)times.Count:F1} corners a query; " +
-            $"search tables {prepareMs:F1} ms"));
+            $"search tables {prepareMs:F1} ms, {finder.TableBytes / 1048576.0:F1} MiB"));
 
         Vector3 Walkable()
         {

@@ -1,0 +1,189 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
+namespace Brokadia.Engine.Navigation;
+
+/// <summary>
+/// Shortest distances from a few landmark cells to every cell, for a lower bound on the way between
+/// two cells of one region: it is at least |d(L, g) − d(L, n)| for every landmark L (triangle
+/// inequality). Among clutter that bound is much closer than the straight line, so a search opens
+/// far fewer points. The landmarks are the largest region's outermost cells in eight directions
+/// (its edges and corners), each worked out on its own thread. The distances go in 16-bit steps into the caller's
+/// records of the cells, so the bound comes with the read of a cell's search state.
+/// </summary>
+/// <remarks>
+/// Distances are counted in whole steps, a diagonal a shade short, so they never exceed the true
+/// ones and differences of them stay a lower bound; those beyond the 16-bit range stop at its top,
+/// which keeps that too. A Dijkstra per landmark with buckets as wide as a straight step: no step
+/// is shorter, so the cells of one bucket cannot improve one another and need no ordering.
+/// </remarks>
+internal sealed class NavLandmarks
+{
+    public const int Count = 8;
+    /// <summary>A cell no landmark reaches (blocked, or outside the largest region).</summary>
+    public const ushort Unreached = ushort.MaxValue;
+    const ushort Top = Unreached - 1;
+    // A straight step and a diagonal one in stored steps: 41/29 is just under √2 (by 0.03 %), and
+    // ways twice across a grid of up to 1,100 cells a side fit in 16 bits.
+    const int Straight = 29, Diagonal = 41;
+    public const float CellsPerStep = 1f / Straight;
+
+    /// <summary>One landmark's distances and the buckets of its search.</summary>
+    sealed class Sweep(int paddedCells)
+    {
+        public readonly ushort[] Dist = new ushort[paddedCells];
+        public readonly int[][] Buckets = [new int[1024], new int[1024], new int[1024]];
+        public readonly int[] Counts = new int[3];
+        public int Source;
+    }
+
+    readonly Sweep[] _sweeps = new Sweep[Count];
+    readonly int[] _regionSize;
+
+    public NavLandmarks(int paddedCells, int cells)
+    {
+        for (int l = 0; l < Count; l++) _sweeps[l] = new Sweep(paddedCells);
+        _regionSize = new int[cells];
+    }
+
+    /// <summary>Bytes of the scratch a rebuild reuses.</summary>
+    public long ScratchBytes
+    {
+        get
+        {
+            long bytes = _regionSize.Length * 4L;
+            foreach (var s in _sweeps) bytes += s.Dist.Length * 2L + 4L * (s.Buckets[0].Length + s.Buckets[1].Length + s.Buckets[2].Length);
+            return bytes;
+        }
+    }
+
+    /// <summary>
+    /// Works the distances out for the grid whose walkable flags, padded by a blocked border one
+    /// cell wide, are <paramref name="open"/> (rows of <paramref name="stride"/>). They go to
+    /// <paramref name="rows"/>, padded cell c's landmark l at c * rowStride + l, in steps of
+    /// <see cref="CellsPerStep"/>; cells no landmark reaches get <see cref="Unreached"/> throughout.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void Build(NavGrid grid, bool[] open, int stride, Span<ushort> rows, int rowStride)
+    {
+        int padded = _sweeps[0].Dist.Length;
+        for (int c = 0; c < padded; c++) rows.Slice(c * rowStride, Count).Fill(Unreached);
+        if (!PickLandmarks(grid, stride)) return;
+        // The landmarks' searches are independent: on a large grid they share out over the cores.
+        if (padded < 1 << 14)
+            for (int l = 0; l < Count; l++) Distances(_sweeps[l], open, stride);
+        else
+            Parallel.For(0, Count, l => Distances(_sweeps[l], open, stride));
+        for (int l = 0; l < Count; l++)
+        {
+            ushort[] d = _sweeps[l].Dist;
+            for (int c = 0; c < padded; c++) rows[c * rowStride + l] = d[c];
+        }
+    }
+
+    /// <summary>The largest region's outermost cell towards each of eight directions; false when nothing is walkable.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    bool PickLandmarks(NavGrid grid, int stride)
+    {
+        Array.Clear(_regionSize);
+        int region = -1, size = 0;
+        for (int i = 0; i < grid.CellCount; i++)
+        {
+            int r = grid.RegionOf(i);
+            if (r >= 0 && ++_regionSize[r] > size)
+            {
+                size = _regionSize[r];
+                region = r;
+            }
+        }
+        if (region < 0) return false;
+        Span<float> best = stackalloc float[Count];
+        best.Fill(float.NegativeInfinity);
+        float cx = grid.Width * 0.5f, cz = grid.Depth * 0.5f;
+        for (int z = 0; z < grid.Depth; z++)
+        {
+            for (int x = 0; x < grid.Width; x++)
+            {
+                if (grid.RegionOf(z * grid.Width + x) != region) continue;
+                float px = x - cx, pz = z - cz;
+                for (int l = 0; l < Count; l++)
+                {
+                    // Farthest along the direction, and of those the nearest its ray.
+                    float ux = DirX[l], uz = DirZ[l];
+                    float score = px * ux + pz * uz - 0.01f * MathF.Abs(px * uz - pz * ux);
+                    if (score <= best[l]) continue;
+                    best[l] = score;
+                    _sweeps[l].Source = (z + 1) * stride + x + 1;
+                }
+            }
+        }
+        return true;
+    }
+
+    static ReadOnlySpan<float> DirX => [1f, 0.70710678f, 0f, -0.70710678f, -1f, -0.70710678f, 0f, 0.70710678f];
+    static ReadOnlySpan<float> DirZ => [0f, 0.70710678f, 1f, 0.70710678f, 0f, -0.70710678f, -1f, -0.70710678f];
+
+    /// <summary>Distances from the sweep's source over eight neighbours, diagonal steps needing both side cells.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // run once per grid change: straight to optimised code
+    static void Distances(Sweep sweep, bool[] open, int w)
+    {
+        ushort[] work = sweep.Dist;
+        int[] counts = sweep.Counts;
+        Array.Fill(work, Unreached);
+        Array.Clear(counts);
+        ref ushort dist = ref MemoryMarshal.GetArrayDataReference(work);
+        ref bool o = ref MemoryMarshal.GetArrayDataReference(open);
+        work[sweep.Source] = 0;
+        Push(sweep, 0, sweep.Source);
+        for (int b = 0, empty = 0; empty < 3; b++)
+        {
+            int slot = b % 3;
+            if (counts[slot] == 0)
+            {
+                empty++;
+                continue;
+            }
+            empty = 0;
+            // Cells offered from this bucket go to the next two (or, at the top of the range, to
+            // this one, which the loop then reaches too).
+            for (int i = 0; i < counts[slot]; i++)
+            {
+                int c = sweep.Buckets[slot][i];
+                int d = Unsafe.Add(ref dist, c);
+                if (d / Straight != b) continue; // lowered into the bucket before since
+                // The border around the grid is blocked, so no neighbour falls outside.
+                bool px = Unsafe.Add(ref o, c + 1), nx = Unsafe.Add(ref o, c - 1);
+                bool pz = Unsafe.Add(ref o, c + w), nz = Unsafe.Add(ref o, c - w);
+                int ds = d + Straight, dd = d + Diagonal;
+                if (px) Offer(sweep, ref dist, c + 1, ds);
+                if (nx) Offer(sweep, ref dist, c - 1, ds);
+                if (pz) Offer(sweep, ref dist, c + w, ds);
+                if (nz) Offer(sweep, ref dist, c - w, ds);
+                if (px && pz && Unsafe.Add(ref o, c + 1 + w)) Offer(sweep, ref dist, c + 1 + w, dd);
+                if (nx && pz && Unsafe.Add(ref o, c - 1 + w)) Offer(sweep, ref dist, c - 1 + w, dd);
+                if (px && nz && Unsafe.Add(ref o, c + 1 - w)) Offer(sweep, ref dist, c + 1 - w, dd);
+                if (nx && nz && Unsafe.Add(ref o, c - 1 - w)) Offer(sweep, ref dist, c - 1 - w, dd);
+            }
+            counts[slot] = 0;
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static void Offer(Sweep sweep, ref ushort dist, int n, int d)
+    {
+        if (d > Top) d = Top;
+        ref ushort at = ref Unsafe.Add(ref dist, n);
+        int old = at;
+        if (d >= old) return;
+        at = (ushort)d;
+        // Already listed in the bucket its new distance falls in: once is enough.
+        if (old == Unreached || old / Straight != d / Straight) Push(sweep, d / Straight % 3, n);
+    }
+
+    static void Push(Sweep sweep, int slot, int cell)
+    {
+        ref int[] list = ref sweep.Buckets[slot];
+        if (sweep.Counts[slot] == list.Length) Array.Resize(ref list, list.Length * 2); // only while a first build finds its size
+        list[sweep.Counts[slot]++] = cell;
+    }
+}
