@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
-using Brokadia.Engine.Hosting;
 using Brokadia.Engine.Navigation;
 using Brokadia.Game.Core;
 using Brokadia.Game.Menus;
@@ -11,32 +10,38 @@ namespace Brokadia.Bench;
 /// <summary>
 /// `path`: the median of single path queries on two 150 m maps, with the jump points expanded and
 /// corners made per query: the seeded clutter of <see cref="BattlefieldLayout"/> (the figure path
-/// finding is held to) and the grid the real level-30 mission builds. BenchmarkDotNet's
+/// finding is held to) and the grid the real level-30 mission builds. The mission comes first, so
+/// its search tables are worked out cold, as at a real mission start. BenchmarkDotNet's
 /// <see cref="PathQueryBench"/> gives the mean of batches.
 /// </summary>
 internal static class PathProfile
 {
     public static int Run()
     {
+        using (var host = GameStart.Open(new LaunchSettings { Scene = SceneNames.Mission, Level = 30 }))
+        {
+            var finder = host.GetSystem<NavigationMesh>().Finder ?? throw new InvalidOperationException("The mission built no navigation grid");
+            Report("mission", finder);
+        }
+
         var settings = NavBuildSettings.For(new Vector2(-BattlefieldLayout.Half), new Vector2(BattlefieldLayout.Half), 0f, 0.4f);
         var clutter = NavGridBuilder.Build(settings, BattlefieldLayout.Footprints(BattlefieldLayout.Scenery(1999)).ToArray());
-        long t = Stopwatch.GetTimestamp();
-        var finder = new NavPathfinder(clutter);
-        finder.Prepare();
-        Report("clutter", finder, Stopwatch.GetElapsedTime(t).TotalMilliseconds);
-
-        using var host = GameStart.Open(new LaunchSettings { Scene = SceneNames.Mission, Level = 30 });
-        var mission = host.GetSystem<NavigationMesh>().Grid ?? throw new InvalidOperationException("The mission built no navigation grid");
-        t = Stopwatch.GetTimestamp();
-        finder = new NavPathfinder(mission);
-        finder.Prepare();
-        Report("mission", finder, Stopwatch.GetElapsedTime(t).TotalMilliseconds);
+        clutter.EnsureRegions();
+        var clutterFinder = new NavPathfinder(clutter);
+        clutterFinder.Prepare();
+        Report("clutter", clutterFinder);
         return 0;
     }
 
-    static void Report(string name, NavPathfinder finder, double prepareMs)
+    static void Report(string name, NavPathfinder finder)
     {
         NavGrid grid = finder.Grid;
+        double tablesMs = finder.TablesMilliseconds;
+        var first = new Random(1);
+        Vector3 a = grid.CellCenter(RandomWalkableCell(grid, first)), b = grid.CellCenter(RandomWalkableCell(grid, first));
+        long collect = Stopwatch.GetTimestamp();
+        finder.FindPath(a, b, new NavPath());
+        double firstMs = Stopwatch.GetElapsedTime(collect).TotalMilliseconds, waitMs = finder.TablesWaitMilliseconds;
         var path = new NavPath();
         var rng = new Random(5);
         const int queries = 256, rounds = 20;
@@ -68,7 +73,17 @@ internal static class PathProfile
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{name}: path queries on a {grid.Width}x{grid.Depth} grid: median {times[times.Count / 2]:F1} us, mean {times.Average():F1} us, " +
             $"p90 {times[(int)(times.Count * 0.9)]:F1} us; {expanded / (double)times.Count:F0} jump points, {corners / (double)times.Count:F1} corners a query; " +
-            $"search tables {prepareMs:F1} ms, {finder.TableBytes / 1048576.0:F1} MiB"));
+            $"search tables {tablesMs:F1} ms on the caller, the first search waited {waitMs:F1} ms for them ({firstMs:F1} ms in all), " +
+            $"{finder.TableBytes / 1048576.0:F1} MiB"));
+
+        static int RandomWalkableCell(NavGrid grid, Random rng)
+        {
+            while (true)
+            {
+                int c = rng.Next(grid.CellCount);
+                if (grid.IsWalkable(c)) return c;
+            }
+        }
 
         Vector3 Walkable()
         {

@@ -8,7 +8,7 @@ namespace Brokadia.Engine.Navigation;
 /// two cells of one region: it is at least |d(L, g) − d(L, n)| for every landmark L (triangle
 /// inequality). Among clutter that bound is much closer than the straight line, so a search opens
 /// far fewer points. The landmarks are the largest region's outermost cells in eight directions
-/// (its edges and corners), each worked out on its own thread. The distances go in 16-bit steps into the caller's
+/// (its edges and corners). The distances go in 16-bit steps into the caller's
 /// records of the cells, so the bound comes with the read of a cell's search state.
 /// </summary>
 /// <remarks>
@@ -39,6 +39,7 @@ internal sealed class NavLandmarks
 
     readonly Sweep[] _sweeps = new Sweep[Count];
     readonly int[] _regionSize;
+    bool _found; // whether the grid had a region to put landmarks in
 
     public NavLandmarks(int paddedCells, int cells)
     {
@@ -58,22 +59,27 @@ internal sealed class NavLandmarks
     }
 
     /// <summary>
-    /// Works the distances out for the grid whose walkable flags, padded by a blocked border one
-    /// cell wide, are <paramref name="open"/> (rows of <paramref name="stride"/>). They go to
-    /// <paramref name="rows"/>, padded cell c's landmark l at c * rowStride + l, in steps of
-    /// <see cref="CellsPerStep"/>; cells no landmark reaches get <see cref="Unreached"/> throughout.
+    /// Chooses the landmarks of a grid, padded by a blocked border one cell wide into rows of
+    /// <paramref name="stride"/>. Reads the grid's regions, so it runs where the grid is changed.
+    /// </summary>
+    public void Pick(NavGrid grid, int stride) => _found = PickLandmarks(grid, stride);
+
+    /// <summary>
+    /// Works the distances out over the padded walkable flags <paramref name="open"/> and writes
+    /// them to <paramref name="rows"/>, padded cell c's landmark l at c * rowStride + l, in steps
+    /// of <see cref="CellsPerStep"/>; cells no landmark reaches get <see cref="Unreached"/>
+    /// throughout. Touches only its own scratch and what it is given, so it may run on a worker.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public void Build(NavGrid grid, bool[] open, int stride, Span<ushort> rows, int rowStride)
+    public void Build(bool[] open, int stride, Span<ushort> rows, int rowStride)
     {
-        int padded = _sweeps[0].Dist.Length;
-        for (int c = 0; c < padded; c++) rows.Slice(c * rowStride, Count).Fill(Unreached);
-        if (!PickLandmarks(grid, stride)) return;
-        // The landmarks' searches are independent: on a large grid they share out over the cores.
-        if (padded < 1 << 14)
-            for (int l = 0; l < Count; l++) Distances(_sweeps[l], open, stride);
-        else
-            Parallel.For(0, Count, l => Distances(_sweeps[l], open, stride));
+        int padded = open.Length;
+        if (!_found)
+        {
+            for (int c = 0; c < padded; c++) rows.Slice(c * rowStride, Count).Fill(Unreached);
+            return;
+        }
+        for (int l = 0; l < Count; l++) Distances(_sweeps[l], open, stride);
         for (int l = 0; l < Count; l++)
         {
             ushort[] d = _sweeps[l].Dist;
@@ -154,30 +160,31 @@ internal sealed class NavLandmarks
                 // The border around the grid is blocked, so no neighbour falls outside.
                 bool px = Unsafe.Add(ref o, c + 1), nx = Unsafe.Add(ref o, c - 1);
                 bool pz = Unsafe.Add(ref o, c + w), nz = Unsafe.Add(ref o, c - w);
-                int ds = d + Straight, dd = d + Diagonal;
-                if (px) Offer(sweep, ref dist, c + 1, ds);
-                if (nx) Offer(sweep, ref dist, c - 1, ds);
-                if (pz) Offer(sweep, ref dist, c + w, ds);
-                if (nz) Offer(sweep, ref dist, c - w, ds);
-                if (px && pz && Unsafe.Add(ref o, c + 1 + w)) Offer(sweep, ref dist, c + 1 + w, dd);
-                if (nx && pz && Unsafe.Add(ref o, c - 1 + w)) Offer(sweep, ref dist, c - 1 + w, dd);
-                if (px && nz && Unsafe.Add(ref o, c + 1 - w)) Offer(sweep, ref dist, c + 1 - w, dd);
-                if (nx && nz && Unsafe.Add(ref o, c - 1 - w)) Offer(sweep, ref dist, c - 1 - w, dd);
+                int ds = Math.Min(d + Straight, Top), dd = Math.Min(d + Diagonal, Top);
+                int bs = ds / Straight, bd = dd / Straight;
+                if (px) Offer(sweep, ref dist, c + 1, ds, bs);
+                if (nx) Offer(sweep, ref dist, c - 1, ds, bs);
+                if (pz) Offer(sweep, ref dist, c + w, ds, bs);
+                if (nz) Offer(sweep, ref dist, c - w, ds, bs);
+                if (px && pz && Unsafe.Add(ref o, c + 1 + w)) Offer(sweep, ref dist, c + 1 + w, dd, bd);
+                if (nx && pz && Unsafe.Add(ref o, c - 1 + w)) Offer(sweep, ref dist, c - 1 + w, dd, bd);
+                if (px && nz && Unsafe.Add(ref o, c + 1 - w)) Offer(sweep, ref dist, c + 1 - w, dd, bd);
+                if (nx && nz && Unsafe.Add(ref o, c - 1 - w)) Offer(sweep, ref dist, c - 1 - w, dd, bd);
             }
             counts[slot] = 0;
         }
     }
 
+    /// <summary>Offers cell n the distance d (in bucket bucket).</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    static void Offer(Sweep sweep, ref ushort dist, int n, int d)
+    static void Offer(Sweep sweep, ref ushort dist, int n, int d, int bucket)
     {
-        if (d > Top) d = Top;
         ref ushort at = ref Unsafe.Add(ref dist, n);
         int old = at;
         if (d >= old) return;
         at = (ushort)d;
         // Already listed in the bucket its new distance falls in: once is enough.
-        if (old == Unreached || old / Straight != d / Straight) Push(sweep, d / Straight % 3, n);
+        if (old == Unreached || old / Straight != bucket) Push(sweep, bucket % 3, n);
     }
 
     static void Push(Sweep sweep, int slot, int cell)

@@ -1,9 +1,12 @@
+using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
 
 namespace Brokadia.Engine.Navigation;
+
+using Brokadia.Engine.Core;
 /// <summary>
 /// Shortest paths over a <see cref="NavGrid"/> (eight neighbours, no cutting of blocked corners):
 /// jump point search with a four-way heap on arrays allocated once per grid, then string pulling,
@@ -76,6 +79,8 @@ public sealed class NavPathfinder
     int _generation;
     int _goal, _goalX, _goalZ;
     int _openVersion = -1;
+    Thread? _tables;             // the worker building the tables, until a search has waited for it
+    Exception? _tablesFailure;
     Vector128<ushort> _goalMarks;
 
     public NavPathfinder(NavGrid grid)
@@ -99,18 +104,69 @@ public sealed class NavPathfinder
 
     int Pad(int cell) => (cell / _grid.Width + 1) * _stride + cell % _grid.Width + 1;
 
-    /// <summary>Copies the grid's walkable flags into the padded array when the grid changed.</summary>
+    /// <summary>
+    /// Copies the grid's walkable flags into the padded array when the grid changed and starts the
+    /// tables that follow from them: on a large grid on a worker, which the first search waits for,
+    /// so a scene build goes on meanwhile.
+    /// </summary>
     void RefreshOpen()
     {
         if (_openVersion == _grid.Revision) return;
+        long started = Stopwatch.GetTimestamp();
+        WaitForTables(); // a build still under way works on the arrays this one refills
         _openVersion = _grid.Revision;
         Array.Clear(_open);
         ReadOnlySpan<bool> walk = _grid.WalkableCells;
         int w = _grid.Width;
         for (int z = 0; z < _grid.Depth; z++) walk.Slice(z * w, w).CopyTo(_open.AsSpan((z + 1) * _stride + 1, w));
+        _landmarks.Pick(_grid, _stride);
+        if (_open.Length < 1 << 14)
+        {
+            BuildTables();
+        }
+        else
+        {
+            _tablesFailure = null;
+            _tables = new Thread(BuildTablesOrNote) { IsBackground = true, Name = "Path tables" };
+            _tables.Start();
+        }
+        TablesMilliseconds = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+    }
+
+    /// <summary>The jumps and the landmarks' distances, from the padded flags alone (so a worker may do it).</summary>
+    void BuildTables()
+    {
         BuildJumps();
         Span<ushort> marks = MemoryMarshal.Cast<Cell, ushort>(_state.AsSpan())[MarkOffset..];
-        _landmarks.Build(_grid, _open, _stride, marks, Unsafe.SizeOf<Cell>() / sizeof(ushort));
+        _landmarks.Build(_open, _stride, marks, Unsafe.SizeOf<Cell>() / sizeof(ushort));
+    }
+
+    void BuildTablesOrNote()
+    {
+        try
+        {
+            BuildTables();
+        }
+        catch (Exception e)
+        {
+            _tablesFailure = e;
+        }
+    }
+
+    /// <summary>Waits for tables under way on a worker; should they have failed there, builds them here.</summary>
+    void WaitForTables()
+    {
+        if (_tables == null) return;
+        long started = Stopwatch.GetTimestamp();
+        _tables.Join();
+        _tables = null;
+        if (_tablesFailure != null)
+        {
+            Log.Error($"Path tables failed on their worker ({_tablesFailure.Message}); built again in place");
+            _tablesFailure = null;
+            BuildTables();
+        }
+        TablesWaitMilliseconds = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
     }
 
     /// <summary>
@@ -177,8 +233,17 @@ public sealed class NavPathfinder
 
     public NavGrid Grid => _grid;
 
-    /// <summary>Works out the search tables now (a scene build does this), not in the first search after a change.</summary>
+    /// <summary>
+    /// Works out the search tables now (a scene build does this), not in the first search after a
+    /// change; on a large grid they are finished on a worker, which the first search waits for.
+    /// </summary>
     public void Prepare() => RefreshOpen();
+
+    /// <summary>How long the last change of the grid kept the caller busy with the search tables, milliseconds.</summary>
+    internal double TablesMilliseconds { get; private set; }
+
+    /// <summary>How long a search last waited for tables under way on a worker, milliseconds.</summary>
+    internal double TablesWaitMilliseconds { get; private set; }
 
     /// <summary>Bytes held for searches on this grid: cell records, heap, flags and the landmarks' scratch.</summary>
     internal long TableBytes =>
@@ -250,6 +315,7 @@ public sealed class NavPathfinder
     bool Search(int startCell, int goalCell)
     {
         RefreshOpen();
+        WaitForTables();
         if (++_generation > ushort.MaxValue)
         {
             for (int i = 0; i < _state.Length; i++) _state[i].Stamp = 0;

@@ -255,10 +255,11 @@ public class NavGridTests
     [Fact]
     public void Landmark_bounds_keep_paths_as_short_as_a_plain_search_in_every_region_and_after_a_wall_opens()
     {
-        // 120 × 60 cells of scattered pillars, split by a wall at x = 80 into a larger part (where
-        // the landmarks lie) and a smaller one they do not reach; then the wall opens, which must
-        // bring new landmarks and shorter distances with it.
-        var grid = new NavGrid(Vector2.Zero, 120, 60, 1f, 0f);
+        // 200 × 90 cells of scattered pillars (large enough for the tables to be built on a worker),
+        // split by a wall at x = 80 into a larger part (where the landmarks lie) and a smaller one
+        // they do not reach; then the wall opens, which must bring new landmarks and shorter
+        // distances with it, and cells change again while a rebuild is under way.
+        var grid = new NavGrid(Vector2.Zero, 200, 90, 1f, 0f);
         var rng = new Random(21);
         for (int z = 0; z < grid.Depth; z++)
             for (int x = 0; x < grid.Width; x++) grid.SetWalkable(x, z, x != 80 && rng.Next(6) != 0);
@@ -294,13 +295,14 @@ public class NavGridTests
                 checkedPairs++;
             }
             Assert.True(checkedPairs > 30);
-            for (int z = 5; z < 55; z++) grid.SetWalkable(80, z, true);
+            for (int z = 5; z < 85; z++) grid.SetWalkable(80, z, true);
         }
         // Right across the opened wall, from one side's far end to the other's.
+        finder.Prepare();
         grid.SetWalkable(2, 30, true);
-        grid.SetWalkable(117, 29, true);
-        Assert.Equal(grid.RegionOf(grid.Index(2, 30)), grid.RegionOf(grid.Index(117, 29)));
-        Check(grid.CellCenter(grid.Index(2, 30)), grid.CellCenter(grid.Index(117, 29)));
+        grid.SetWalkable(197, 59, true);
+        Assert.Equal(grid.RegionOf(grid.Index(2, 30)), grid.RegionOf(grid.Index(197, 59)));
+        Check(grid.CellCenter(grid.Index(2, 30)), grid.CellCenter(grid.Index(197, 59)));
     }
 
     /// <summary>A pillar beside walkable cell a whose every walkable neighbour shares a's region, so a start on it snaps into that region.</summary>
