@@ -8,8 +8,8 @@ namespace Brokadia.Engine.Navigation;
 /// two cells of one region: it is at least |d(L, g) − d(L, n)| for every landmark L (triangle
 /// inequality). Among clutter that bound is much closer than the straight line, so a search opens
 /// far fewer points. The landmarks are the largest region's outermost cells in eight directions
-/// (its edges and corners). The distances go in 16-bit steps into the caller's
-/// records of the cells, so the bound comes with the read of a cell's search state.
+/// (its edges and corners). The distances go in 16-bit steps into the caller's records of the
+/// cells, so the bound comes with the read of a cell's search state.
 /// </summary>
 /// <remarks>
 /// Distances are counted in whole steps, a diagonal a shade short, so they never exceed the true
@@ -24,7 +24,7 @@ internal sealed class NavLandmarks
     public const ushort Unreached = ushort.MaxValue;
     const ushort Top = Unreached - 1;
     // A straight step and a diagonal one in stored steps: 41/29 is just under √2 (by 0.03 %), and
-    // ways twice across a grid of up to 1,100 cells a side fit in 16 bits.
+    // ways of up to 2,200 cells fit in 16 bits.
     const int Straight = 29, Diagonal = 41;
     public const float CellsPerStep = 1f / Straight;
 
