@@ -7,6 +7,7 @@ using System.Runtime.Intrinsics;
 namespace Brokadia.Engine.Navigation;
 
 using Brokadia.Engine.Core;
+
 /// <summary>
 /// Shortest paths over a <see cref="NavGrid"/> (eight neighbours, no cutting of blocked corners):
 /// jump point search with a four-way heap on arrays allocated once per grid, then string pulling,
