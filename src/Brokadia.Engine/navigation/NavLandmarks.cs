@@ -28,22 +28,22 @@ internal sealed class NavLandmarks
     const int Straight = 29, Diagonal = 41;
     public const float CellsPerStep = 1f / Straight;
 
-    /// <summary>One landmark's distances and the buckets of its search.</summary>
+    /// <summary>The distances from the landmark in hand and the buckets of its search.</summary>
     sealed class Sweep(int paddedCells)
     {
         public readonly ushort[] Dist = new ushort[paddedCells];
         public readonly int[][] Buckets = [new int[1024], new int[1024], new int[1024]];
         public readonly int[] Counts = new int[3];
-        public int Source;
     }
 
-    readonly Sweep[] _sweeps = new Sweep[Count];
+    readonly Sweep _sweep;
+    readonly int[] _sources = new int[Count]; // the landmarks, by padded index
     readonly int[] _regionSize;
     bool _found; // whether the grid had a region to put landmarks in
 
     public NavLandmarks(int paddedCells, int cells)
     {
-        for (int l = 0; l < Count; l++) _sweeps[l] = new Sweep(paddedCells);
+        _sweep = new Sweep(paddedCells);
         _regionSize = new int[cells];
     }
 
@@ -53,7 +53,8 @@ internal sealed class NavLandmarks
         get
         {
             long bytes = _regionSize.Length * 4L;
-            foreach (var s in _sweeps) bytes += s.Dist.Length * 2L + 4L * (s.Buckets[0].Length + s.Buckets[1].Length + s.Buckets[2].Length);
+            Sweep s = _sweep;
+            bytes += s.Dist.Length * 2L + 4L * (s.Buckets[0].Length + s.Buckets[1].Length + s.Buckets[2].Length);
             return bytes;
         }
     }
@@ -79,10 +80,10 @@ internal sealed class NavLandmarks
             for (int c = 0; c < padded; c++) rows.Slice(c * rowStride, Count).Fill(Unreached);
             return;
         }
-        for (int l = 0; l < Count; l++) Distances(_sweeps[l], open, stride);
+        ushort[] d = _sweep.Dist;
         for (int l = 0; l < Count; l++)
         {
-            ushort[] d = _sweeps[l].Dist;
+            Distances(_sweep, open, stride, _sources[l]);
             for (int c = 0; c < padded; c++) rows[c * rowStride + l] = d[c];
         }
     }
@@ -119,7 +120,7 @@ internal sealed class NavLandmarks
                     float score = px * ux + pz * uz - 0.01f * MathF.Abs(px * uz - pz * ux);
                     if (score <= best[l]) continue;
                     best[l] = score;
-                    _sweeps[l].Source = (z + 1) * stride + x + 1;
+                    _sources[l] = (z + 1) * stride + x + 1;
                 }
             }
         }
@@ -129,9 +130,9 @@ internal sealed class NavLandmarks
     static ReadOnlySpan<float> DirX => [1f, 0.70710678f, 0f, -0.70710678f, -1f, -0.70710678f, 0f, 0.70710678f];
     static ReadOnlySpan<float> DirZ => [0f, 0.70710678f, 1f, 0.70710678f, 0f, -0.70710678f, -1f, -0.70710678f];
 
-    /// <summary>Distances from the sweep's source over eight neighbours, diagonal steps needing both side cells.</summary>
+    /// <summary>Distances from source over eight neighbours, diagonal steps needing both side cells, into the sweep.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)] // run once per grid change: straight to optimised code
-    static void Distances(Sweep sweep, bool[] open, int w)
+    static void Distances(Sweep sweep, bool[] open, int w, int source)
     {
         ushort[] work = sweep.Dist;
         int[] counts = sweep.Counts;
@@ -139,8 +140,8 @@ internal sealed class NavLandmarks
         Array.Clear(counts);
         ref ushort dist = ref MemoryMarshal.GetArrayDataReference(work);
         ref bool o = ref MemoryMarshal.GetArrayDataReference(open);
-        work[sweep.Source] = 0;
-        Push(sweep, 0, sweep.Source);
+        work[source] = 0;
+        Push(sweep, 0, source);
         for (int b = 0, empty = 0; empty < 3; b++)
         {
             int slot = b % 3;
