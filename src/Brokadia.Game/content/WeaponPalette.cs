@@ -13,7 +13,7 @@ public static class WeaponPalette
     static Material Lit(string name, float r, float g, float b) => new(Material.Lit, new Color(r, g, b), name);
 
     /// <summary>Walnut stock and fore-end.</summary>
-    public static readonly Material Wood = Lit("Weapon wood", 0.50f, 0.31f, 0.16f);
+    public static readonly Material Wood = Lit("Weapon wood", 0.46f, 0.30f, 0.17f);
     /// <summary>Worn, oiled wood at the wrist and grips.</summary>
     public static readonly Material DarkWood = Lit("Weapon dark wood", 0.34f, 0.20f, 0.11f);
     /// <summary>Bright steel of the working parts: bolt, trigger, cocking handle.</summary>

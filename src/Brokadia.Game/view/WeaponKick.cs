@@ -25,9 +25,9 @@ public sealed class WeaponKick : Component
     /// <summary>Upper bound of the kick after shots in quick succession.</summary>
     public float MaxKick = 1.5f;
 
-    /// <summary>How far the weapon sinks (metres) and rolls (degrees) at the middle of a reload.</summary>
-    public float ReloadDip = 0.07f;
-    public float ReloadRoll = 24f;
+    /// <summary>How far the weapon sinks (metres) and rolls its magazine side towards the eye (degrees) in the middle of a reload.</summary>
+    public float ReloadDip = 0.035f;
+    public float ReloadRoll = 30f;
 
     public FirearmState? Weapon;
     public WeaponModel? Model;
@@ -135,7 +135,8 @@ public sealed class WeaponKick : Component
         // slight roll so a burst does not climb along one line.
         float dip = reload < 0f ? 0f : Smooth(reload / 0.15f) * Smooth((1f - reload) / 0.15f);
         float side = (_shots & 1) == 0 ? 1f : -1f;
-        Transform.LocalPosition = _restPosition + new Vector3(-0.03f * dip, -ReloadDip * dip, KickBack * _kick + 0.02f * dip);
+        // Brought in towards the middle of the view, so the hands' work is seen.
+        Transform.LocalPosition = _restPosition + new Vector3(-0.07f * dip, -ReloadDip * dip, KickBack * _kick + 0.03f * dip);
         Transform.LocalRotation = _restRotation * MathX.Euler(KickPitch * _kick + 8f * dip, 10f * dip, side * 0.8f * _kick - ReloadRoll * dip);
         if (Model != null) PoseParts(Model, reload, cycle);
     }
@@ -174,7 +175,7 @@ public sealed class WeaponKick : Component
         // Out 0.12–0.35, a fresh one fetched while out of sight, in 0.5–0.75; the off hand goes with it.
         float outward = reload < 0f ? 0f : Smooth((reload - 0.12f) / 0.23f) * Smooth((0.75f - reload) / 0.25f);
         bool drum = m.Cover != null;
-        var away = drum ? new Vector3(-0.12f, -0.2f, 0.02f) : new Vector3(0f, -0.26f, 0.06f);
+        var away = drum ? new Vector3(-0.1f, -0.16f, 0.02f) : new Vector3(0f, -0.18f, 0.05f);
         if (m.Magazine != null)
         {
             bool shown = reload < 0.35f || reload >= 0.5f;
@@ -185,7 +186,7 @@ public sealed class WeaponKick : Component
         if (m.Cover != null)
         {
             float lift = reload < 0f ? 0f : Smooth((reload - 0.04f) / 0.1f) * Smooth((0.86f - reload) / 0.08f);
-            m.Cover.LocalRotation = m.CoverRest * MathX.Euler(55f * lift, 0f, 0f);
+            m.Cover.LocalRotation = m.CoverRest * MathX.Euler(35f * lift, 0f, 0f);
         }
         if (m.Bolt != null)
         {

@@ -82,10 +82,11 @@ public static partial class WeaponModels
         else
         {
             // An aperture: two cheeks and a bridge round the sight line.
-            Box(root, "Rear Sight", black, new(0f, -0.01f, -0.05f), new(0.018f, 0.02f, 0.036f));
-            Box(root, "Aperture L", black, new(-0.0075f, 0.005f, -0.04f), new(0.004f, 0.014f, 0.004f));
-            Box(root, "Aperture R", black, new(0.0075f, 0.005f, -0.04f), new(0.004f, 0.014f, 0.004f));
-            Box(root, "Aperture Bridge", black, new(0f, 0.0115f, -0.04f), new(0.019f, 0.003f, 0.004f));
+            // An aperture centred on the sight line: two cheeks and a bridge above a low base.
+            Box(root, "Rear Sight", black, new(0f, -0.0125f, -0.05f), new(0.018f, 0.013f, 0.036f));
+            Box(root, "Aperture L", black, new(-0.0075f, 0f, -0.04f), new(0.004f, 0.013f, 0.004f));
+            Box(root, "Aperture R", black, new(0.0075f, 0f, -0.04f), new(0.004f, 0.013f, 0.004f));
+            Box(root, "Aperture Bridge", black, new(0f, 0.0075f, -0.04f), new(0.019f, 0.003f, 0.004f));
         }
 
         var mag = Pivot(root, "Magazine", new(0f, -0.075f, -0.04f));

@@ -41,14 +41,20 @@ public static partial class WeaponModels
         return o.Transform;
     }
 
-    /// <summary>A tangent or notch rear sight whose notch bottom is on the sight line, standing on <paramref name="baseY"/>.</summary>
+    /// <summary>
+    /// A tangent or notch rear sight standing on <paramref name="baseY"/>: the ears' tops on the sight
+    /// line and the notch between them below it, so the aimed eye sees the front post's tip in the notch.
+    /// </summary>
     static void RearNotch(SceneObject root, float z, float baseY, float width = 0.03f)
     {
         var m = WeaponPalette.Blackened;
-        Box(root, "Rear Sight", m, new(0f, baseY * 0.5f, z), new(width, -baseY, 0.045f));
-        Box(root, "Rear Sight Ear L", m, new(-0.0085f, 0.004f, z - 0.018f), new(0.01f, 0.008f, 0.006f));
-        Box(root, "Rear Sight Ear R", m, new(0.0085f, 0.004f, z - 0.018f), new(0.01f, 0.008f, 0.006f));
+        Box(root, "Rear Sight", m, new(0f, (baseY - Notch) * 0.5f, z), new(width, -Notch - baseY, 0.045f));
+        Box(root, "Rear Sight Ear L", m, new(-0.0085f, -Notch * 0.5f, z - 0.018f), new(0.01f, Notch, 0.006f));
+        Box(root, "Rear Sight Ear R", m, new(0.0085f, -Notch * 0.5f, z - 0.018f), new(0.01f, Notch, 0.006f));
     }
+
+    /// <summary>Depth of the rear notch or half the aperture below the sight line.</summary>
+    const float Notch = 0.007f;
 
     /// <summary>A front post whose tip is on the sight line, on a base standing on <paramref name="baseY"/>; hooded ones get two ears.</summary>
     static void FrontPost(SceneObject root, float z, float baseY, bool hood)

@@ -54,11 +54,11 @@ public class WeaponModelTests
         }
         else
         {
-            // The front post's tip and the rear sight's notch (the top of its base) on the origin's height.
+            // The front post's tip on the origin's height; the rear sight's base below it, so the post shows in the notch or aperture.
             var post = Part(parts, "Front Post");
             var rear = Part(parts, "Rear Sight");
             Assert.Equal(0f, post.LocalPosition.Y + post.LocalScale.Y * 0.5f, 3);
-            Assert.Equal(0f, rear.LocalPosition.Y + rear.LocalScale.Y * 0.5f, 3);
+            Assert.InRange(rear.LocalPosition.Y + rear.LocalScale.Y * 0.5f, -0.01f, -0.004f);
             Assert.True(post.LocalPosition.Z < rear.LocalPosition.Z - 0.2f, "a sight radius long enough to aim with");
         }
     }
