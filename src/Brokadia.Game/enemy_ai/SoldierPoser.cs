@@ -193,17 +193,17 @@ public sealed class SoldierPoser : Component
         float upper = elbow.LocalPosition.Length(), fore = ForearmReach;
         var toTarget = target - s;
         float d = Math.Clamp(toTarget.Length(), MathF.Abs(upper - fore) + 0.02f, upper + fore - 0.005f);
-        var dir = toTarget.LengthSquared() > 1e-8f ? Vector3.Normalize(toTarget) : -Vector3.UnitY;
+        var dir = toTarget.LengthSquared() > 1e-8f ? Vector3.Normalize(toTarget) : -MathX.WorldUp;
         var side = pole - Vector3.Dot(pole, dir) * dir;
-        side = side.LengthSquared() > 1e-8f ? Vector3.Normalize(side) : -Vector3.UnitY;
+        side = side.LengthSquared() > 1e-8f ? Vector3.Normalize(side) : -MathX.WorldUp;
         float cos = Math.Clamp((upper * upper + d * d - fore * fore) / (2f * upper * d), -1f, 1f);
         float sin = MathF.Sqrt(1f - cos * cos);
         var elbowAt = s + upper * (cos * dir + sin * side);
         var hand = s + d * dir;
 
-        var upperTurn = FromTo(-Vector3.UnitY, Vector3.Normalize(elbowAt - s));
+        var upperTurn = FromTo(-MathX.WorldUp, Vector3.Normalize(elbowAt - s));
         var foreDir = Vector3.Transform(Vector3.Normalize(hand - elbowAt), Quaternion.Conjugate(upperTurn));
-        var foreTurn = FromTo(-Vector3.UnitY, foreDir);
+        var foreTurn = FromTo(-MathX.WorldUp, foreDir);
         if (_grip < 1f)
         {
             upperTurn = Quaternion.Slerp(MathX.Euler(_angles[shoulderJ]), upperTurn, _grip);
