@@ -64,8 +64,8 @@ public static class ArmouryTurntable
             models[n] = holder;
         }
 
-        var cameraObject = Pivot(stage, "Turntable Camera", new(0f, 0.5f, 1.2f));
-        cameraObject.Transform.LookAt(StageAt + new Vector3(0f, 0.05f, 0f), MathX.WorldUp);
+        var cameraObject = Pivot(stage, "Turntable Camera", new(0f, 0.38f, 1.1f));
+        cameraObject.Transform.LookAt(StageAt + new Vector3(0f, 0.08f, 0f), MathX.WorldUp);
         var camera = cameraObject.AddComponent<Camera>();
         camera.TargetTexture = texture;
         camera.CullingMask = 1 << Layers.Showcase;
