@@ -2,10 +2,8 @@ using System.Numerics;
 
 namespace Brokadia.Game.Scenes;
 
-using Brokadia.Engine.Numerics;
 using Brokadia.Engine.Prefs;
 using Brokadia.Engine.Rendering;
-using Brokadia.Engine.Rendering.Meshes;
 using Brokadia.Game.Content;
 using Brokadia.Game.Core;
 using Brokadia.Game.Mission;

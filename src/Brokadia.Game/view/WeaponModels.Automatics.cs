@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Brokadia.Game.View;
 
 using Brokadia.Engine.Numerics;

@@ -1,8 +1,5 @@
-using System.Numerics;
-
 namespace Brokadia.Game.View;
 
-using Brokadia.Engine.Numerics;
 using Brokadia.Game.Content;
 using static Brokadia.Game.View.WeaponParts;
 
