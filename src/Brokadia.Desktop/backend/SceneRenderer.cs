@@ -147,7 +147,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(proj * DepthToGl));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
 
-        SetEnvironment(world, eye);
+        SetEnvironment(world, cam, eye);
         Collect(world, cam, view * proj, eye);
         DrawOpaque();
         if (sky)
@@ -225,13 +225,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    void SetEnvironment(RenderWorld world, Vector3 eye)
+    void SetEnvironment(RenderWorld world, Camera cam, Vector3 eye)
     {
         var amb = RenderSettings.AmbientColor;
         float ai = RenderSettings.AmbientIntensity;
         var ambient = new Vector3(amb.R, amb.G, amb.B) * ai;
         Vector3 lightDir = Vector3.Normalize(new Vector3(-0.3f, -1f, -0.2f)), lightColor = Vector3.Zero;
-        var sun = world.MainDirectionalLight;
+        var sun = world.DirectionalLightFor(cam);
         if (sun != null && sun.IsActiveAndEnabled)
         {
             var d = sun.Direction;

@@ -51,6 +51,23 @@ public sealed class RenderWorld : EngineSystem
         }
     }
 
+    /// <summary>
+    /// The directional light that lights what <paramref name="camera"/> draws: an enabled directional
+    /// light whose layers are exactly the camera's (a light kept for that camera, such as a showcase's
+    /// key light), else <see cref="MainDirectionalLight"/>.
+    /// </summary>
+    public Light? DirectionalLightFor(Camera camera)
+    {
+        int mask = camera.CullingMask;
+        if (mask != -1)
+            for (int i = 0; i < Lights.Count; i++)
+            {
+                var l = Lights[i];
+                if (l.Type == LightType.Directional && l.CullingMask == mask && l.IsActiveAndEnabled) return l;
+            }
+        return MainDirectionalLight;
+    }
+
     protected internal override void AfterLateUpdate() => ExpireEffects();
 
     protected internal override void EndFrame()
