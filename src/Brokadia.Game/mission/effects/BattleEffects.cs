@@ -38,6 +38,9 @@ public sealed class BattleEffects : Component, IShotListener
     static readonly Color SparkHot = new(1f, 0.88f, 0.55f), SparkCool = new(1f, 0.42f, 0.12f, 0f);
     static readonly Color GunSmoke = new(0.78f, 0.78f, 0.76f);
 
+    /// <summary>Dust and smoke drift a little downwind as they hang.</summary>
+    static readonly Vector3 WindDrift = StrikeEffects.Wind * 0.15f;
+
     /// <summary>The ground's height: what falls lies down here unless something is found under it.</summary>
     const float GroundHeight = 0f;
 
@@ -96,7 +99,7 @@ public sealed class BattleEffects : Component, IShotListener
                 new Vector2(size), GunSmoke.WithAlpha(0.26f), rnd.Range(0.7f, 1.1f), EffectSprite.Smoke);
             p.Grow = 5.5f;
             p.Drag = 2.5f;
-            p.Acceleration = new Vector3(0.1f, 0.35f, 0.05f);
+            p.Acceleration = MathX.WorldUp * 0.35f + WindDrift;
             p.FadeIn = 0.05f;
             p.FadeOut = 0.75f;
             p.Rotation = rnd.Range(0f, MathF.Tau);
@@ -142,17 +145,21 @@ public sealed class BattleEffects : Component, IShotListener
         bool ground = surface != ImpactSurface.Flesh && n.Y > 0.9f && at.Y < 0.1f;
         float floor = MathF.Min(at.Y, GroundHeight);
 
-        var dust = surface == ImpactSurface.Flesh ? Blood : Color.Lerp(tint, Color.White, 0.15f).WithAlpha(0.6f);
+        var dust = surface == ImpactSurface.Flesh ? Blood : Color.Lerp(tint, Color.White, 0.15f).WithAlpha(0.75f);
         for (int i = 0; i < look.Puffs; i++)
         {
-            var p = Particle.Make(at + n * 0.05f, rnd.Cone(n, 0.6f) * rnd.Range(0.6f, 1.6f) + MathX.WorldUp * 0.3f,
-                new Vector2(look.PuffSize * rnd.Range(0.7f, 1.2f)), dust, look.PuffLife * rnd.Range(0.8f, 1.2f),
-                i == 0 ? EffectSprite.Puff : EffectSprite.Smoke);
-            p.Grow = surface == ImpactSurface.Flesh ? 1.8f : 2.8f;
-            p.Drag = 3f;
-            p.Acceleration = new Vector3(0f, surface == ImpactSurface.Flesh ? -1.5f : 0.15f, 0f);
+            // The first puff spurts out of the hole; the rest hang round it as haze.
+            bool spurt = i == 0;
+            var velocity = spurt ? n * rnd.Range(2.2f, 3.2f) + MathX.WorldUp * 0.8f : rnd.Cone(n, 0.7f) * rnd.Range(0.5f, 1.2f) + MathX.WorldUp * 0.25f;
+            var p = Particle.Make(at + n * 0.05f, velocity, new Vector2(look.PuffSize * rnd.Range(0.8f, 1.2f) * (spurt ? 0.6f : 1f)),
+                spurt ? dust : dust.WithAlpha(dust.A * 0.6f), look.PuffLife * rnd.Range(0.8f, 1.2f) * (spurt ? 0.7f : 1.2f),
+                spurt ? EffectSprite.Puff : EffectSprite.Smoke);
+            p.Grow = surface == ImpactSurface.Flesh ? 1.8f : spurt ? 3.5f : 2.6f;
+            p.Drag = spurt ? 4f : 2.5f;
+            p.Acceleration = new Vector3(0f, surface == ImpactSurface.Flesh ? -1.5f : 0.15f, 0f) + WindDrift;
             p.FadeOut = 0.7f;
             p.Rotation = rnd.Range(0f, MathF.Tau);
+            p.Spin = rnd.Range(-0.6f, 0.6f);
             pool.Spawn(p);
         }
         for (int i = 0; i < look.Bits; i++)
