@@ -171,6 +171,19 @@ internal sealed class EffectRenderer
     static RlColor Rl(Vector3 rgb, float a) =>
         new(Color.ToByte(rgb.X), Color.ToByte(rgb.Y), Color.ToByte(rgb.Z), Color.ToByte(a));
 
+    /// <summary>
+    /// A big puff thins out as the eye comes into it: a wall of smoke across the whole screen would
+    /// cost a screen of blended pixels per puff, and hides the fight.
+    /// </summary>
+    Color NearFade(Color c, Vector3 at, float size)
+    {
+        if (size < 1f) return c;
+        float d = Vector3.Distance(at, _eye);
+        if (d >= size) return c;
+        float k = d / size;
+        return c.WithAlpha(c.A * k * k);
+    }
+
     bool Behind(Vector3 p, float radius) => Vector3.Dot(p - _eye, _camForward) < -radius;
 
     void Shadow(BlobShadow s)
@@ -217,6 +230,7 @@ internal sealed class EffectRenderer
             var size = p.CurrentSize;
             if (Behind(p.Position, MathF.Max(size.X, size.Y))) continue;
             var col = p.CurrentColor;
+            if (!additive) col = NearFade(col, p.Position, MathF.Max(size.X, size.Y));
             if (col.A <= 0.004f) continue;
             var c = additive ? Glowing(col, p.Position) : Covering(col, p.Position, !p.Unlit);
             var uv = EffectAtlas.Uv(p.Sprite);

@@ -28,8 +28,8 @@ public static class MissionSceneEffects
     static void Shadows()
     {
         var root = new SceneObject("Soft Shadows");
-        foreach (var t in BattlefieldLayout.Trees) Shadow(root, "Tree Shadow", t, 1.7f, 0.42f);
-        foreach (var c in BattlefieldLayout.CrateStacks) Shadow(root, "Crate Shadow", c, 1.45f, 0.4f);
+        foreach (var t in BattlefieldLayout.Trees) Shadow(root, "Tree Shadow", t, 1.8f, 0.55f);
+        foreach (var c in BattlefieldLayout.CrateStacks) Shadow(root, "Crate Shadow", c, 1.5f, 0.5f);
     }
 
     static void Shadow(SceneObject root, string name, Vector2 at, float radius, float opacity)

@@ -62,7 +62,7 @@ public static class SoldierTemplate
         var shadow = root.AddComponent<BlobShadow>();
         shadow.Radius = 0.55f;
         shadow.Length = 0.7f;
-        shadow.Opacity = 0.5f;
+        shadow.Opacity = 0.55f;
 
         var body = root.AddComponent<CapsuleCollider>();
         body.Radius = SoldierTuning.BodyRadius;

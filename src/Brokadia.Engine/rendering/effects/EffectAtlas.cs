@@ -115,11 +115,12 @@ public static class EffectAtlas
             }
             case EffectSprite.Hole:
             {
-                float rim = Shape(angle, seed, 9, 0.25f);
-                float hole = Smooth((0.28f - r) / 0.08f);
-                float ring = Smooth((rim - r) / 0.3f) * 0.55f * (0.7f + 0.3f * Noise(u * 8f, v * 8f, seed));
+                // A black hole in a dark ring of crushed surface, ragged at its edge.
+                float rim = Shape(angle, seed, 9, 0.22f) * 0.95f;
+                float hole = Smooth((0.42f - r) / 0.1f);
+                float ring = Smooth((rim - r) / 0.25f) * 0.8f * (0.75f + 0.25f * Noise(u * 8f, v * 8f, seed));
                 float a = MathF.Max(hole, ring);
-                float light = hole > 0.5f ? 0.05f : 0.35f;
+                float light = 0.02f + 0.3f * (1f - hole);
                 return new(light, light, light, a);
             }
             case EffectSprite.Blob:

@@ -59,7 +59,8 @@ public sealed class BattleEffects : Component, IShotListener
         var dir = Direction(muzzle, end);
         if (firstPellet)
         {
-            MuzzleSmoke(pool, muzzle, dir, weapon.SilentShots ? 1 : 2, 0.07f);
+            // Thin: it hangs between the eye and the sights.
+            MuzzleSmoke(pool, muzzle, dir, weapon.SilentShots ? 1 : 2, 0.07f, 0.14f);
             if (!weapon.SilentShots) RenderSettings.Flash(MuzzleLight, 0.07f);
             Casing(pool, weapon, dir);
             CameraControl.Active?.Shake.Add(weapon.RecoilKick * ShakePerRecoil);
@@ -72,7 +73,7 @@ public sealed class BattleEffects : Component, IShotListener
         var pool = RenderWorld.Current?.Particles;
         if (pool == null) return;
         var dir = Direction(muzzle, end);
-        MuzzleSmoke(pool, muzzle, dir, 1, 0.12f);
+        MuzzleSmoke(pool, muzzle, dir, 1, 0.12f, 0.3f);
         if (View != null)
         {
             // A shot close by lights the scene a little; one across the field does not.
@@ -90,13 +91,13 @@ public sealed class BattleEffects : Component, IShotListener
         return len > 1e-5f ? d / len : -Vector3.UnitZ;
     }
 
-    static void MuzzleSmoke(ParticlePool pool, Vector3 muzzle, Vector3 dir, int puffs, float size)
+    static void MuzzleSmoke(ParticlePool pool, Vector3 muzzle, Vector3 dir, int puffs, float size, float alpha)
     {
         var rnd = pool.Random;
         for (int i = 0; i < puffs; i++)
         {
             var p = Particle.Make(muzzle + dir * (0.04f + 0.08f * i), dir * rnd.Range(0.8f, 1.6f) + rnd.InSphere() * 0.25f,
-                new Vector2(size), GunSmoke.WithAlpha(0.26f), rnd.Range(0.7f, 1.1f), EffectSprite.Smoke);
+                new Vector2(size), GunSmoke.WithAlpha(alpha), rnd.Range(0.7f, 1.1f), EffectSprite.Smoke);
             p.Grow = 5.5f;
             p.Drag = 2.5f;
             p.Acceleration = MathX.WorldUp * 0.35f + WindDrift;
@@ -204,7 +205,7 @@ public sealed class BattleEffects : Component, IShotListener
             var decals = RenderWorld.Current?.Decals;
             if (decals == null) return;
             var mark = ground ? new Vector3(at.X, MathF.Max(at.Y, GroundMarkHeight), at.Z) : at;
-            var colour = surface == ImpactSurface.Metal ? Color.Lerp(tint, Color.White, 0.3f) : Color.Lerp(tint, Color.Black, 0.45f);
+            var colour = surface == ImpactSurface.Metal ? Color.Lerp(tint, Color.White, 0.3f) : Color.Lerp(tint, Color.Black, 0.6f);
             decals.Place(mark, n, new Vector2(look.MarkSize * rnd.Range(0.85f, 1.2f)), rnd.Range(0f, MathF.Tau),
                 colour.WithAlpha(0.95f), look.Mark, MarkSeconds, 0.25f);
         }

@@ -119,8 +119,8 @@ public static class StrikeEffects
             VelocityJitter = new Vector3(0.8f, 0.6f, 0.8f),
             SizeJitter = 0.3f,
             LifeJitter = 0.2f,
-            Rate = 6f,
-            RateAtEnd = 0.2f,
+            Rate = 3.5f,
+            RateAtEnd = 0.3f,
             Seconds = 7f,
         });
 
