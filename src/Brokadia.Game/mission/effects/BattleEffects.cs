@@ -55,7 +55,7 @@ public sealed class BattleEffects : Component, IShotListener
     public void PlayerShot(FirearmState weapon, Vector3 muzzle, Vector3 end, bool struck, in ShotHit hit, bool firstPellet)
     {
         var pool = RenderWorld.Current?.Particles;
-        if (pool == null) return;
+        if (pool == null || !IsActiveAndEnabled) return;
         var dir = Direction(muzzle, end);
         if (firstPellet)
         {
@@ -71,7 +71,7 @@ public sealed class BattleEffects : Component, IShotListener
     public void NpcShot(NpcGun gun, Vector3 muzzle, Vector3 end, bool struck, in ShotHit hit)
     {
         var pool = RenderWorld.Current?.Particles;
-        if (pool == null) return;
+        if (pool == null || !IsActiveAndEnabled) return;
         var dir = Direction(muzzle, end);
         MuzzleSmoke(pool, muzzle, dir, 1, 0.12f, 0.3f);
         if (View != null)
