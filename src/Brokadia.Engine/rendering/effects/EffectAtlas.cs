@@ -95,7 +95,7 @@ public static class EffectAtlas
             {
                 // Bright along the middle row, tapering to both ends.
                 float along = 1f - MathF.Abs(u);
-                float a = Smooth(1f - MathF.Abs(v) * 3f) * Smooth(along * 3f);
+                float a = Smooth((1f - MathF.Abs(v)) * 1.6f) * Smooth(along * 3f); // wide enough to survive a strip a pixel and a half across
                 return new(1f, 1f, 1f, a);
             }
             case EffectSprite.Chip:
