@@ -119,9 +119,9 @@ public static class StrikeEffects
             VelocityJitter = new Vector3(0.8f, 0.6f, 0.8f),
             SizeJitter = 0.3f,
             LifeJitter = 0.2f,
-            Rate = 3.5f,
-            RateAtEnd = 0.3f,
-            Seconds = 7f,
+            Rate = 4.5f,
+            RateAtEnd = 0.35f,
+            Seconds = 8f,
         });
 
         float near = viewer is { } eye ? ViewShake.Falloff(Vector3.Distance(eye, at), ShakeNear, ShakeFar) : 1f;
@@ -133,7 +133,7 @@ public static class StrikeEffects
     static Particle Smoke(Vector3 at, Vector3 velocity, float size, float life, EffectRandom rnd)
     {
         var p = Particle.Make(at, velocity, new Vector2(size), SmokeDark, life, EffectSprite.Smoke);
-        p.EndColor = SmokeLight.WithAlpha(0f);
+        p.EndColor = SmokeLight.WithAlpha(0.3f);
         p.Grow = 3.2f;
         p.Drag = 0.35f;
         p.Acceleration = Wind * 0.25f + MathX.WorldUp * 0.25f;
