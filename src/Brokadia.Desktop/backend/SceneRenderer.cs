@@ -159,6 +159,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         FrameDrawCalls += LastDrawCalls + (sky ? 1 : 0);
         FrameTextureSwitches += LastTextureSwitches;
         _effects.Draw(world, rlCam, cam, vh);
+        FrameDrawCalls += _effects.LastDrawCalls;
         DrawTransparent();
         DrawDebugShapes();
         Raylib.EndMode3D();
@@ -229,7 +230,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         var amb = RenderSettings.AmbientColor;
         float ai = RenderSettings.AmbientIntensity;
-        var ambient = new Vector3(amb.R, amb.G, amb.B) * ai;
+        var flash = RenderSettings.CurrentFlash; // a muzzle flash or a blast lights everything for a moment
+        var ambient = new Vector3(amb.R, amb.G, amb.B) * ai + new Vector3(flash.R, flash.G, flash.B);
         Vector3 lightDir = Vector3.Normalize(new Vector3(-0.3f, -1f, -0.2f)), lightColor = Vector3.Zero;
         var sun = world.DirectionalLightFor(cam);
         if (sun != null && sun.IsActiveAndEnabled)

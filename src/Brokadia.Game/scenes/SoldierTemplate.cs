@@ -6,6 +6,7 @@ using Brokadia.Engine.Animation;
 using Brokadia.Engine.Navigation;
 using Brokadia.Engine.Numerics;
 using Brokadia.Engine.Physics.Colliders;
+using Brokadia.Engine.Rendering.Effects;
 using Brokadia.Engine.Rendering.Meshes;
 using Brokadia.Engine.Scenes;
 using Brokadia.Game.Content;
@@ -57,6 +58,11 @@ public static class SoldierTemplate
     {
         root.Tag = "Flesh";
         root.Layer = Layers.Soldier;
+        // Wider across the shoulders than front to back.
+        var shadow = root.AddComponent<BlobShadow>();
+        shadow.Radius = 0.55f;
+        shadow.Length = 0.7f;
+        shadow.Opacity = 0.55f;
 
         var body = root.AddComponent<CapsuleCollider>();
         body.Radius = SoldierTuning.BodyRadius;
