@@ -178,9 +178,11 @@ public sealed class PrefDocumentTests : IDisposable
     public void Good_entries_of_a_damaged_file_are_saved_again_before_any_change()
     {
         File.WriteAllText(PrefsPath, """{"version":1,"entries":{"good":{"int":7},"bad":{"int":"x"}}}""");
-        PrefDocument.Open(_folder.Path).Dispose();
+        using PrefDocument doc = PrefDocument.Open(_folder.Path);
 
+        // Still open, as a crash would leave it: the damaged copy is aside, the good entry on disk.
         Assert.Equal("""{"version":1,"entries":{"good":{"int":7}}}""", File.ReadAllText(PrefsPath));
+        Assert.False(doc.IsDirty);
         Assert.Contains(_log.Warnings, w => w.Contains("'bad'", StringComparison.Ordinal));
     }
 
@@ -266,6 +268,29 @@ public sealed class PrefDocumentTests : IDisposable
         }
         using PrefDocument reopened = PrefDocument.Open(_folder.Path);
         Assert.Equal(0.5f, reopened.GetFloat("sen_value"));
+    }
+
+    [Fact]
+    public void A_closed_store_never_writes_again_even_with_changes_it_could_not_save()
+    {
+        PrefDocument closed = PrefDocument.Open(_folder.Path);
+        Directory.CreateDirectory(PrefsPath);
+        closed.SetInt("unsaved", 1);
+        closed.Dispose();
+        Assert.True(closed.IsDirty);
+        Directory.Delete(PrefsPath);
+
+        // The folder now belongs to the next store; the closed one holds no lock and must keep off its file.
+        using PrefDocument next = PrefDocument.Open(_folder.Path);
+        next.SetInt("total_coins", 20);
+        closed.SetInt("total_coins", 99);
+        closed.SetString("name", "late");
+        closed.Flush();
+        closed.DeferWrites = false;
+
+        Assert.Equal(99, closed.GetInt("total_coins"));
+        Assert.Equal("""{"version":1,"entries":{"total_coins":{"int":20}}}""", File.ReadAllText(PrefsPath));
+        Assert.Single(_log.Warnings, w => w.Contains("changed after the store was closed", StringComparison.Ordinal));
     }
 
     [Fact]
