@@ -53,6 +53,47 @@ public class MissionScoringTests
         Assert.Equal(1, PrefStore.GetInt(PrefKeys.TutFirstLevel));
     }
 
+    [Theory]
+    [InlineData(2, 0, 0, 10)]   // vehicles: 5 each
+    [InlineData(0, 3, 0, 30)]   // helicopters: 10 each
+    [InlineData(0, 0, 4, 20)]   // head shots: 5 each
+    [InlineData(2, 3, 4, 60)]
+    public void Vehicles_helicopters_and_head_shots_add_to_the_award(int vehicles, int helicopters, int headShots, int extra)
+    {
+        using var t = new TestHost();
+        var rig = Mission(t, level: 2, unlocked: 6);
+        GameManager.humvee_destroyed = vehicles;
+        GameManager.heli_destroyed = helicopters;
+        GameManager.head_shot_count = headShots;
+        try
+        {
+            int r = End(rig, won: true, kills: 1);
+            Assert.Equal(r + extra, rig.Gui.Award);
+        }
+        finally { GameManager.humvee_destroyed = GameManager.heli_destroyed = GameManager.head_shot_count = 0; }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_end_screen_stops_auto_fire_and_hides_the_weapons_the_player_and_the_play_canvases(bool won)
+    {
+        using var t = new TestHost();
+        var rig = Mission(t, level: 2, unlocked: 6);
+        var weapons = new SceneObject("Weapons");
+        rig.Gui.Weapons = weapons;
+        rig.Gui.AutoShootButtonPressed();
+        Assert.True(rig.Gui.AutoShootOn);
+        Assert.True(rig.Starter.FirstPersonPlayer!.IsActiveSelf);
+        Assert.True(rig.PlayCanvas.IsActiveSelf);
+
+        End(rig, won, kills: 1);
+        Assert.False(rig.Gui.AutoShootOn);
+        Assert.False(weapons.IsActiveSelf);
+        Assert.False(rig.Starter.FirstPersonPlayer.IsActiveSelf);
+        Assert.False(rig.PlayCanvas.IsActiveSelf);
+    }
+
     [Fact]
     public void Winning_an_older_level_pays_no_bonus_and_unlocks_nothing()
     {
