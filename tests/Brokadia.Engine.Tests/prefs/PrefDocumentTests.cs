@@ -186,16 +186,21 @@ public sealed class PrefDocumentTests : IDisposable
         Assert.Contains(_log.Warnings, w => w.Contains("'bad'", StringComparison.Ordinal));
     }
 
-    [Fact]
-    public void Damage_found_twice_in_one_second_keeps_both_copies()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]   // the first was a folder, so its copy is one too
+    public void Damage_found_twice_in_one_second_keeps_both_copies(bool firstIsFolder)
     {
         Clock.Override = new DateTime(2024, 5, 6, 7, 8, 9, DateTimeKind.Utc);
-        File.WriteAllText(PrefsPath, "first");
+        if (firstIsFolder) Directory.CreateDirectory(PrefsPath);
+        else File.WriteAllText(PrefsPath, "first");
         PrefDocument.Open(_folder.Path).Dispose();
         File.WriteAllText(PrefsPath, "second");
-        PrefDocument.Open(_folder.Path).Dispose();
+        using (PrefDocument doc = PrefDocument.Open(_folder.Path)) Assert.False(doc.SavesHeld);
 
-        Assert.Equal("first", File.ReadAllText(_folder.File("prefs.json.damaged-20240506070809")));
+        string first = _folder.File("prefs.json.damaged-20240506070809");
+        if (firstIsFolder) Assert.True(Directory.Exists(first));
+        else Assert.Equal("first", File.ReadAllText(first));
         Assert.Equal("second", File.ReadAllText(_folder.File("prefs.json.damaged-20240506070809-1")));
     }
 
