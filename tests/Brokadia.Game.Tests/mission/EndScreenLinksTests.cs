@@ -65,6 +65,7 @@ public sealed class EndScreenLinksTests : IDisposable
             Assert.True(Shown(_gui.share_us_panel));
             Assert.True(UiTestPointer.Click("ShareButton"));
             Assert.Equal(50 + 100 * press, PrefStore.GetInt(PrefKeys.TotalCoins));
+            Assert.Equal((100 * press).ToString(), _gui.game_end_total_coins!.Value);
             Assert.Equal(1, PrefStore.GetInt(PrefKeys.ShareUsPropmt));
             Assert.False(Shown(_gui.share_us_panel));
             Assert.True(Shown(_gui.share_added_coins));

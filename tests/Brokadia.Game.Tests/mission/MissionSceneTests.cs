@@ -131,6 +131,7 @@ public class MissionSceneTests
         Gui.end_mission(true, MissionEndCause.Cleared);
         t.RunUntil(() => Shown("level_success_panel"), 120, what: "the success panel");
         Assert.True(Shown("ArmourUpgradedPanel"));
+        Assert.False(Gui.Radar!.IsActiveSelf);
         Assert.Equal(110f, PrefStore.GetFloat(PrefKeys.PlayerArmour), 3);
         Assert.Empty(t.Errors);
     }

@@ -76,22 +76,27 @@ public class MissionScoringTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void The_end_screen_stops_auto_fire_and_hides_the_weapons_the_player_and_the_play_canvases(bool won)
+    public void The_end_screen_stops_auto_fire_and_hides_the_weapons_the_player_and_the_play_canvases_and_panels(bool won)
     {
         using var t = new TestHost();
         var rig = Mission(t, level: 2, unlocked: 6);
         var weapons = new SceneObject("Weapons");
         rig.Gui.Weapons = weapons;
         rig.Gui.AutoShootButtonPressed();
+        rig.Panels["scrath_panel"].SetActive(true);   // the last hit's scratches
+        rig.Panels["pause_panel"].SetActive(true);
         Assert.True(rig.Gui.AutoShootOn);
         Assert.True(rig.Starter.FirstPersonPlayer!.IsActiveSelf);
         Assert.True(rig.PlayCanvas.IsActiveSelf);
+        Assert.True(rig.Shown("ingame_penel"));
 
         End(rig, won, kills: 1);
         Assert.False(rig.Gui.AutoShootOn);
         Assert.False(weapons.IsActiveSelf);
         Assert.False(rig.Starter.FirstPersonPlayer.IsActiveSelf);
         Assert.False(rig.PlayCanvas.IsActiveSelf);
+        foreach (var panel in new[] { "ingame_penel", "scrath_panel", "pause_panel" })
+            Assert.False(rig.Shown(panel), panel);
     }
 
     [Fact]
@@ -121,7 +126,9 @@ public class MissionScoringTests
         using var t = new TestHost();
         PrefStore.SetInt(PrefKeys.TotalCoins, 40);
         var rig = Mission(t, level: 3, unlocked: 3);
+        var kills = rig.Gui.level_fail_kills_text = new SceneObject("KillsRow").AddComponent<Brokadia.Engine.Ui.Widgets.Text>();
         End(rig, won: false, kills: 4);
+        Assert.Equal("4", kills.Value);
         Assert.Equal(40, PrefStore.GetInt(PrefKeys.TotalCoins));
         Assert.Equal(3, PrefStore.GetInt(PrefKeys.LevelsUnlocked));
         Assert.Equal("", rig.LabelText("game_end_total_coins"));
@@ -217,6 +224,7 @@ public class MissionScoringTests
     {
         { 1, 0, 10, 2, null },                           // a stored 0 counts as 1: level 1 is the newest
         { 1, -7, 10, 2, null },
+        { Levels.Count, Levels.Count, 10, Levels.Count + 1, null },   // the last level won: every level done
         { Levels.Count + 1, 5, 10, 5, null },            // past the table: paid, nothing opened
         { int.MaxValue, 5, 10, 5, int.MaxValue },         // 5 × level + 20 saturates instead of wrapping
         { 5, 5, int.MaxValue - 10, 6, int.MaxValue },     // the balance saturates too
