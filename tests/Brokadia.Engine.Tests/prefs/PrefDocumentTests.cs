@@ -283,12 +283,14 @@ public sealed class PrefDocumentTests : IDisposable
         closed.SetInt("unsaved", 1);
         closed.Dispose();
         Assert.True(closed.IsDirty);
+        Assert.Single(_log.Warnings, w => w.Contains("before closing; the latest changes are lost", StringComparison.Ordinal));
         Directory.Delete(PrefsPath);
 
         // The folder now belongs to the next store; the closed one holds no lock and must keep off its file.
         using PrefDocument next = PrefDocument.Open(_folder.Path);
         next.SetInt("total_coins", 20);
         closed.SetInt("total_coins", 99);
+        Assert.Single(_log.Warnings, w => w.Contains("'total_coins' changed after the store was closed", StringComparison.Ordinal));
         closed.SetString("name", "late");
         closed.Flush();
         closed.DeferWrites = false;
@@ -306,6 +308,7 @@ public sealed class PrefDocumentTests : IDisposable
         Directory.CreateDirectory(PrefsPath);
 
         doc.SetInt("total_coins", 15);
+        Assert.Single(_log.Warnings, w => w.Contains("cannot save", StringComparison.Ordinal));
         doc.SetInt("air_strike_count", 2);
         Assert.True(doc.IsDirty);
         Assert.Equal(15, doc.GetInt("total_coins"));
@@ -315,6 +318,7 @@ public sealed class PrefDocumentTests : IDisposable
         Directory.Delete(PrefsPath);
         doc.Flush();
         Assert.False(doc.IsDirty);
+        Assert.Contains(_log.Warnings, w => w.Contains("again after 2 failed attempt(s)", StringComparison.Ordinal));
         Assert.Equal(15, DiskEntry("total_coins").GetProperty("int").GetInt32());
         Assert.Equal(2, DiskEntry("air_strike_count").GetProperty("int").GetInt32());
     }
@@ -346,6 +350,7 @@ public sealed class PrefDocumentTests : IDisposable
         {
             doc.SetString("name", "a\uD800b");
             Assert.Equal("a\uFFFDb", doc.GetString("name"));
+            Assert.Single(_log.Warnings, w => w.Contains("'name' holds a broken character", StringComparison.Ordinal));
         }
         using PrefDocument reopened = PrefDocument.Open(_folder.Path);
         Assert.Equal("a\uFFFDb", reopened.GetString("name"));
