@@ -12,17 +12,21 @@ out vec4 finalColor;
 void main()
 {
     vec3 d = normalize(viewDir);
+    float h = d.y;
     vec3 c;
-    if (skyTextured > 0.5)
+    if (h < 0.0)
+        c = mix(skyHorizon, skyGround, min(-h * 4.0, 1.0));
+    else if (skyTextured > 0.5)
     {
         float u = atan(d.x, -d.z) / 6.2831853 + 0.5 + skyRotation / 6.2831853;
-        float v = acos(clamp(d.y, -1.0, 1.0)) / 3.1415927;
-        c = texture(texture0, vec2(u, v)).rgb * skyTint;
+        // Kept off the top row, so the wrap never blends the zenith with the bottom of the picture.
+        float v = clamp(acos(h) / 3.1415927, 0.001, 0.5);
+        // The lowest few degrees fade into the horizon colour (the fog's, with fog on), so the
+        // panorama meets fogged distant ground without a seam.
+        float k = min(h * 9.0, 1.0);
+        c = mix(skyHorizon, texture(texture0, vec2(u, v)).rgb * skyTint, k * (2.0 - k));
     }
     else
-    {
-        float h = d.y;
-        c = h >= 0.0 ? mix(skyHorizon, skyTop, pow(h, 0.6)) : mix(skyHorizon, skyGround, min(-h * 4.0, 1.0));
-    }
+        c = mix(skyHorizon, skyTop, pow(h, 0.6));
     finalColor = vec4(c, 1.0);
 }

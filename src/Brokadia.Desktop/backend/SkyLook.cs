@@ -9,8 +9,9 @@ namespace Brokadia.Desktop.Backend;
 /// The sky and fog as the render settings describe them. A sky material ("sky" shader) gives the
 /// zenith colour as its colour, "_HorizonColor" and "_GroundColor" when set, and may carry an
 /// equirectangular panorama as its texture, turned by "_Rotation" (degrees) and tinted by "_Tint"
-/// × "_Exposure". With fog on, the horizon and the ground band take the fog colour, so fogged
-/// distant geometry melts into the sky.
+/// × "_Exposure" (the upper half of the picture above the horizon; below it the ground band). With
+/// fog on, the horizon and the ground band take the fog colour, and the panorama's lowest degrees
+/// fade into it, so fogged distant geometry melts into the sky.
 /// </summary>
 internal static class SkyLook
 {

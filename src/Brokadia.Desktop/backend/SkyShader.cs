@@ -5,8 +5,9 @@ using RlColor = Raylib_cs.Color;
 namespace Brokadia.Desktop.Backend;
 
 /// <summary>
-/// The gradient sky: a screen rectangle drawn before the 3D pass (2D draws write no depth), each
-/// pixel coloured by the height of its view ray between ground, horizon and zenith colours.
+/// The sky: a screen rectangle at the far plane, drawn after the opaque geometry with the depth test
+/// on, each pixel coloured by its view ray: between ground, horizon and zenith colours, or above the
+/// horizon by one fetch from an equirectangular panorama faded into the horizon colour near it.
 /// </summary>
 internal sealed class SkyShader : IDisposable
 {

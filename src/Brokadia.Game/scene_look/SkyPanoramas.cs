@@ -1,0 +1,73 @@
+using System.Numerics;
+
+namespace Brokadia.Game.SceneLook;
+
+using Brokadia.Engine.Numerics;
+using Brokadia.Engine.Rendering.Textures;
+
+/// <summary>
+/// The cloud panoramas of the moods (assets/sky/NAME.jpg, made by tools/UiArt): equirectangular,
+/// joined across their left and right edges, each with its sun glow in the middle column. Read once
+/// each, on first use, bounded in size; a missing or damaged file gives a warning and null, and the
+/// sky then keeps its gradient.
+/// </summary>
+public static class SkyPanoramas
+{
+    const int MaxBytes = 4 * 1024 * 1024, MaxPixels = 4096 * 2048;
+
+    static string _folder = DefaultFolder;
+    static readonly Dictionary<string, Texture2D?> Read = new(StringComparer.Ordinal);
+
+    public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "assets", "sky");
+
+    /// <summary>Where the pictures are read from; setting it forgets what was read.</summary>
+    public static string Folder
+    {
+        get => _folder;
+        set
+        {
+            _folder = string.IsNullOrEmpty(value) ? DefaultFolder : value;
+            Read.Clear();
+        }
+    }
+
+    public static Texture2D? Get(string name)
+    {
+        if (Read.TryGetValue(name, out var known)) return known;
+        var texture = Load(Path.Combine(_folder, name + ".jpg"));
+        if (texture != null)
+        {
+            texture.Name = "Sky " + name;
+            texture.WrapMode = TextureWrapMode.Repeat;
+        }
+        Read[name] = texture;
+        return texture;
+    }
+
+    /// <summary>
+    /// The sky's "_Rotation" (degrees) that turns a panorama's middle column, where its sun glows,
+    /// to the direction a light shining along <paramref name="lightDirection"/> comes from.
+    /// </summary>
+    public static float RotationFacing(Vector3 lightDirection)
+    {
+        var toSun = -lightDirection;
+        if (toSun.X * toSun.X + toSun.Z * toSun.Z < 1e-8f) return 0f;
+        return -MathF.Atan2(toSun.X, -toSun.Z) * MathX.Rad2Deg;
+    }
+
+    static Texture2D? Load(string path)
+    {
+        try
+        {
+            var info = new FileInfo(path);
+            if (!info.Exists) { Log.Warning($"Sky panorama {path} is missing; the sky keeps its gradient"); return null; }
+            if (info.Length > MaxBytes) { Log.Warning($"Sky panorama {path} is {info.Length} bytes, more than {MaxBytes}; left out"); return null; }
+            return Texture2D.Decode(File.ReadAllBytes(path), MaxBytes, MaxPixels);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Warning($"Sky panorama {path} cannot be read ({e.Message})");
+            return null;
+        }
+    }
+}
