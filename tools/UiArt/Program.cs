@@ -42,14 +42,19 @@ internal static class Program
         canvas.Flush();
         // The white shapes are tinted: their clear pixels are white too, so filtering and the
         // mipmaps fade their edges to clear rather than to grey.
+        var bytes = bitmap.Bytes;
         for (int i = 0; i < AtlasLayout.Icons.Length; i++)
         {
             if (AtlasLayout.Icons[i] is not (Icon.Disc or Icon.Ring or Icon.Rim or Icon.Crosshair)) continue;
             var r = AtlasLayout.IconRect(i);
             for (int y = r.Top; y < r.Bottom; y++)
                 for (int x = r.Left; x < r.Right; x++)
-                    bitmap.SetPixel(x, y, SKColors.White.WithAlpha(bitmap.GetPixel(x, y).Alpha));
+                {
+                    int k = (y * AtlasLayout.Width + x) * 4;
+                    bytes[k] = bytes[k + 1] = bytes[k + 2] = 255;
+                }
         }
+        System.Runtime.InteropServices.Marshal.Copy(bytes, 0, bitmap.GetPixels(), bytes.Length);
         return bitmap;
     }
 

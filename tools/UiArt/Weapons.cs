@@ -16,8 +16,10 @@ internal static class Weapons
     public static void Draw(SKCanvas c, int number, SKRect cell)
     {
         c.Save();
-        c.Translate(cell.Left, cell.Top);
-        c.Scale(cell.Width / 320f, cell.Height / 112f);
+        // The 320×112 drawing, a few pixels in from the cell's edges for the outline and the mipmaps.
+        float scale = Math.Min((cell.Width - 10f) / 320f, (cell.Height - 10f) / 112f);
+        c.Translate(cell.MidX - 160f * scale, cell.MidY - 56f * scale);
+        c.Scale(scale);
         using var ink = new Ink();
         switch (number)
         {
