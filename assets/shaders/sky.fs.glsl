@@ -1,5 +1,6 @@
 #version 330
-// Gradient sky (zenith, horizon, ground band) or an equirectangular panorama in texture0.
+// Gradient sky (zenith, horizon, ground band), or above the horizon a panorama in texture0:
+// equirectangular, the upper hemisphere only (zenith at the top row, horizon at the bottom).
 in vec3 viewDir;
 uniform vec3 skyTop;
 uniform vec3 skyHorizon;
@@ -19,8 +20,8 @@ void main()
     else if (skyTextured > 0.5)
     {
         float u = atan(d.x, -d.z) / 6.2831853 + 0.5 + skyRotation / 6.2831853;
-        // Kept off the top row, so the wrap never blends the zenith with the bottom of the picture.
-        float v = clamp(acos(h) / 3.1415927, 0.001, 0.5);
+        // Kept off the first and last rows, so the wrap never blends the zenith with the horizon.
+        float v = clamp(acos(h) / 1.5707963, 0.002, 0.998);
         // The lowest few degrees fade into the horizon colour (the fog's, with fog on), so the
         // panorama meets fogged distant ground without a seam.
         float k = min(h * 9.0, 1.0);

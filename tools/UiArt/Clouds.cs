@@ -4,11 +4,12 @@ using SkiaSharp;
 namespace Brokadia.Tools.UiArt;
 
 /// <summary>One mood's sky: gradient colours, the sun's height and tint, and how much cloud and of what kind.</summary>
-internal sealed record SkyMood(string Name, Vector3 Top, Vector3 Horizon, Vector3 Ground, float SunElevation, Vector3 SunColour,
+internal sealed record SkyMood(string Name, Vector3 Top, Vector3 Horizon, float SunElevation, Vector3 SunColour,
     Vector3 CloudLit, Vector3 CloudShade, float Coverage, float Softness, float Scale, float Glow);
 
 /// <summary>
-/// Equirectangular cloud panoramas (2:1, the zenith at the top row, the horizon at the middle). Each
+/// Cloud panoramas of the upper hemisphere (4:1, equirectangular: the zenith at the top row, the
+/// horizon at the bottom row; the ground is never drawn from a picture). Each
 /// pixel's ray meets a flat cloud layer, so the clouds shrink into the distance and the picture joins
 /// itself across the left and right edges. The sun sits at the middle column: the game turns the
 /// panorama so that column faces its sun.
@@ -17,11 +18,11 @@ internal static class Clouds
 {
     public static readonly SkyMood[] Moods =
     [
-        new("noon", new(0.30f, 0.50f, 0.80f), new(0.78f, 0.83f, 0.84f), new(0.42f, 0.44f, 0.36f), 50f, new(1f, 0.96f, 0.86f),
+        new("noon", new(0.30f, 0.50f, 0.80f), new(0.78f, 0.83f, 0.84f), 50f, new(1f, 0.96f, 0.86f),
             new(1f, 1f, 0.98f), new(0.62f, 0.66f, 0.72f), Coverage: 0.52f, Softness: 0.22f, Scale: 1.6f, Glow: 0.25f),
-        new("dawn", new(0.28f, 0.35f, 0.58f), new(0.93f, 0.70f, 0.55f), new(0.40f, 0.35f, 0.33f), 13f, new(1f, 0.74f, 0.48f),
+        new("dawn", new(0.28f, 0.35f, 0.58f), new(0.93f, 0.70f, 0.55f), 13f, new(1f, 0.74f, 0.48f),
             new(1f, 0.78f, 0.62f), new(0.44f, 0.40f, 0.52f), Coverage: 0.55f, Softness: 0.2f, Scale: 2.2f, Glow: 0.7f),
-        new("duskfog", new(0.13f, 0.14f, 0.24f), new(0.50f, 0.45f, 0.46f), new(0.30f, 0.29f, 0.30f), 9f, new(1f, 0.45f, 0.30f),
+        new("duskfog", new(0.13f, 0.14f, 0.24f), new(0.50f, 0.45f, 0.46f), 9f, new(1f, 0.45f, 0.30f),
             new(0.72f, 0.50f, 0.46f), new(0.20f, 0.20f, 0.26f), Coverage: 0.34f, Softness: 0.34f, Scale: 1.3f, Glow: 0.9f),
     ];
 
@@ -37,7 +38,7 @@ internal static class Clouds
         {
             for (int x = 0; x < width; x++)
             {
-                float phi = ((x + 0.5f) / width - 0.5f) * MathF.Tau, theta = (y + 0.5f) / height * MathF.PI;
+                float phi = ((x + 0.5f) / width - 0.5f) * MathF.Tau, theta = (y + 0.5f) / height * MathF.PI * 0.5f;
                 var d = new Vector3(MathF.Sin(phi) * MathF.Sin(theta), MathF.Cos(theta), -MathF.Cos(phi) * MathF.Sin(theta));
                 var c = Pixel(m, d, sun, toSun);
                 // A little fixed noise breaks the gradient's 8-bit bands.
@@ -55,9 +56,8 @@ internal static class Clouds
 
     static Vector3 Pixel(SkyMood m, Vector3 d, Vector3 sun, Vector2 toSun)
     {
-        if (d.Y < 0f) return Vector3.Lerp(m.Horizon, m.Ground, MathF.Min(-d.Y * 4f, 1f));
         float cosSun = MathF.Max(0f, Vector3.Dot(d, sun));
-        var sky = Vector3.Lerp(m.Horizon, m.Top, MathF.Pow(d.Y, 0.55f));
+        var sky = Vector3.Lerp(m.Horizon, m.Top, MathF.Pow(MathF.Max(d.Y, 0f), 0.55f));
         // A broad glow round the sun, brightest along the horizon, and the disc itself.
         float low = 1f - MathF.Min(1f, d.Y * 2.5f);
         sky += m.SunColour * (m.Glow * MathF.Pow(cosSun, 6f) * (0.35f + 0.65f * low) + 0.5f * MathF.Pow(cosSun, 180f));

@@ -9,7 +9,7 @@ namespace Brokadia.Tools.UiArt;
 /// </summary>
 internal static class Program
 {
-    const int PanoramaWidth = 2048, PanoramaHeight = 1024, Quality = 90;
+    const int PanoramaWidth = 2048, PanoramaHeight = 512, Quality = 90;
 
     static int Main(string[] args)
     {

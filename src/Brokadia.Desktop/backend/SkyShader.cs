@@ -7,7 +7,7 @@ namespace Brokadia.Desktop.Backend;
 /// <summary>
 /// The sky: a screen rectangle at the far plane, drawn after the opaque geometry with the depth test
 /// on, each pixel coloured by its view ray: between ground, horizon and zenith colours, or above the
-/// horizon by one fetch from an equirectangular panorama faded into the horizon colour near it.
+/// horizon by one fetch from a panorama of the upper hemisphere, faded into the horizon colour near it.
 /// </summary>
 internal sealed class SkyShader : IDisposable
 {

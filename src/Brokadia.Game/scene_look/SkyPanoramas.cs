@@ -6,14 +6,15 @@ using Brokadia.Engine.Numerics;
 using Brokadia.Engine.Rendering.Textures;
 
 /// <summary>
-/// The cloud panoramas of the moods (assets/sky/NAME.jpg, made by tools/UiArt): equirectangular,
-/// joined across their left and right edges, each with its sun glow in the middle column. Read once
+/// The cloud panoramas of the moods (assets/sky/NAME.jpg, made by tools/UiArt): the upper hemisphere,
+/// equirectangular (zenith at the top row, horizon at the bottom), joined across their left and
+/// right edges, each with its sun glow in the middle column. Read once
 /// each, on first use, bounded in size; a missing or damaged file gives a warning and null, and the
 /// sky then keeps its gradient.
 /// </summary>
 public static class SkyPanoramas
 {
-    const int MaxBytes = 4 * 1024 * 1024, MaxPixels = 4096 * 2048;
+    const int MaxBytes = 4 * 1024 * 1024, MaxPixels = 4096 * 1024;
 
     static string _folder = DefaultFolder;
     static readonly Dictionary<string, Texture2D?> Read = new(StringComparer.Ordinal);

@@ -4,7 +4,7 @@ using Brokadia.Engine.Rendering.Textures;
 using Brokadia.Game.SceneLook;
 using Brokadia.Game.Scenes;
 
-/// <summary>The shipped cloud panoramas: one per mood, joined across their edges, their sun glow in the middle column.</summary>
+/// <summary>The shipped cloud panoramas: one per mood, the upper hemisphere, joined across their edges, their sun glow in the middle column.</summary>
 public class SkyPanoramaTests
 {
     static float Luma(Texture2D t, int x, int y)
@@ -21,11 +21,11 @@ public class SkyPanoramaTests
     {
         var path = Path.Combine(SkyPanoramas.DefaultFolder, mood.ToLowerInvariant() + ".jpg");
         var t = Texture2D.Decode(File.ReadAllBytes(path), Texture2D.DefaultMaxBytes, Texture2D.DefaultMaxPixels)!;
-        Assert.Equal(t.Width, 2 * t.Height);
+        Assert.Equal(t.Width, 4 * t.Height);
 
         // The last column meets the first as closely as any two neighbouring columns meet.
         float seam = 0f, inside = 0f;
-        int w = t.Width, rows = t.Height / 2;
+        int w = t.Width, rows = t.Height;
         for (int y = 0; y < rows; y++)
         {
             seam += MathF.Abs(Luma(t, w - 1, y) - Luma(t, 0, y));
