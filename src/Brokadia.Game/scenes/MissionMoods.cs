@@ -5,6 +5,7 @@ using Brokadia.Engine.Numerics;
 using Brokadia.Engine.Rendering;
 using Brokadia.Engine.Rendering.Meshes;
 using Brokadia.Game.Content;
+using Brokadia.Game.Mission;
 using Brokadia.Game.SceneLook;
 
 /// <summary>
@@ -34,6 +35,8 @@ public static class MissionMoods
             profiles[level] = MoodOf(level) switch { Noon => noon, Dawn => dawn, _ => dusk };
         var manager = root.AddComponent<LightingManager>();
         manager.lightProfile = profiles;
+        // The level's clouds decode while the rest of the mission is built.
+        if (GameManager.level_no >= 0 && GameManager.level_no < profiles.Length) SkyPanoramas.Prefetch(profiles[GameManager.level_no]!.SkyboxPanorama!);
         return manager;
     }
 
