@@ -1,6 +1,7 @@
 #version 330
-// Gradient sky (zenith, horizon, ground band), or above the horizon a panorama in texture0:
-// equirectangular, the upper hemisphere only (zenith at the top row, horizon at the bottom).
+// Gradient sky (zenith, horizon, ground band), or above the horizon a panorama in texture0: the
+// upper hemisphere, a column per yaw and a row per height of the ray (zenith at the top row,
+// horizon at the bottom), so one arc tangent, one fetch and a mix.
 in vec3 viewDir;
 uniform vec3 skyTop;
 uniform vec3 skyHorizon;
@@ -21,7 +22,7 @@ void main()
     {
         float u = atan(d.x, -d.z) / 6.2831853 + 0.5 + skyRotation / 6.2831853;
         // Kept off the first and last rows, so the wrap never blends the zenith with the horizon.
-        float v = clamp(acos(h) / 1.5707963, 0.002, 0.998);
+        float v = clamp(1.0 - h, 0.002, 0.998);
         // The lowest few degrees fade into the horizon colour (the fog's, with fog on), so the
         // panorama meets fogged distant ground without a seam.
         float k = min(h * 9.0, 1.0);

@@ -8,8 +8,10 @@ internal sealed record SkyMood(string Name, Vector3 Top, Vector3 Horizon, float 
     Vector3 CloudLit, Vector3 CloudShade, float Coverage, float Softness, float Scale, float Glow);
 
 /// <summary>
-/// Cloud panoramas of the upper hemisphere (4:1, equirectangular: the zenith at the top row, the
-/// horizon at the bottom row; the ground is never drawn from a picture). Each
+/// Cloud panoramas of the upper hemisphere (4:1, cylindrical equal-area: a column per yaw, a row per
+/// height of the ray, the zenith at the top row and the horizon at the bottom, so rows crowd towards
+/// the horizon where the player looks and the sky shader needs no arc cosine; the ground is never
+/// drawn from a picture). Each
 /// pixel's ray meets a flat cloud layer, so the clouds shrink into the distance and the picture joins
 /// itself across the left and right edges. The sun sits at the middle column: the game turns the
 /// panorama so that column faces its sun.
@@ -38,8 +40,9 @@ internal static class Clouds
         {
             for (int x = 0; x < width; x++)
             {
-                float phi = ((x + 0.5f) / width - 0.5f) * MathF.Tau, theta = (y + 0.5f) / height * MathF.PI * 0.5f;
-                var d = new Vector3(MathF.Sin(phi) * MathF.Sin(theta), MathF.Cos(theta), -MathF.Cos(phi) * MathF.Sin(theta));
+                float phi = ((x + 0.5f) / width - 0.5f) * MathF.Tau, h = 1f - (y + 0.5f) / height;
+                float across = MathF.Sqrt(1f - h * h);
+                var d = new Vector3(MathF.Sin(phi) * across, h, -MathF.Cos(phi) * across);
                 var c = Pixel(m, d, sun, toSun);
                 // A little fixed noise breaks the gradient's 8-bit bands.
                 float dither = (Hash(x, y, 7) - 0.5f) / 255f;

@@ -38,7 +38,7 @@ internal sealed class SkyShader : IDisposable
     public void Draw(Vector3 forward, Vector3 up, float fovYDegrees, int width, int height, Vector3 top, Vector3 horizon, Vector3 ground) =>
         Draw(forward, up, fovYDegrees, width, height, top, horizon, ground, null, 0f, Vector3.One);
 
-    /// <summary>As the gradient form, or with <paramref name="panorama"/> an equirectangular picture turned by <paramref name="rotationRadians"/>.</summary>
+    /// <summary>As the gradient form, or with <paramref name="panorama"/> a panorama of the upper hemisphere (see <see cref="SkyLook"/>) turned by <paramref name="rotationRadians"/>.</summary>
     public void Draw(Vector3 forward, Vector3 up, float fovYDegrees, int width, int height, Vector3 top, Vector3 horizon, Vector3 ground,
         Raylib_cs.Texture2D? panorama, float rotationRadians, Vector3 tint)
     {

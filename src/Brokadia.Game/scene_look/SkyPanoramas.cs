@@ -7,7 +7,7 @@ using Brokadia.Engine.Rendering.Textures;
 
 /// <summary>
 /// The cloud panoramas of the moods (assets/sky/NAME.jpg, made by tools/UiArt): the upper hemisphere,
-/// equirectangular (zenith at the top row, horizon at the bottom), joined across their left and
+/// a column per yaw and a row per height of the view ray (zenith at the top row, horizon at the bottom), joined across their left and
 /// right edges, each with its sun glow in the middle column. Each is read once, bounded in size: on a
 /// worker thread from <see cref="Prefetch"/> while the scene is built, or when first asked for. A
 /// missing or damaged file gives a warning and null, and the sky then keeps its gradient.
