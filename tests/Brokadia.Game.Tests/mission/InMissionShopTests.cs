@@ -26,6 +26,8 @@ public class InMissionShopTests
         Assert.True(UiTestPointer.Click("StartButton"));
         t.Step(2);
         var gui = SceneObject.FindFirst<InGameGUI>()!;
+        // Left on another page last time: the consumable still opens its own.
+        SceneObject.FindFirst<store_selection>(includeInactive: true)!.show_page(ShopCatalogue.ArmourPage);
         if (strike) gui.air_strike_pressed();
         else
         {
@@ -75,5 +77,26 @@ public class InMissionShopTests
         Assert.False(SceneObject.FindFirst<store_selection>(includeInactive: true)!.SceneObject.IsActiveInHierarchy);
         if (strike) Assert.Single(SceneObject.FindAll<JetStrike>());
         else Assert.True(vitals.HitPoints > hurt);
+    }
+
+    [Fact]
+    public void After_a_failed_mission_the_shop_sells_and_its_back_button_returns_to_the_failure_panel()
+    {
+        using var t = new TestHost();
+        var gui = PressOutOfStock(t, strike: true);
+        Assert.True(UiTestPointer.Click("Shop Play Button"));
+        SceneObject.FindFirst<GameManager>()!.timer_ran_out();
+        t.RunUntil(() => gui.level_fail_panel!.IsActiveInHierarchy, 120, what: "the failure panel");
+        t.Step(40); // the box slides in
+
+        Assert.True(UiTestPointer.Click("ShopButton"));
+        Assert.True(gui.store_panel!.IsActiveInHierarchy);
+        Assert.False(gui.level_fail_panel!.IsActiveInHierarchy);
+        Assert.True(UiTestPointer.Click("Air Strike Pack 1"));
+        Assert.Equal(1234 - ShopCatalogue.AirStrikePacks[0].Price, PrefStore.GetInt(PrefKeys.TotalCoins));
+        Assert.Equal(ShopCatalogue.AirStrikePacks[0].Items, PrefStore.GetInt(PrefKeys.AirStrikeCount));
+        Assert.True(UiTestPointer.Click("Shop Back Button"));
+        Assert.True(gui.level_fail_panel.IsActiveInHierarchy);
+        Assert.False(gui.store_panel.IsActiveInHierarchy);
     }
 }
