@@ -84,6 +84,8 @@ public sealed class WeaponSelectionTests : IDisposable
 
     bool LooksUnlocked(int n) => _locks[n].unlocked_obj!.IsActiveSelf && !_locks[n].locked_obj!.IsActiveSelf;
 
+    bool LooksLocked(int n) => _locks[n].locked_obj!.IsActiveSelf && !_locks[n].unlocked_obj!.IsActiveSelf;
+
     [Fact]
     public void A_first_start_shows_weapon_one_unlocked_and_stores_it_as_the_choice()
     {
@@ -143,7 +145,7 @@ public sealed class WeaponSelectionTests : IDisposable
         Open();
         Assert.Equal("250", coins.Value);
         _armoury.next_weapon_btn_click(3);
-        Assert.False(LooksUnlocked(3));
+        Assert.True(LooksLocked(3));
         _armoury.buy_weapon(Price("250"));
         Assert.Equal(0, PrefStore.GetInt("total_coins"));
         Assert.Equal("0", coins.Value);
