@@ -162,6 +162,30 @@ public class SoldierAttackTests
         Assert.True(before - after > 15f, $"closed {before - after:0.0} units in 4 s");
         Assert.Equal(5f, ai.agent!.Speed);
         Assert.Equal(2, ai.AnimatorComponent!.GetInteger(AI.AnimStateParam));
+
+        // The player runs off to the side: the hunter follows him, not the spot he was first seen at.
+        s.MovePlayer(P(60f, -120f));
+        s.StepSeconds(1f);
+        Assert.True(SoldierScene.Flat(ai.agent.Destination, s.Player.Transform.Position) < 1f, $"heads for {ai.agent.Destination}");
+    }
+
+    [Fact]
+    public void A_soldier_turns_again_to_a_player_who_moved_aside_and_fires_there_too()
+    {
+        using var s = new SoldierScene(P(0f, -10f));
+        var ai = Rifleman(s, a => { a.runSpeed = 0.01f; a.walkSpeed = 0.01f; });
+        s.StepSeconds(6f);
+        Assert.True(ai.gun!.ShotsFired > 0);
+
+        // Well after the first turn has run its course, the player steps 40 degrees aside.
+        float r = 40f * MathF.PI / 180f;
+        s.MovePlayer(P(10f * MathF.Sin(r), -10f * MathF.Cos(r)));
+        s.StepSeconds(1f);
+        int shots = ai.gun.ShotsFired;
+        s.StepSeconds(3f);
+
+        Assert.InRange(SoldierRules.HorizontalAngle(ai.Transform.Forward, s.Player.Transform.Position - ai.Transform.Position), 0f, 2f);
+        Assert.True(ai.gun.ShotsFired > shots, "fires at the new spot");
     }
 
     [Fact]
