@@ -147,6 +147,24 @@ public class SoldierAttackTests
     }
 
     [Fact]
+    public void A_soldier_that_lost_sight_runs_after_the_player_behind_cover()
+    {
+        using var s = new SoldierScene(P(0f, -12f));
+        s.Wall(new Vector3(-6f, 1.5f, -12f), new Vector3(0.5f, 3f, 8f));
+        var ai = Rifleman(s, a => a.IsAllowToAttack = false);
+        s.RunUntil(() => ai.targetVisible, 3f, "first sighting");
+
+        s.MovePlayer(P(-9f, -12f));
+        s.RunUntil(() => !ai.targetVisible, 1f, "loses sight");
+        float hidden = Vector3.Distance(ai.Transform.Position, s.Player.Transform.Position);
+        s.StepSeconds(3f);
+
+        float now = Vector3.Distance(ai.Transform.Position, s.Player.Transform.Position);
+        Assert.True(hidden - now > 2f, $"closed {hidden - now:0.0} m on the hidden player");
+        Assert.Same(s.Player.Transform, ai.target);
+    }
+
+    [Fact]
     public void A_hunter_spawned_beyond_any_range_runs_straight_for_the_player()
     {
         using var s = new SoldierScene(P(0f, -150f), groundSize: 400f);
