@@ -268,7 +268,8 @@ public class SoldierAttackTests
         var ai = Rifleman(s, a => { a.runSpeed = 0.01f; a.walkSpeed = 0.01f; });
         s.StepSeconds(0.3f);
         float r = bearing * MathF.PI / 180f;
-        s.MovePlayer(P(10f * MathF.Sin(r), -10f * MathF.Cos(r)));
+        // Rounded, so that 180 degrees puts the player exactly on the soldier's axis line.
+        s.MovePlayer(P(MathF.Round(10f * MathF.Sin(r), 3), MathF.Round(-10f * MathF.Cos(r), 3)));
         // Hurt, so it sees all round and turns even to a player behind it.
         ai.health!.ApplyDamage(1f, DamageSource.Player(s.Motor, s.Player.Transform.Position));
 
