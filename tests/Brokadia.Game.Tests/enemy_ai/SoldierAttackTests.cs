@@ -165,6 +165,18 @@ public class SoldierAttackTests
     }
 
     [Fact]
+    public void A_soldier_drops_a_target_that_ran_beyond_its_attack_range()
+    {
+        using var s = new SoldierScene(P(0f, -10f), groundSize: 120f);
+        var ai = Rifleman(s, a => a.IsAllowToAttack = false);
+        s.RunUntil(() => ai.targetVisible, 3f, "first sighting");
+
+        s.MovePlayer(P(0f, -(ai.attackRange + 10f)));
+        s.RunUntil(() => ai.target == null, 1f, "the target dropped");
+        Assert.Empty(s.Test.Errors);
+    }
+
+    [Fact]
     public void A_hunter_spawned_beyond_any_range_runs_straight_for_the_player()
     {
         using var s = new SoldierScene(P(0f, -150f), groundSize: 400f);
