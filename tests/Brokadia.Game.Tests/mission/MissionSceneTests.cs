@@ -77,11 +77,17 @@ public class MissionSceneTests
         Assert.False(Shown("start_panel"));
         Assert.False(Shown("FireButton"));
         Assert.True(Shown("JoyStick"));
+        Assert.True(Shown("TutFirstLevel"));
+        Assert.False(Shown("TutSecondLevel"));
+        // Until the soldier fires, the mouse cannot fire either.
+        var arsenal = SceneObject.FindFirst<PlayerArsenal>()!;
+        Assert.True(arsenal.HoldFire);
 
         var waves = SceneObject.FindFirst<EnemyWaveSystem>()!;
         var soldier = Assert.Single(waves.CurrentWave);
         Assert.Equal("Flesh", soldier.Tag);
         t.RunUntil(() => { AimAt(soldier); return Shown("FireButton"); }, 900, what: "the tutorial soldier opens fire");
+        Assert.False(arsenal.HoldFire);
 
         var fire = SceneObject.FindByName("FireButton")!.GetComponent<RectTransform>()!.GetScreenRect().Center;
         t.RunUntil(() =>
