@@ -227,9 +227,12 @@ public class SoldierAttackTests
         Assert.Equal(3, ai.AnimatorComponent!.GetInteger(AI.AnimStateParam));
         Assert.True(ai.agent!.IsStopped);
         s.RunUntil(() => ai.gun!.ShotsFired == 1, 1f, "the shot");
+        float shot = GameTime.Time;
         Assert.InRange(ai.attackTime - GameTime.Time, 1.9f, 2f);
         s.RunUntil(() => ai.attackFinished, 2f, "the cycle ends");
         Assert.Equal(0, ai.AnimatorComponent.GetInteger(AI.AnimStateParam));
+        // The hold after the shot sets the rate of fire: the aim delay and 0.5 to 1.25 s of the shot itself.
+        Assert.InRange(GameTime.Time - shot, ai.delayShootTime + 0.5f, ai.delayShootTime + 1.25f + 2 * TestHost.Frame);
     }
 
     [Fact]
