@@ -137,6 +137,7 @@ public sealed class UpgradeTests : IDisposable
     [InlineData(2, 2)]
     [InlineData(0, 0)]
     [InlineData(9, 1)]
+    [InlineData(4, 1)]   // just past the last page
     [InlineData(-1, 1)]
     public void The_upgrade_panel_shows_the_page_the_armoury_named(int asked, int shown)
     {

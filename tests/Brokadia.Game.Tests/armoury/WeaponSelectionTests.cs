@@ -6,6 +6,7 @@ using Brokadia.Engine.Ui.Widgets;
 using Brokadia.Game.Armoury;
 using Brokadia.Game.Core;
 using Brokadia.Game.Mission;
+using Brokadia.Game.Mission.Hud;
 using Brokadia.Game.Tests.Menus;
 
 public sealed class WeaponSelectionTests : IDisposable
@@ -83,6 +84,8 @@ public sealed class WeaponSelectionTests : IDisposable
 
     bool LooksUnlocked(int n) => _locks[n].unlocked_obj!.IsActiveSelf && !_locks[n].locked_obj!.IsActiveSelf;
 
+    bool LooksLocked(int n) => _locks[n].locked_obj!.IsActiveSelf && !_locks[n].unlocked_obj!.IsActiveSelf;
+
     [Fact]
     public void A_first_start_shows_weapon_one_unlocked_and_stores_it_as_the_choice()
     {
@@ -96,8 +99,10 @@ public sealed class WeaponSelectionTests : IDisposable
     {
         { 4, "next", 1 },
         { 2, "next", 3 },
+        { 3, "next", 4 },
         { 1, "prev", 4 },
         { 3, "prev", 2 },
+        { 2, "prev", 1 },
         { 2, "jump 7", 1 },
         { 1, "jump 3", 3 },
         { 1, "jump 4", 4 },
@@ -134,13 +139,20 @@ public sealed class WeaponSelectionTests : IDisposable
     public void Exactly_enough_coins_buy_the_shown_weapon_and_make_it_the_choice()
     {
         PrefStore.SetInt("total_coins", 250);
+        // The menu's coin counter, outside the panel.
+        var coins = new SceneObject("coins").AddComponent<Text>();
+        coins.SceneObject.AddComponent<show_values>().type = show_values.value_type.coins;
         Open();
+        Assert.Equal("250", coins.Value);
         _armoury.next_weapon_btn_click(3);
-        Assert.False(LooksUnlocked(3));
+        Assert.True(LooksLocked(3));
         _armoury.buy_weapon(Price("250"));
         Assert.Equal(0, PrefStore.GetInt("total_coins"));
+        Assert.Equal("0", coins.Value);
         Assert.Equal(1, PrefStore.GetInt("weapons_unlocked_3"));
         Assert.Equal(3, PrefStore.GetInt("weapon_sel_1"));
+        // Carried at once, even when the mission is started from elsewhere than this panel.
+        Assert.Equal(2, PrefStore.GetInt("MyWeapon"));
         Assert.Equal(3, Shown());
         Assert.True(LooksUnlocked(3));
         Assert.True(_panel.IsActiveSelf);
@@ -204,6 +216,7 @@ public sealed class WeaponSelectionTests : IDisposable
         _armoury.next_pressed();
         var data = game_data.Instance!;
         Assert.Equal(2, data.ist_weapon_no);
+        Assert.Equal(1, PrefStore.GetInt("MyWeapon"));
         Assert.Equal((3, 2, 0), (data.ist_clip_size, data.ist_damage, data.zoom));
         Assert.False(_panel.IsActiveSelf);
         Assert.True(_loader.IsActiveSelf);

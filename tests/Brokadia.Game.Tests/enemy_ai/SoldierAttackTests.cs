@@ -147,6 +147,36 @@ public class SoldierAttackTests
     }
 
     [Fact]
+    public void A_soldier_that_lost_sight_runs_after_the_player_behind_cover()
+    {
+        using var s = new SoldierScene(P(0f, -12f));
+        s.Wall(new Vector3(-6f, 1.5f, -12f), new Vector3(0.5f, 3f, 8f));
+        var ai = Rifleman(s, a => a.IsAllowToAttack = false);
+        s.RunUntil(() => ai.targetVisible, 3f, "first sighting");
+
+        s.MovePlayer(P(-9f, -12f));
+        s.RunUntil(() => !ai.targetVisible, 1f, "loses sight");
+        float hidden = Vector3.Distance(ai.Transform.Position, s.Player.Transform.Position);
+        s.StepSeconds(3f);
+
+        float now = Vector3.Distance(ai.Transform.Position, s.Player.Transform.Position);
+        Assert.True(hidden - now > 2f, $"closed {hidden - now:0.0} m on the hidden player");
+        Assert.Same(s.Player.Transform, ai.target);
+    }
+
+    [Fact]
+    public void A_soldier_drops_a_target_that_ran_beyond_its_attack_range()
+    {
+        using var s = new SoldierScene(P(0f, -10f), groundSize: 120f);
+        var ai = Rifleman(s, a => a.IsAllowToAttack = false);
+        s.RunUntil(() => ai.targetVisible, 3f, "first sighting");
+
+        s.MovePlayer(P(0f, -(ai.attackRange + 10f)));
+        s.RunUntil(() => ai.target == null, 1f, "the target dropped");
+        Assert.Empty(s.Test.Errors);
+    }
+
+    [Fact]
     public void A_hunter_spawned_beyond_any_range_runs_straight_for_the_player()
     {
         using var s = new SoldierScene(P(0f, -150f), groundSize: 400f);
@@ -162,6 +192,30 @@ public class SoldierAttackTests
         Assert.True(before - after > 15f, $"closed {before - after:0.0} units in 4 s");
         Assert.Equal(5f, ai.agent!.Speed);
         Assert.Equal(2, ai.AnimatorComponent!.GetInteger(AI.AnimStateParam));
+
+        // The player runs off to the side: the hunter follows him, not the spot he was first seen at.
+        s.MovePlayer(P(60f, -120f));
+        s.StepSeconds(1f);
+        Assert.True(SoldierScene.Flat(ai.agent.Destination, s.Player.Transform.Position) < 1f, $"heads for {ai.agent.Destination}");
+    }
+
+    [Fact]
+    public void A_soldier_turns_again_to_a_player_who_moved_aside_and_fires_there_too()
+    {
+        using var s = new SoldierScene(P(0f, -10f));
+        var ai = Rifleman(s, a => { a.runSpeed = 0.01f; a.walkSpeed = 0.01f; });
+        s.StepSeconds(6f);
+        Assert.True(ai.gun!.ShotsFired > 0);
+
+        // Well after the first turn has run its course, the player steps 40 degrees aside.
+        float r = 40f * MathF.PI / 180f;
+        s.MovePlayer(P(10f * MathF.Sin(r), -10f * MathF.Cos(r)));
+        s.StepSeconds(1f);
+        int shots = ai.gun.ShotsFired;
+        s.StepSeconds(3f);
+
+        Assert.InRange(SoldierRules.HorizontalAngle(ai.Transform.Forward, s.Player.Transform.Position - ai.Transform.Position), 0f, 2f);
+        Assert.True(ai.gun.ShotsFired > shots, "fires at the new spot");
     }
 
     [Fact]
@@ -173,9 +227,12 @@ public class SoldierAttackTests
         Assert.Equal(3, ai.AnimatorComponent!.GetInteger(AI.AnimStateParam));
         Assert.True(ai.agent!.IsStopped);
         s.RunUntil(() => ai.gun!.ShotsFired == 1, 1f, "the shot");
+        float shot = GameTime.Time;
         Assert.InRange(ai.attackTime - GameTime.Time, 1.9f, 2f);
         s.RunUntil(() => ai.attackFinished, 2f, "the cycle ends");
         Assert.Equal(0, ai.AnimatorComponent.GetInteger(AI.AnimStateParam));
+        // The hold after the shot sets the rate of fire: the aim delay and 0.5 to 1.25 s of the shot itself.
+        Assert.InRange(GameTime.Time - shot, ai.delayShootTime + 0.5f, ai.delayShootTime + 1.25f + 2 * TestHost.Frame);
     }
 
     [Fact]
@@ -226,7 +283,8 @@ public class SoldierAttackTests
         var ai = Rifleman(s, a => { a.runSpeed = 0.01f; a.walkSpeed = 0.01f; });
         s.StepSeconds(0.3f);
         float r = bearing * MathF.PI / 180f;
-        s.MovePlayer(P(10f * MathF.Sin(r), -10f * MathF.Cos(r)));
+        // Rounded, so that 180 degrees puts the player exactly on the soldier's axis line.
+        s.MovePlayer(P(MathF.Round(10f * MathF.Sin(r), 3), MathF.Round(-10f * MathF.Cos(r), 3)));
         // Hurt, so it sees all round and turns even to a player behind it.
         ai.health!.ApplyDamage(1f, DamageSource.Player(s.Motor, s.Player.Transform.Position));
 

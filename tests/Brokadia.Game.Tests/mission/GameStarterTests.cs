@@ -29,7 +29,9 @@ public class GameStarterTests
         Assert.True(rig.PlayCanvas.IsActiveSelf);
         Assert.Equal(1f, GameTime.TimeScale);
         Assert.Equal(["JoyStick"], Visible(rig, SixControls));
+        Assert.True(rig.Controls["TutorialMian"].IsActiveSelf);
         Assert.True(rig.Controls["TutFirstLevel"].IsActiveSelf);
+        Assert.False(rig.Controls["TutSecondLevel"].IsActiveSelf);
         Assert.True(rig.Controls["JoyStickPanel"].IsActiveSelf);
         Assert.False(rig.Controls["FirePanel"].IsActiveSelf);
 
@@ -55,6 +57,18 @@ public class GameStarterTests
         Assert.Equal(2, rig.Spawned.Count);
         rig.Start();
         Assert.All(SixControls, c => Assert.True(rig.Controls[c].IsActiveSelf));
+    }
+
+    [Fact]
+    public void A_veteran_in_a_scene_without_spawn_markers_stands_at_the_tutorial_spot()
+    {
+        using var t = new TestHost();
+        PrefStore.SetInt(PrefKeys.TutFirstLevel, 1);
+        var rig = new MissionRig(t, level: 2).Build();
+        Assert.Equal(rig.TutorialPlayer, rig.Player.Transform.Position);
+        Assert.True(rig.Player.IsActiveSelf);
+        Assert.Contains("No spawn points; the player stands at the tutorial position", t.Warnings);
+        Assert.Empty(t.Errors);
     }
 
     [Theory]
@@ -99,7 +113,9 @@ public class GameStarterTests
         PrefStore.SetInt(PrefKeys.TutFirstLevel, 1);
         var rig = new MissionRig(t, level: 2).Level(2, 0f, 0f, 1).Markers(0, 0, 30, 0).Build().Start();
         Assert.Equal(["WeaponSwitchButton"], Visible(rig, SixControls));
+        Assert.True(rig.Controls["TutorialMian"].IsActiveSelf);
         Assert.True(rig.Controls["TutSecondLevel"].IsActiveSelf);
+        Assert.False(rig.Controls["TutFirstLevel"].IsActiveSelf);
         rig.Starter.WeaponSitched();
         Assert.Equal(SixControls, Visible(rig, SixControls));
         Assert.False(rig.Controls["TutorialMian"].IsActiveSelf);

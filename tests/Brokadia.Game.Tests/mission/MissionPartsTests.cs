@@ -95,10 +95,12 @@ public class MissionPartsTests
         PrefStore.SetInt(PrefKeys.GiftWeapon(2), 1);
         PrefStore.SetInt(PrefKeys.GiftWeapon(0), 1);
         PrefStore.SetInt(PrefKeys.GiftWeapon(40), 1);
+        PrefStore.SetInt(PrefKeys.GiftWeapon(5), 1); // just past the five weapons
         Open(5);
         t.Step();
         var weapons = SceneObject.FindFirst<game_starter>()!.WeaponsAvailable;
         Assert.Equal([true, false, true, false, false], weapons.Select(w => w.haveWeapon));
+        Assert.Empty(t.Errors);
     }
 
     [Fact]

@@ -14,6 +14,7 @@ using Brokadia.Game.Content;
 using Brokadia.Game.Core;
 using Brokadia.Game.EnemyAi;
 using Brokadia.Game.Mission;
+using Brokadia.Game.Menus;
 using Brokadia.Game.Mission.Bot;
 using Brokadia.Game.Scenes;
 using Brokadia.ShooterKit.FirstPerson;
@@ -76,11 +77,17 @@ public class MissionSceneTests
         Assert.False(Shown("start_panel"));
         Assert.False(Shown("FireButton"));
         Assert.True(Shown("JoyStick"));
+        Assert.True(Shown("TutFirstLevel"));
+        Assert.False(Shown("TutSecondLevel"));
+        // Until the soldier fires, the mouse cannot fire either.
+        var arsenal = SceneObject.FindFirst<PlayerArsenal>()!;
+        Assert.True(arsenal.HoldFire);
 
         var waves = SceneObject.FindFirst<EnemyWaveSystem>()!;
         var soldier = Assert.Single(waves.CurrentWave);
         Assert.Equal("Flesh", soldier.Tag);
         t.RunUntil(() => { AimAt(soldier); return Shown("FireButton"); }, 900, what: "the tutorial soldier opens fire");
+        Assert.False(arsenal.HoldFire);
 
         var fire = SceneObject.FindByName("FireButton")!.GetComponent<RectTransform>()!.GetScreenRect().Center;
         t.RunUntil(() =>
@@ -202,6 +209,42 @@ public class MissionSceneTests
         Assert.Equal(1f, GameTime.TimeScale);
         Assert.True(Shown("FireButton"));
         Assert.All(SceneObject.FindAll<AI>(), ai => Assert.True(ai.IsAllowToAttack));
+    }
+
+    [Theory]
+    [InlineData("RestartButton", SceneNames.Mission)]
+    [InlineData("HomeButton", SceneNames.MainMenu)]
+    public void From_the_pause_panel_restart_opens_a_fresh_mission_and_main_menu_leaves_it(string button, string scene)
+    {
+        using var t = new TestHost();
+        PrefStore.SetInt(PrefKeys.TutFirstLevel, 1);
+        PrefStore.SetInt(PrefKeys.TutSecondLevel, 1);
+        Open(2);
+        t.Step();
+        UiTestPointer.Click("StartButton");
+        t.Step(10);
+        var paused = Gui;
+        Assert.True(UiTestPointer.Click("PauseButton"));
+        t.Step(40); // the box slides in
+        Assert.True(UiTestPointer.Click(button));
+        t.RunUntil(() => paused.IsDestroyed, 10, what: "the paused mission unloaded");
+        t.Step(2);
+
+        Assert.Equal(scene, Brokadia.Engine.Scenes.Scenes.ActiveSceneName);
+        if (scene == SceneNames.MainMenu)
+        {
+            Assert.Null(SceneObject.FindFirst<InGameGUI>(includeInactive: true));
+            Assert.Equal(1f, GameTime.TimeScale);
+        }
+        else
+        {
+            // A new mission waits behind its start panel again, and runs from the start button.
+            Assert.NotSame(paused, Gui);
+            Assert.True(Shown("start_panel"));
+            Assert.False(Shown("pause_panel"));
+            UiTestPointer.Click("StartButton");
+            Assert.Equal(1f, GameTime.TimeScale);
+        }
     }
 
     [Fact]

@@ -50,6 +50,9 @@ public class PurchasesReachMissionTests
         var first = arsenal.Weapons[0];
         Assert.Equal(MissionWeapons.All[0].Clip, first.BulletsPerClip);
         Assert.Equal(MissionWeapons.All[0].Damage, first.Damage);
+        // Each weapon fires with the sound of its own kind.
+        Assert.All(arsenal.Weapons, w => Assert.NotNull(w.FireSound));
+        Assert.Equal(arsenal.Weapons.Count, arsenal.Weapons.Select(w => w.FireSound).Distinct().Count());
 
         var vitals = SceneObject.FindFirst<PlayerVitals>(true)!;
         float before = vitals.HitPoints;
