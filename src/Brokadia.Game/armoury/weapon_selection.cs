@@ -85,11 +85,14 @@ public sealed class weapon_selection : Component
         ButtonSound.Click();
     }
 
-    /// <summary>Makes the shown weapon the choice and starts loading the mission.</summary>
+    /// <summary>
+    /// Makes the shown weapon the choice and starts loading the mission. A locked weapon shown at
+    /// that moment is not the choice: the stored choice stays, so the armoury's choice and the
+    /// weapon carried into the mission never part.
+    /// </summary>
     public void next_pressed()
     {
-        set_game_data_values();
-        SelectForMission(current_weapon);
+        if (SelectForMission(current_weapon)) set_game_data_values();
         SceneObject.SetActive(false);
         if (loading_panel != null)
         {

@@ -224,6 +224,22 @@ public sealed class WeaponSelectionTests : IDisposable
     }
 
     [Fact]
+    public void Going_on_with_a_locked_weapon_shown_keeps_the_stored_choice_for_the_armoury_and_the_mission()
+    {
+        PrefStore.SetInt("weapons_unlocked_2", 1);
+        PrefStore.SetInt("weapon_sel_1", 2);
+        PrefStore.SetInt("MyWeapon", 1);
+        Open();
+        _armoury.next_weapon_btn_click();
+        Assert.Equal(3, Shown());
+        _armoury.next_pressed();
+        Assert.Equal(2, game_data.Instance!.ist_weapon_no);
+        Assert.Equal(2, PrefStore.GetInt("weapon_sel_1"));
+        Assert.Equal(1, PrefStore.GetInt("MyWeapon"));
+        Assert.True(_loader.IsActiveSelf);
+    }
+
+    [Fact]
     public void The_upgrade_button_names_the_weapon_for_the_upgrade_panel()
     {
         Open();
