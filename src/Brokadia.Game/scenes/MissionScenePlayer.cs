@@ -55,7 +55,7 @@ public static class MissionScenePlayer
 
         // The weapons are made here and mounted by the view, which owns the camera and the look.
         var holder = new SceneObject("Weapons", root) { Layer = Layers.PlayerWeapon };
-        holder.Transform.LocalPosition = new Vector3(0.13f, -0.105f, -0.27f);
+        holder.Transform.LocalPosition = new Vector3(0.15f, -0.125f, -0.3f);
         rig.WeaponHolder = holder;
         var sway = holder.AddComponent<WeaponSway>();
         sway.HipPosition = holder.Transform.LocalPosition;

@@ -209,7 +209,7 @@ public sealed class PlayerViewRig
         }
 
         holder = new SceneObject("Weapons", mount) { Tag = GunTag, Layer = WeaponLayer };
-        holder.Transform.LocalPosition = new Vector3(0.13f, -0.105f, -0.27f);
+        holder.Transform.LocalPosition = new Vector3(0.15f, -0.125f, -0.3f);
         var sway = holder.AddComponent<WeaponSway>();
         sway.HipPosition = holder.Transform.LocalPosition;
         sway.AimPosition = new Vector3(0f, 0f, -0.2f);
