@@ -14,8 +14,9 @@ namespace Brokadia.Desktop.Backend;
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
-    readonly int _ambient, _lightDir, _lightColor, _fogColor, _fogDensity, _cameraPos, _uvTransform;
+    readonly int _ambient, _lightDir, _lightColor, _fogColor, _fogDensity, _cameraPos, _uvTransform, _surfaceCode;
     Vector4 _uv;
+    float _code = float.NaN;
 
     LitShader(Shader shader)
     {
@@ -27,6 +28,7 @@ internal sealed unsafe class LitShader : IDisposable
         _fogDensity = Raylib.GetShaderLocation(shader, "fogDensity");
         _cameraPos = Raylib.GetShaderLocation(shader, "cameraPos");
         _uvTransform = Raylib.GetShaderLocation(shader, "uvTransform");
+        _surfaceCode = Raylib.GetShaderLocation(shader, "surfaceCode");
         _uv = new Vector4(float.NaN);
         SetUvTransform(new Vector4(1, 1, 0, 0));
     }
@@ -92,6 +94,14 @@ internal sealed unsafe class LitShader : IDisposable
         if (uv == _uv) return;
         _uv = uv;
         Raylib.SetShaderValue(Shader, _uvTransform, uv, ShaderUniformDataType.Vec4);
+    }
+
+    /// <summary>The surface code of the next DrawMesh (−1: the bound texture as it is); a vertex-stage uniform, set only when it changes.</summary>
+    public void SetSurfaceCode(float code)
+    {
+        if (code.Equals(_code) || _surfaceCode < 0) return;
+        _code = code;
+        Raylib.SetShaderValue(Shader, _surfaceCode, code, ShaderUniformDataType.Float);
     }
 
     public void Dispose()
