@@ -36,23 +36,26 @@ internal static class Painters
         var c = new Canvas(Size);
         c.Fill((u, v) =>
         {
-            float big = n.Fbm(u, v, 3, 4);
+            float big = n.Fbm(u, v, 3, 3);
             float dry = Smooth(0.55f, 0.75f, n.Fbm(u, v, 4, 3, 7));
-            var col = Lerp((0.30f, 0.43f, 0.17f), (0.50f, 0.50f, 0.25f), dry);
-            return Mul(col, 0.8f + big * 0.4f);
+            // Tufts a hand wide: detail that still shows a few mip levels down, where the field is seen.
+            var (f1, _, tuft) = n.Cells(u, v, 24, 0.9f, 3);
+            float clump = 0.62f + n.Hash(tuft, 5) * 0.6f - f1 * 0.3f;
+            var col = Lerp((0.30f, 0.43f, 0.17f), (0.50f, 0.50f, 0.25f), MathF.Max(dry, n.Hash(tuft, 6) > 0.85f ? 0.7f : 0f));
+            return Mul(col, (0.85f + big * 0.3f) * clump);
         });
         var rnd = new Random(11);
-        for (int i = 0; i < 3200; i++)
+        for (int i = 0; i < 4200; i++)
         {
             float x = rnd.NextSingle() * Size, y = rnd.NextSingle() * Size;
             float a = MathF.PI / 2 + (rnd.NextSingle() - 0.5f) * 1.1f, len = 3f + rnd.NextSingle() * 5f;
             bool light = rnd.NextSingle() < 0.45f;
             var col = light ? (0.48f + rnd.NextSingle() * 0.12f, 0.58f, 0.24f) : (0.18f, 0.28f + rnd.NextSingle() * 0.08f, 0.10f);
-            c.Line(x, y, x + MathF.Cos(a) * len, y - MathF.Sin(a) * len, 1f, col.Item1, col.Item2, col.Item3, 0.55f);
+            c.Line(x, y, x + MathF.Cos(a) * len, y - MathF.Sin(a) * len, 1f, col.Item1, col.Item2, col.Item3, 0.8f);
         }
         for (int i = 0; i < 160; i++)
             c.Ellipse(rnd.NextSingle() * Size, rnd.NextSingle() * Size, 1.2f, 1f, 0, 0.28f, 0.24f, 0.16f, 0.6f);
-        Grain(c, n, 0.06f);
+        Grain(c, n, 0.1f, 120);
         return c;
     }
 
@@ -65,7 +68,9 @@ internal static class Painters
             float big = n.Fbm(u, v, 4, 5);
             float wet = Smooth(0.6f, 0.8f, n.Fbm(u, v, 3, 3, 5));
             var col = Lerp((0.50f, 0.41f, 0.29f), (0.34f, 0.27f, 0.19f), wet);
-            return Mul(col, 0.78f + big * 0.44f);
+            var (f1, f2, clod) = n.Cells(u, v, 20, 0.9f, 4);
+            float lumps = 0.8f + n.Hash(clod, 3) * 0.35f - Smooth(0.0f, 0.15f, 0.15f - (f2 - f1)) * 0.25f;
+            return Mul(col, (0.85f + big * 0.3f) * lumps);
         });
         var rnd = new Random(12);
         for (int i = 0; i < 420; i++)
@@ -85,7 +90,7 @@ internal static class Painters
                 x = nx; y = ny;
             }
         }
-        Grain(c, n, 0.08f);
+        Grain(c, n, 0.1f, 120);
         return c;
     }
 
@@ -287,10 +292,13 @@ internal static class Painters
         c.Fill((u, v) =>
         {
             int x = (int)(u * Size), y = (int)(v * Size);
-            float weave = ((x / 2 + y / 2) % 2 == 0 ? 1.06f : 0.94f);
-            float stain = Smooth(0.55f, 0.8f, n.Fbm(u, v, 3, 4, 3));
-            var col = Lerp((0.68f, 0.60f, 0.44f), (0.48f, 0.40f, 0.28f), stain);
-            return Mul(col, weave * (0.85f + n.Fbm(u, v, 8, 4) * 0.3f));
+            float weave = ((x / 3 + y / 3) % 2 == 0 ? 1.08f : 0.92f);
+            float stain = Smooth(0.5f, 0.75f, n.Fbm(u, v, 4, 4, 3));
+            var col = Lerp((0.70f, 0.62f, 0.45f), (0.42f, 0.35f, 0.24f), stain);
+            // Lumps of sand pressing the cloth out, and creases between them.
+            var (f1, f2, _) = n.Cells(u, v, 4, 0.8f, 8);
+            float lumps = 1.08f - f1 * 0.3f - Smooth(0.1f, 0f, f2 - f1) * 0.1f;
+            return Mul(col, weave * lumps * (0.85f + n.Fbm(u, v, 16, 3) * 0.3f));
         });
         // A stitched seam and the folds where the bag is tied.
         for (int x = 0; x < Size; x += 6) c.Line(x, 120, x + 3, 120, 1.5f, 0.36f, 0.30f, 0.21f);
