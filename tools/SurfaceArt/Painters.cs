@@ -37,10 +37,10 @@ internal static class Painters
         c.Fill((u, v) =>
         {
             float big = n.Fbm(u, v, 3, 3);
-            float dry = Smooth(0.55f, 0.75f, n.Fbm(u, v, 4, 3, 7));
+            float dry = Smooth(0.6f, 0.8f, n.Fbm(u, v, 4, 3, 7)) * 0.7f;
             // Tufts a hand wide: detail that still shows a few mip levels down, where the field is seen.
             var (f1, _, tuft) = n.Cells(u, v, 24, 0.9f, 3);
-            float clump = 0.62f + n.Hash(tuft, 5) * 0.6f - f1 * 0.3f;
+            float clump = 0.58f + n.Hash(tuft, 5) * 0.75f - f1 * 0.35f;
             var col = Lerp((0.30f, 0.43f, 0.17f), (0.50f, 0.50f, 0.25f), MathF.Max(dry, n.Hash(tuft, 6) > 0.85f ? 0.7f : 0f));
             return Mul(col, (0.85f + big * 0.3f) * clump);
         });
@@ -50,7 +50,7 @@ internal static class Painters
             float x = rnd.NextSingle() * Size, y = rnd.NextSingle() * Size;
             float a = MathF.PI / 2 + (rnd.NextSingle() - 0.5f) * 1.1f, len = 3f + rnd.NextSingle() * 5f;
             bool light = rnd.NextSingle() < 0.45f;
-            var col = light ? (0.48f + rnd.NextSingle() * 0.12f, 0.58f, 0.24f) : (0.18f, 0.28f + rnd.NextSingle() * 0.08f, 0.10f);
+            var col = light ? (0.48f + rnd.NextSingle() * 0.12f, 0.60f, 0.24f) : (0.12f, 0.21f + rnd.NextSingle() * 0.08f, 0.07f);
             c.Line(x, y, x + MathF.Cos(a) * len, y - MathF.Sin(a) * len, 1f, col.Item1, col.Item2, col.Item3, 0.8f);
         }
         for (int i = 0; i < 160; i++)
@@ -104,14 +104,14 @@ internal static class Painters
             float edge = f2 - f1;
             float h = n.Hash(cell, 0);
             var stone = Lerp((0.56f, 0.52f, 0.45f), (0.46f, 0.42f, 0.36f), h);
-            stone = Mul(stone, 0.85f + n.Hash(cell, 1) * 0.3f);
+            stone = Mul(stone, 0.75f + n.Hash(cell, 1) * 0.5f);
             float dome = 1.08f - f1 * f1 * 0.55f;
-            var gap = Mul((0.30f, 0.25f, 0.18f), 0.8f + n.Fbm(u, v, 24, 2, 3) * 0.4f);
+            var gap = Mul((0.22f, 0.18f, 0.13f), 0.8f + n.Fbm(u, v, 24, 2, 3) * 0.4f);
             float inside = Smooth(0.06f, 0.16f, edge);
             var col = Lerp(gap, Mul(stone, dome), inside);
-            return Mul(col, 0.9f + n.Fbm(u, v, 40, 2, 9) * 0.2f);
+            return Mul(col, 0.85f + n.Fbm(u, v, 40, 2, 9) * 0.3f);
         });
-        Grain(c, n, 0.05f);
+        Grain(c, n, 0.12f, 120);
         return c;
     }
 

@@ -51,7 +51,7 @@ internal readonly struct BatchPiece(Mesh mesh, Matrix4x4 world, Color tint, floa
         // A face lying on the ground looking down is never seen.
         if (wn.Y < -0.9f && (wo + (wa + wb) * 0.5f).Y < 0.1f) return;
         const int Lattice = 256;
-        float cell = MathF.Abs(wn.Y) > 0.7f ? 2f * StaticBatch.CellMetres : StaticBatch.CellMetres;
+        float cell = MathF.Abs(wn.Y) > 0.7f ? 1.5f * StaticBatch.CellMetres : StaticBatch.CellMetres;
         var face = new FaceCells(this, o, a - o, b - o, normal, wo, wa, wb, Lattice, cell);
         var remap = new Dictionary<BatchChunk, Dictionary<int, int>>();
         face.Split(0, 0, Lattice, Lattice, layer, shader, doubleSided, chunks, remap);

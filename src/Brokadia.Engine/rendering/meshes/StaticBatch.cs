@@ -19,7 +19,7 @@ public static class StaticBatch
 {
     public const float ChunkMetres = 64f;
 
-    /// <summary>The smallest cell a wall is cut into where something shades it (floors and roofs: twice this).</summary>
+    /// <summary>The smallest cell a wall is cut into where something shades it (floors and roofs: half as large again).</summary>
     public const float CellMetres = 1.2f;
 
     /// <summary>Cells larger than this are cut even where nothing shades them (lighting and fog are per vertex).</summary>
@@ -28,7 +28,7 @@ public static class StaticBatch
     /// <summary>Pieces larger than this (the far countryside) stay as they are.</summary>
     public const float LargestPiece = 200f;
 
-    const float AoRadius = 2.2f, AoStrength = 0.75f;
+    const float AoRadius = 3f, AoStrength = 0.8f;
     const int AoRays = 16;
 
     static (long Key, List<(Mesh Mesh, int Layer, string Shader, bool DoubleSided)> Meshes)? _cache;
