@@ -15,7 +15,7 @@ uniform float fogDensity;
 void main()
 {
     vec2 at = fragTile.xy + (fragTexCoord - floor(fragTexCoord) * fragWrap) * fragTile.zw;
-    vec4 c = texture2D(texture0, at) * fragColor;
+    vec4 c = texture2D(texture0, at, -fragWrap) * fragColor;   // tiles a mip level finer, as the 330 form
     float d = length(fragWorldPos - cameraPos);
     float f = exp(-fogDensity * d);            // exponential fog: 1 = clear, 0 = all fog
     gl_FragColor = vec4(mix(fogColor, c.rgb, clamp(f, 0.0, 1.0)), c.a);

@@ -2,7 +2,7 @@
 in vec2 fragTexCoord;
 in vec4 fragColor;
 flat in vec4 fragTile;
-flat in vec2 fragWrap;
+flat in vec3 fragWrap;
 #ifdef PIXEL_FOG
 in vec3 fragWorldPos;
 uniform vec3 cameraPos;      // set once per camera
@@ -19,14 +19,11 @@ out vec4 finalColor;
 void main()
 {
     // The mip level comes from the unwrapped coordinate, so the jump where a tile repeats draws no
-    // seam. Seen at a grazing angle the footprint is long and thin and the level its long side picks
-    // blurs the ground: the long side is taken as at most twice the short one. Last, the step is
-    // capped so no level is coarse enough to reach a neighbouring tile.
-    vec2 dx = dFdx(fragTexCoord), dy = dFdy(fragTexCoord);
-    float gx = dot(dx, dx), gy = dot(dy, dy), lim = 4.0 * min(gx, gy);
-    dx *= sqrt(min(1.0, lim / max(gx, 1.0e-20)));
-    dy *= sqrt(min(1.0, lim / max(gy, 1.0e-20)));
-    float s = min(1.0, fragWrap.y * inversesqrt(max(max(dot(dx, dx), dot(dy, dy)), 1.0e-20)));
+    // seam. Tiles are sampled one and a half levels finer than the footprint asks (fragWrap.y = 0.35): seen at a
+    // grazing angle its long side would blur the ground. The step is capped (fragWrap.z) so that no
+    // level is coarse enough to reach a neighbouring tile.
+    vec2 dx = dFdx(fragTexCoord) * fragWrap.y, dy = dFdy(fragTexCoord) * fragWrap.y;
+    float s = min(1.0, fragWrap.z * inversesqrt(max(max(dot(dx, dx), dot(dy, dy)), 1.0e-20)));
     vec2 at = fragTile.xy + (fragTexCoord - floor(fragTexCoord) * fragWrap.x) * fragTile.zw;
     vec4 c = textureGrad(texture0, at, dx * s * fragTile.zw, dy * s * fragTile.zw) * fragColor;
 #ifdef PIXEL_FOG

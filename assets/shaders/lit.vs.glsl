@@ -38,7 +38,7 @@ uniform float fogDensity;
 out vec2 fragTexCoord;       // in tile repeats for atlas surfaces
 out vec4 fragColor;          // lit colour
 flat out vec4 fragTile;      // where the tile lies in the texture: origin xy, size zw
-flat out vec2 fragWrap;      // x: 1 repeats the tile, 0 samples as given; y: the largest step per pixel, in repeats
+flat out vec3 fragWrap;      // x: 1 repeats the tile, 0 samples as given; y: the footprint's scale (0.35: 1.5 mip levels finer); z: the largest step, in repeats a pixel
 #ifdef PIXEL_FOG
 out vec3 fragWorldPos;
 #else
@@ -80,14 +80,14 @@ void main()
     {
         fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
         fragTile = vec4(0.0, 0.0, 1.0, 1.0);
-        fragWrap = vec2(0.0, 1.0e6);
+        fragWrap = vec3(0.0, 1.0, 1.0e6);
     }
     else
     {
         float tile = mod(code, CAPACITY);
         float k = floor((code + 0.5) / CAPACITY);
         fragTile = vec4(vec2(mod(tile, COLUMNS), floor((tile + 0.5) / COLUMNS)) * CELL + BORDER, TILE);
-        fragWrap = vec2(1.0, MAX_STEP);
+        fragWrap = vec3(1.0, 0.35, MAX_STEP);
         if (vertexCode < 254.5)
             fragTexCoord = vertexTexCoord;
         else

@@ -12,15 +12,16 @@ using Brokadia.Engine.Rendering.Textures;
 /// lit shader would project them, and a vertex colour carrying tint × ambient occlusion. The pieces'
 /// renderers are switched off (their objects, colliders and materials stay), so only drawing changes:
 /// many draws become a few, and the baked shade gives corners, eaves and the foot of walls depth.
-/// Box and plane faces are cut into cells of about <see cref="CellMetres"/> so the shade can vary
-/// across them. The same pieces give the same meshes, which are kept and reused by the next build.
+/// Box and plane faces are cut into cells down to <see cref="CellMetres"/> where something near can
+/// shade them, so the shade varies across a wall or the ground without cutting the open field fine.
+/// The same pieces give the same meshes, which are kept and reused by the next build.
 /// </summary>
 public static class StaticBatch
 {
-    public const float ChunkMetres = 64f;
+    public const float ChunkMetres = 32f;
 
     /// <summary>The smallest cell a wall is cut into where something shades it (floors and roofs: half as large again).</summary>
-    public const float CellMetres = 1.2f;
+    public const float CellMetres = 2f;
 
     /// <summary>Cells larger than this are cut even where nothing shades them (lighting and fog are per vertex).</summary>
     public const float LargestCell = 16f;
@@ -126,14 +127,15 @@ public static class StaticBatch
             piece.Emit(r.Layer, mat.Shader, mat.DoubleSided, chunks);
         }
         var result = new List<(Mesh, int, string, bool)>();
-        int vertices = 0;
+        int vertices = 0, triangles = 0;
         foreach (var chunk in chunks.Values) chunk.Shade(ao);
         foreach (var ((cx, cz, layer, shader, doubleSided), chunk) in chunks.OrderBy(k => k.Key))
         {
             result.Add((chunk.ToMesh($"Static {cx},{cz} layer {layer}"), layer, shader, doubleSided));
             vertices += chunk.Positions.Count;
+            triangles += chunk.Indices.Count / 3;
         }
-        Log.Info($"Static batch: {pieces.Count} pieces into {result.Count} meshes of {vertices} vertices in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms");
+        Log.Info($"Static batch: {pieces.Count} pieces into {result.Count} meshes of {vertices} vertices, {triangles} triangles in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms");
         return result;
     }
 }
