@@ -40,7 +40,7 @@ internal static class Painters
             float dry = Smooth(0.6f, 0.8f, n.Fbm(u, v, 4, 3, 7)) * 0.7f;
             // Tufts a hand wide: detail that still shows a few mip levels down, where the field is seen.
             var (f1, _, tuft) = n.Cells(u, v, 24, 0.9f, 3);
-            float clump = 0.58f + n.Hash(tuft, 5) * 0.75f - f1 * 0.35f;
+            float clump = 0.64f + n.Hash(tuft, 5) * 0.6f - f1 * 0.3f;
             var col = Lerp((0.30f, 0.43f, 0.17f), (0.50f, 0.50f, 0.25f), MathF.Max(dry, n.Hash(tuft, 6) > 0.85f ? 0.7f : 0f));
             return Mul(col, (0.85f + big * 0.3f) * clump);
         });
