@@ -58,12 +58,13 @@ internal sealed class AmbientOcclusion
 
     /// <summary>
     /// Whether the shade can vary over <paramref name="area"/> (world box of a face's cell): a box
-    /// other than <paramref name="owner"/>'s, or the ground, lies within reach of the rays.
+    /// other than <paramref name="owner"/>'s, or the ground, lies within <paramref name="reach"/> of the
+    /// ray length (1: all of it; the shade is deepest close by).
     /// </summary>
-    public bool Varies(Numerics.Bounds area, int owner)
+    public bool Varies(Numerics.Bounds area, int owner, float reach = 1f)
     {
-        var min = area.Min - new Vector3(_radius);
-        var max = area.Max + new Vector3(_radius);
+        var min = area.Min - new Vector3(_radius * reach);
+        var max = area.Max + new Vector3(_radius * reach);
         if (min.Y < 0f && area.Max.Y > 0.05f) return true;
         for (int x = CellOf(area.Min.X); x <= CellOf(area.Max.X); x++)
             for (int z = CellOf(area.Min.Z); z <= CellOf(area.Max.Z); z++)

@@ -51,14 +51,15 @@ internal readonly struct BatchPiece(Mesh mesh, Matrix4x4 world, Color tint, floa
         // A face lying on the ground looking down is never seen.
         if (wn.Y < -0.9f && (wo + (wa + wb) * 0.5f).Y < 0.1f) return;
         const int Lattice = 256;
-        float cell = MathF.Abs(wn.Y) > 0.7f ? 1.5f * StaticBatch.CellMetres : StaticBatch.CellMetres;
-        var face = new FaceCells(this, o, a - o, b - o, normal, wo, wa, wb, Lattice, cell);
+        // The ground darkens in a strip along a wall's foot, narrower than the wall's own gradient upwards.
+        bool up = wn.Y > 0.95f;
+        var face = new FaceCells(this, o, a - o, b - o, normal, wo, wa, wb, Lattice, up ? 0.7f * StaticBatch.CellMetres : StaticBatch.CellMetres, up ? 0.5f : 1f);
         var remap = new Dictionary<BatchChunk, Dictionary<int, int>>();
         face.Split(0, 0, Lattice, Lattice, layer, shader, doubleSided, chunks, remap);
     }
 
     /// <summary>One face's cells on a lattice of points, each point worked out once.</summary>
-    sealed class FaceCells(BatchPiece piece, Vector3 o, Vector3 da, Vector3 db, Vector3 normal, Vector3 wo, Vector3 wa, Vector3 wb, int lattice, float cell)
+    sealed class FaceCells(BatchPiece piece, Vector3 o, Vector3 da, Vector3 db, Vector3 normal, Vector3 wo, Vector3 wa, Vector3 wb, int lattice, float cell, float reach)
     {
         readonly Dictionary<int, (Vector3 P, Vector3 N, Vector2 Uv, Color C)> _points = new();
 
@@ -77,7 +78,7 @@ internal readonly struct BatchPiece(Mesh mesh, Matrix4x4 world, Color tint, floa
             // A thin face (a rail, a beam's side) shows no shade across it: cut only to keep cells small.
             bool thin = MathF.Min(wa.Length(), wb.Length()) < 0.3f;
             bool canU = i1 - i0 > 1 && lu > cell, canV = j1 - j0 > 1 && lv > cell;
-            bool split = (canU || canV) && (MathF.Max(lu, lv) > StaticBatch.LargestCell || !thin && piece.Shaded(Area(i0, j0, i1, j1)));
+            bool split = (canU || canV) && (MathF.Max(lu, lv) > StaticBatch.LargestCell || !thin && piece.Shaded(Area(i0, j0, i1, j1), reach));
             if (split)
             {
                 if (canU && (lu >= lv || !canV))
@@ -129,7 +130,7 @@ internal readonly struct BatchPiece(Mesh mesh, Matrix4x4 world, Color tint, floa
 
     public int Owner => owner;
 
-    bool Shaded(Numerics.Bounds area) => ao.Varies(area, owner);
+    bool Shaded(Numerics.Bounds area, float reach) => ao.Varies(area, owner, reach);
 
     static BatchChunk ChunkOf(Vector3 centre, int layer, string shader, bool doubleSided, Dictionary<(int, int, int, string, bool), BatchChunk> chunks)
     {

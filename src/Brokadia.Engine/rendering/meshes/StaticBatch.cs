@@ -20,7 +20,7 @@ public static class StaticBatch
 {
     public const float ChunkMetres = 32f;
 
-    /// <summary>The smallest cell a wall is cut into where something shades it (floors and roofs: half as large again).</summary>
+    /// <summary>The smallest cell a wall is cut into where something shades it (the ground and other faces looking up: 0.7 of it, near the wall only).</summary>
     public const float CellMetres = 2f;
 
     /// <summary>Cells larger than this are cut even where nothing shades them (lighting and fog are per vertex).</summary>
