@@ -148,7 +148,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(proj * DepthToGl));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
 
-        SetEnvironment(world, eye);
+        SetEnvironment(world, cam, eye);
         Collect(world, cam, view * proj, eye);
         DrawOpaque();
         if (sky)
@@ -160,6 +160,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         FrameDrawCalls += LastDrawCalls + (sky ? 1 : 0);
         FrameTextureSwitches += LastTextureSwitches;
         _effects.Draw(world, rlCam, cam, vh);
+        FrameDrawCalls += _effects.LastDrawCalls;
         DrawTransparent();
         DrawDebugShapes();
         Raylib.EndMode3D();
@@ -226,13 +227,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    void SetEnvironment(RenderWorld world, Vector3 eye)
+    void SetEnvironment(RenderWorld world, Camera cam, Vector3 eye)
     {
         var amb = RenderSettings.AmbientColor;
         float ai = RenderSettings.AmbientIntensity;
-        var ambient = new Vector3(amb.R, amb.G, amb.B) * ai;
+        var flash = RenderSettings.CurrentFlash; // a muzzle flash or a blast lights everything for a moment
+        var ambient = new Vector3(amb.R, amb.G, amb.B) * ai + new Vector3(flash.R, flash.G, flash.B);
         Vector3 lightDir = Vector3.Normalize(new Vector3(-0.3f, -1f, -0.2f)), lightColor = Vector3.Zero;
-        var sun = world.MainDirectionalLight;
+        var sun = world.DirectionalLightFor(cam);
         if (sun != null && sun.IsActiveAndEnabled)
         {
             var d = sun.Direction;

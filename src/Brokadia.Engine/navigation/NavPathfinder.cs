@@ -1,23 +1,31 @@
+using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 
 namespace Brokadia.Engine.Navigation;
+
+using Brokadia.Engine.Core;
+
 /// <summary>
 /// Shortest paths over a <see cref="NavGrid"/> (eight neighbours, no cutting of blocked corners):
 /// jump point search with a four-way heap on arrays allocated once per grid, then string pulling,
 /// each corner being the farthest bend of the cell path still in straight sight. The jumps are
 /// looked up rather than scanned: for every cell and each of the eight directions the distance to
 /// the next jump point (or to the wall) is worked out once per grid revision, and a search only
-/// checks whether the goal lies on the way. Diagonal jump points that would come off the open list
-/// next anyway are expanded on the spot. A search allocates nothing.
+/// checks whether the goal lies on the way. The search is steered by the larger of the octile
+/// distance and the bound that distances to a few landmarks give (<see cref="NavLandmarks"/>),
+/// which among clutter opens a third of the points. Diagonal jump points that would come off the
+/// open list next anyway are expanded on the spot. A search allocates nothing.
 /// </summary>
 public sealed class NavPathfinder
 {
     const float Diagonal = 1.41421356f;
 
     /// <summary>
-    /// One cell's jumps and search state in 16 bytes, so reaching a cell and looking up its runs
-    /// touch one cache line and the whole grid's table stays small enough for the caches.
+    /// One cell's jumps, search state and landmark distances in 32 bytes, so reaching a cell, looking
+    /// up its runs and bounding its way to the goal touch one cache line.
     /// </summary>
     struct Cell
     {
@@ -29,6 +37,7 @@ public sealed class NavPathfinder
         public ushort Stamp; // the search this state belongs to
         public byte Back;    // steps back along Way to the parent; 0 at the start
         public byte Way;     // the direction it was reached along, plus ClosedFlag
+        public Marks Mark;   // distances from the landmarks (see NavLandmarks)
 
         public readonly bool Closed => (Way & ClosedFlag) != 0;
     }
@@ -41,6 +50,14 @@ public sealed class NavPathfinder
     {
         sbyte _first;
     }
+
+    [InlineArray(NavLandmarks.Count)]
+    struct Marks
+    {
+        ushort _first;
+    }
+
+    const int MarkOffset = 8; // where Mark starts in a cell, in 16-bit units (after 16 bytes)
 
     // A cell offered again at a lower cost is pushed again; the older entry is skipped when it
     // comes up (cheaper than moving entries, which would make every heap step touch the cells).
@@ -58,10 +75,14 @@ public sealed class NavPathfinder
     readonly int[] _cells;      // the last cell path's jump points, x | z << 16
     readonly bool[] _open;      // walkable flags with a blocked border one cell wide, so scans need no bounds checks
     readonly int _stride;       // padded row length
+    readonly NavLandmarks _landmarks;
     int _heapCount;
     int _generation;
     int _goal, _goalX, _goalZ;
     int _openVersion = -1;
+    Thread? _tables;             // the worker building the tables, until a search has waited for it
+    Exception? _tablesFailure;
+    Vector128<ushort> _goalMarks;
 
     public NavPathfinder(NavGrid grid)
     {
@@ -72,6 +93,7 @@ public sealed class NavPathfinder
         _heap = new HeapItem[padded];
         _open = new bool[padded];
         _cells = new int[grid.CellCount];
+        _landmarks = new NavLandmarks(padded, grid.CellCount);
     }
 
     /// <summary>Direction slots: 0 +x, 1 −x, 2 +z, 3 −z, then the diagonals 4 (+x+z), 5 (−x+z), 6 (+x−z), 7 (−x−z).</summary>
@@ -83,16 +105,69 @@ public sealed class NavPathfinder
 
     int Pad(int cell) => (cell / _grid.Width + 1) * _stride + cell % _grid.Width + 1;
 
-    /// <summary>Copies the grid's walkable flags into the padded array when the grid changed.</summary>
+    /// <summary>
+    /// Copies the grid's walkable flags into the padded array when the grid changed and starts the
+    /// tables that follow from them: on a large grid on a worker, which the first search waits for,
+    /// so a scene build goes on meanwhile.
+    /// </summary>
     void RefreshOpen()
     {
         if (_openVersion == _grid.Revision) return;
+        long started = Stopwatch.GetTimestamp();
+        WaitForTables(); // a build still under way works on the arrays this one refills
         _openVersion = _grid.Revision;
         Array.Clear(_open);
         ReadOnlySpan<bool> walk = _grid.WalkableCells;
         int w = _grid.Width;
         for (int z = 0; z < _grid.Depth; z++) walk.Slice(z * w, w).CopyTo(_open.AsSpan((z + 1) * _stride + 1, w));
+        _landmarks.Pick(_grid, _stride);
+        if (_open.Length < 1 << 14)
+        {
+            BuildTables();
+        }
+        else
+        {
+            _tablesFailure = null;
+            _tables = new Thread(BuildTablesOrNote) { IsBackground = true, Name = "Path tables" };
+            _tables.Start();
+        }
+        TablesMilliseconds = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+    }
+
+    /// <summary>The jumps and the landmarks' distances, from the padded flags alone (so a worker may do it).</summary>
+    void BuildTables()
+    {
         BuildJumps();
+        Span<ushort> marks = MemoryMarshal.Cast<Cell, ushort>(_state.AsSpan())[MarkOffset..];
+        _landmarks.Build(_open, _stride, marks, Unsafe.SizeOf<Cell>() / sizeof(ushort));
+    }
+
+    void BuildTablesOrNote()
+    {
+        try
+        {
+            BuildTables();
+        }
+        catch (Exception e)
+        {
+            _tablesFailure = e;
+        }
+    }
+
+    /// <summary>Waits for tables under way on a worker; should they have failed there, builds them here.</summary>
+    void WaitForTables()
+    {
+        if (_tables == null) return;
+        long started = Stopwatch.GetTimestamp();
+        _tables.Join();
+        _tables = null;
+        if (_tablesFailure != null)
+        {
+            Log.Error($"Path tables failed on their worker ({_tablesFailure.Message}); built again in place");
+            _tablesFailure = null;
+            BuildTables();
+        }
+        TablesWaitMilliseconds = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
     }
 
     /// <summary>
@@ -100,6 +175,7 @@ public sealed class NavPathfinder
     /// every direction is one sweep against it. Straight runs stop at a cell with a forced
     /// neighbour; diagonal runs at a cell whose straight runs find a jump point.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // once per grid change: straight to optimised code
     void BuildJumps()
     {
         for (int i = 0; i < _state.Length; i++) _state[i].Jump = default;
@@ -117,6 +193,7 @@ public sealed class NavPathfinder
         for (int z = 1; z <= rows; z++)
             for (int x = 1; x <= cols; x++) { Diagonal(z * w + x, 1, -1); Diagonal(z * w + x, -1, -1); }
 
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         void Straight(int c, int dx, int dz)
         {
             if (!o[c]) return;
@@ -134,6 +211,7 @@ public sealed class NavPathfinder
             _state[c].Jump[d] = Store(k);
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         void Diagonal(int c, int dx, int dz)
         {
             if (!o[c]) return;
@@ -150,10 +228,27 @@ public sealed class NavPathfinder
             _state[c].Jump[d] = Store(k);
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         static sbyte Store(int k) => k > MaxRun || k < -MaxRun ? (sbyte)MaxRun : (sbyte)k;
     }
 
     public NavGrid Grid => _grid;
+
+    /// <summary>
+    /// Works out the search tables now (a scene build does this), not in the first search after a
+    /// change; on a large grid they are finished on a worker, which the first search waits for.
+    /// </summary>
+    public void Prepare() => RefreshOpen();
+
+    /// <summary>How long the last change of the grid kept the caller busy with the search tables, milliseconds.</summary>
+    internal double TablesMilliseconds { get; private set; }
+
+    /// <summary>How long a search last waited for tables under way on a worker, milliseconds.</summary>
+    internal double TablesWaitMilliseconds { get; private set; }
+
+    /// <summary>Bytes held for searches on this grid: cell records, heap, flags and the landmarks' scratch.</summary>
+    internal long TableBytes =>
+        _state.Length * (long)Unsafe.SizeOf<Cell>() + _heap.Length * (long)Unsafe.SizeOf<HeapItem>() + _open.Length + _cells.Length * 4L + _landmarks.ScratchBytes;
 
     /// <summary>Jump points taken from the open list by the last search (a measure of its cost).</summary>
     public int LastExpanded { get; private set; }
@@ -221,6 +316,7 @@ public sealed class NavPathfinder
     bool Search(int startCell, int goalCell)
     {
         RefreshOpen();
+        WaitForTables();
         if (++_generation > ushort.MaxValue)
         {
             for (int i = 0; i < _state.Length; i++) _state[i].Stamp = 0;
@@ -229,6 +325,7 @@ public sealed class NavPathfinder
         _goal = Pad(goalCell);
         _goalX = _goal % _stride;
         _goalZ = _goal / _stride;
+        _goalMarks = Unsafe.As<Marks, Vector128<ushort>>(ref _state[_goal].Mark);
         _heapCount = 0;
         int start = Pad(startCell);
         Relax(start, start % _stride, start / _stride, 0f, 0, 0);
@@ -326,7 +423,7 @@ public sealed class NavPathfinder
             cz += k * dz;
             g += k * Diagonal;
             // The goal, or a point the open list would not hand out next anyway, waits its turn there.
-            if (n == _goal || (_heapCount > 0 && g + Heuristic(cx, cz, _goalX, _goalZ) > _heap[0].Key))
+            if (n == _goal || (_heapCount > 0 && g + Heuristic(in _state[n], cx, cz) > _heap[0].Key))
             {
                 Relax(n, cx, cz, g, k, Dir(dx, dz));
                 return;
@@ -410,16 +507,23 @@ public sealed class NavPathfinder
         s.Way = (byte)way;
         if (_heapCount == _heap.Length) Array.Resize(ref _heap, _heap.Length * 2); // only on a grid's first long searches
         int at = _heapCount++;
-        _heap[at] = new HeapItem { Key = g + Heuristic(nx, nz, _goalX, _goalZ), G = g, Cell = n, X = (ushort)nx, Z = (ushort)nz };
+        _heap[at] = new HeapItem { Key = g + Heuristic(in s, nx, nz), G = g, Cell = n, X = (ushort)nx, Z = (ushort)nz };
         SiftUp(at);
     }
 
-    static float Heuristic(int x, int z, int gx, int gz)
+    /// <summary>A lower bound on the way from cell s (at x, z) to the goal: the octile distance or the landmarks' bound, whichever is larger.</summary>
+    float Heuristic(ref readonly Cell s, int x, int z)
     {
-        int dx = Math.Abs(x - gx), dz = Math.Abs(z - gz);
+        int dx = Math.Abs(x - _goalX), dz = Math.Abs(z - _goalZ);
         int lo = Math.Min(dx, dz), hi = Math.Max(dx, dz);
-        // Octile distance, nudged up by a thousandth so ties go to cells nearer the goal.
-        return (hi + (Diagonal - 1f) * lo) * 1.001f;
+        Vector128<ushort> a = Unsafe.As<Marks, Vector128<ushort>>(ref Unsafe.AsRef(in s.Mark)), b = _goalMarks;
+        Vector128<ushort> d = Vector128.Max(a, b) - Vector128.Min(a, b);
+        d = Vector128.Max(d, Vector128.Shuffle(d, Vector128.Create((ushort)4, 5, 6, 7, 0, 1, 2, 3)));
+        d = Vector128.Max(d, Vector128.Shuffle(d, Vector128.Create((ushort)2, 3, 0, 1, 6, 7, 4, 5)));
+        d = Vector128.Max(d, Vector128.Shuffle(d, Vector128.Create((ushort)1, 0, 3, 2, 5, 4, 7, 6)));
+        float h = MathF.Max(hi + (Diagonal - 1f) * lo, d.ToScalar() * NavLandmarks.CellsPerStep);
+        // Nudged up by a thousandth so ties go to cells nearer the goal.
+        return h * 1.001f;
     }
 
     HeapItem Pop()

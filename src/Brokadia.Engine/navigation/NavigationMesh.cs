@@ -26,6 +26,8 @@ public sealed class NavigationMesh : EngineSystem
 
     public NavGrid? Grid => _grid;
 
+    internal NavPathfinder? Finder => _finder;
+
     public bool IsBuilt => _grid != null;
 
     /// <summary>Rises with every build or clear, so agents know to find their place again.</summary>
@@ -112,6 +114,7 @@ public sealed class NavigationMesh : EngineSystem
         grid.EnsureRegions();
         _grid = grid;
         _finder = new NavPathfinder(grid);
+        _finder.Prepare();
         Version++;
         return true;
     }

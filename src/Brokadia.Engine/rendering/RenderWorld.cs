@@ -3,12 +3,14 @@ namespace Brokadia.Engine.Rendering;
 using Brokadia.Engine.Core;
 using Brokadia.Engine.Rendering.Effects;
 using Brokadia.Engine.Rendering.Meshes;
+using Brokadia.Engine.Time;
 
 /// <summary>
 /// What the backend draws, kept up to date without per-frame allocation: the enabled cameras,
-/// mesh renderers, lights, lines and short effects. Components join when enabled and leave when
-/// disabled. At the end of every frame it expires finished effects and orders the cameras. The UI
-/// is drawn from its own world, in the UI layer above this one.
+/// mesh renderers, lights, lines, short effects and soft shadows, and the fixed pools of particles
+/// and decals. Components join when enabled and leave when disabled. After the late updates it moves
+/// the particles; at the end of every frame it expires finished effects and orders the cameras. The
+/// UI is drawn from its own world, in the UI layer above this one.
 /// </summary>
 public sealed class RenderWorld : EngineSystem
 {
@@ -22,6 +24,13 @@ public sealed class RenderWorld : EngineSystem
     public LiveList<Light> Lights { get; } = new();
     public LiveList<LineRenderer> Lines { get; } = new();
     public LiveList<RenderEffect> Effects { get; } = new();
+    public LiveList<BlobShadow> Shadows { get; } = new();
+
+    /// <summary>Dust, smoke, sparks, debris, casings: one fixed pool the backend draws in a batch per blend.</summary>
+    public ParticlePool Particles { get; } = new();
+
+    /// <summary>Marks on surfaces (bullet holes, scorches).</summary>
+    public DecalPool Decals { get; } = new();
 
     /// <summary>Enabled cameras in drawing order: by <see cref="Camera.Depth"/>, cameras with a target texture first.</summary>
     public IReadOnlyList<Camera> CamerasInDrawOrder => _cameraOrder;
@@ -51,7 +60,30 @@ public sealed class RenderWorld : EngineSystem
         }
     }
 
-    protected internal override void AfterLateUpdate() => ExpireEffects();
+    /// <summary>
+    /// The directional light that lights what <paramref name="camera"/> draws: an enabled directional
+    /// light whose layers are exactly the camera's (a light kept for that camera, such as a showcase's
+    /// key light), else <see cref="MainDirectionalLight"/>.
+    /// </summary>
+    public Light? DirectionalLightFor(Camera camera)
+    {
+        int mask = camera.CullingMask;
+        if (mask != -1)
+            for (int i = 0; i < Lights.Count; i++)
+            {
+                var l = Lights[i];
+                if (l.Type == LightType.Directional && l.CullingMask == mask && l.IsActiveAndEnabled) return l;
+            }
+        return MainDirectionalLight;
+    }
+
+    protected internal override void AfterLateUpdate()
+    {
+        ExpireEffects();
+        float dt = GameTime.DeltaTime;
+        Particles.Step(dt);
+        Decals.Step(dt);
+    }
 
     protected internal override void EndFrame()
     {
@@ -62,6 +94,8 @@ public sealed class RenderWorld : EngineSystem
     protected internal override void OnSceneUnloading()
     {
         _effectPools.Clear();
+        Particles.Clear();
+        Decals.Clear();
         RenderSettings.Reset();
     }
 

@@ -30,6 +30,9 @@ public static class Layers
     /// <summary>The player's lean collider, the head that peeks past cover.</summary>
     public const int PlayerLean = 13;
 
+    /// <summary>The armoury's turntable: drawn only by its own camera, lit by its own light.</summary>
+    public const int Showcase = 14;
+
     /// <summary>Jets, escorts and other vehicles.</summary>
     public const int Vehicle = 20;
 

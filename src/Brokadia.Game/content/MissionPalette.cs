@@ -23,7 +23,7 @@ public static class MissionPalette
     public static readonly Material BrickDark = Lit("BrickDark", 0.45f, 0.23f, 0.17f, SurfaceLook.Brick);
     public static readonly Material Plaster = Lit("Plaster", 0.82f, 0.78f, 0.66f, SurfaceLook.Plaster);
     /// <summary>The walls of the half-timbered houses: plaster between dark beams.</summary>
-    public static readonly Material TimberWall = Lit("TimberWall", 0.72f, 0.67f, 0.56f, SurfaceLook.TimberFraming);
+    public static readonly Material TimberWall = Lit("FramedWall", 0.72f, 0.67f, 0.56f, SurfaceLook.TimberFraming);
     public static readonly Material Timber = Lit("Timber", 0.36f, 0.25f, 0.15f, SurfaceLook.Planks);
     public static readonly Material Roof = Lit("Roof", 0.44f, 0.20f, 0.15f, SurfaceLook.RoofTiles);
     public static readonly Material RoofSlate = Lit("RoofSlate", 0.30f, 0.31f, 0.33f, SurfaceLook.Slate);

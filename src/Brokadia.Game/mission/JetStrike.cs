@@ -5,11 +5,11 @@ namespace Brokadia.Game.Mission;
 using Brokadia.Engine.Audio;
 using Brokadia.Engine.Numerics;
 using Brokadia.Engine.Rendering;
-using Brokadia.Engine.Rendering.Effects;
 using Brokadia.Engine.Rendering.Meshes;
 using Brokadia.Engine.Time;
 using Brokadia.Game.Audio;
 using Brokadia.Game.Content;
+using Brokadia.Game.Mission.Effects;
 using Brokadia.Game.Mission.Hud;
 using Brokadia.ShooterKit.Npc;
 
@@ -150,12 +150,7 @@ public sealed class JetStrike : Component
     void Burst(Vector3 at)
     {
         AudioSource.PlayClipAtPoint(PlayerSounds.StrikeBlast, at + MathX.WorldUp, 1f);
-        if (RenderWorldReady())
-        {
-            ExpandingBlast.Spawn(at + MathX.WorldUp * 1.5f, BlastRadius * 0.8f, 0.9f, new Color(1f, 0.62f, 0.22f, 0.95f));
-            ExpandingBlast.Spawn(at + MathX.WorldUp * 2.5f, BlastRadius * 1.3f, 2.4f, new Color(0.32f, 0.3f, 0.27f, 0.55f));
-            ExpandingBlast.Spawn(at + MathX.WorldUp * 0.4f, BlastRadius * 1.1f, 1.4f, new Color(0.55f, 0.47f, 0.35f, 0.6f));
-        }
+        StrikeEffects.Burst(at, BlastRadius, Camera.Main?.Transform.Position);
         var all = SceneObject.FindAll<NpcHealth>();
         for (int i = 0; i < all.Length; i++)
         {
@@ -167,6 +162,4 @@ public sealed class JetStrike : Component
             Kills++;
         }
     }
-
-    static bool RenderWorldReady() => RenderWorld.Current != null;
 }

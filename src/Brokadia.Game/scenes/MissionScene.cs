@@ -42,6 +42,7 @@ public sealed class MissionScene : ISceneBuilder
         var markers = Markers(out var tutorialPlayer, out var tutorialEnemy);
 
         var player = MissionScenePlayer.Build(tutorialPlayer.Position, tutorialPlayer.Rotation);
+        MissionSceneEffects.Build(player);
 
         var managerObj = new SceneObject("GameManager") { Tag = InGameGUI.Tag_ingamegui };
         var waves = new SceneObject("EnemyWaveSystem").AddComponent<EnemyWaveSystem>();

@@ -2,10 +2,8 @@ using System.Numerics;
 
 namespace Brokadia.Game.Scenes;
 
-using Brokadia.Engine.Numerics;
 using Brokadia.Engine.Prefs;
 using Brokadia.Engine.Rendering;
-using Brokadia.Engine.Rendering.Meshes;
 using Brokadia.Game.Content;
 using Brokadia.Game.Core;
 using Brokadia.Game.Mission;
@@ -57,11 +55,12 @@ public static class MissionScenePlayer
 
         // The weapons are made here and mounted by the view, which owns the camera and the look.
         var holder = new SceneObject("Weapons", root) { Layer = Layers.PlayerWeapon };
-        holder.Transform.LocalPosition = new Vector3(0.2f, -0.19f, -0.42f);
+        holder.Transform.LocalPosition = new Vector3(0.13f, -0.105f, -0.27f);
         rig.WeaponHolder = holder;
         var sway = holder.AddComponent<WeaponSway>();
         sway.HipPosition = holder.Transform.LocalPosition;
-        sway.AimPosition = new Vector3(0f, -0.105f, -0.3f);
+        // The models' sight line lies on their origin height: aimed, the eye looks along it.
+        sway.AimPosition = new Vector3(0f, 0f, -0.2f);
         sway.PosesSet = true;
         sway.Aim = rig.Aim;
         rig.Arsenal = holder.AddComponent<PlayerArsenal>();
@@ -74,7 +73,7 @@ public static class MissionScenePlayer
         rig.Weapons = new FirearmState[specs.Length];
         for (int i = 0; i < specs.Length; i++)
         {
-            rig.Weapons[i] = Weapon(holder, specs[i]);
+            rig.Weapons[i] = Weapon(holder, specs[i], i);
             rig.Arsenal.Weapons.Add(rig.Weapons[i]);
         }
         // The first weapon is always carried; a bought one is carried too.
@@ -93,7 +92,7 @@ public static class MissionScenePlayer
         return rig;
     }
 
-    static FirearmState Weapon(SceneObject holder, MissionWeapons.Spec spec)
+    static FirearmState Weapon(SceneObject holder, MissionWeapons.Spec spec, int index)
     {
         var obj = new SceneObject(spec.Name, holder) { Layer = Layers.PlayerWeapon };
         var w = obj.AddComponent<FirearmState>();
@@ -112,26 +111,7 @@ public static class MissionScenePlayer
         // Shots stop at the world and soldiers, not at leaves or the player's own body.
         w.HitMask = (1 << Layers.World) | (1 << Layers.Soldier) | (1 << Layers.Vehicle);
 
-        var stockMat = spec.WoodStock ? MissionPalette.GunWood : MissionPalette.GunMetalView;
-        float barrel = spec.BarrelLength * 0.55f;
-        var model = new SceneObject("Model", obj) { Layer = Layers.PlayerWeapon };
-        model.Transform.LocalScale = new Vector3(0.6f);
-        MissionProps.Part(model, "Receiver", Mesh.Box, new Vector3(0f, 0f, -0.05f), new Vector3(0.055f, 0.07f, 0.3f), MissionPalette.GunMetalView);
-        MissionProps.Part(model, "Stock", Mesh.Box, new Vector3(0f, -0.035f, 0.22f), new Vector3(0.05f, 0.1f, 0.3f), stockMat);
-        MissionProps.Part(model, "Fore", Mesh.Box, new Vector3(0f, -0.012f, -0.22f - barrel * 0.4f), new Vector3(0.06f, 0.055f, barrel * 0.9f), stockMat);
-        MissionProps.Part(model, "Barrel", Mesh.Cylinder, new Vector3(0f, 0.014f, -0.2f - barrel), new Vector3(0.024f, barrel, 0.024f),
-            MissionPalette.GunMetalView, MathX.Euler(90f, 0f, 0f));
-        MissionProps.Part(model, "Sight", Mesh.Box, new Vector3(0f, 0.05f, -0.18f - barrel * 1.8f), new Vector3(0.012f, 0.03f, 0.012f), MissionPalette.GunMetalView);
-        if (spec.Automatic)
-            MissionProps.Part(model, "Magazine", Mesh.Box, new Vector3(0f, -0.11f, -0.1f), new Vector3(0.035f, 0.17f, 0.06f), MissionPalette.GunMetalView);
-        if (spec.Zoom >= 2.4f)
-            MissionProps.Part(model, "Scope", Mesh.Cylinder, new Vector3(0f, 0.075f, -0.08f), new Vector3(0.04f, 0.13f, 0.04f),
-                MissionPalette.GunMetalView, MathX.Euler(90f, 0f, 0f));
-        // The front hand under the fore-end.
-        MissionProps.Part(model, "FrontHand", Mesh.Box, new Vector3(-0.005f, -0.05f, -0.3f - barrel * 0.3f), new Vector3(0.075f, 0.06f, 0.11f), MissionPalette.Skin);
-        var muzzle = new SceneObject("Muzzle", obj) { Layer = Layers.PlayerWeapon };
-        muzzle.Transform.LocalPosition = new Vector3(0f, 0.014f * 0.6f, (-0.2f - 2f * barrel) * 0.6f);
-        w.Muzzle = muzzle.Transform;
+        w.Muzzle = WeaponModels.Build(obj, FirstPersonWeapons.ModelOf(index), spec.Zoom >= FirstPersonWeapons.ScopeFromZoom, Layers.PlayerWeapon).Muzzle;
         return w;
     }
 }

@@ -209,10 +209,10 @@ public sealed class PlayerViewRig
         }
 
         holder = new SceneObject("Weapons", mount) { Tag = GunTag, Layer = WeaponLayer };
-        holder.Transform.LocalPosition = new Vector3(0.19f, -0.17f, -0.2f);
+        holder.Transform.LocalPosition = new Vector3(0.13f, -0.105f, -0.27f);
         var sway = holder.AddComponent<WeaponSway>();
         sway.HipPosition = holder.Transform.LocalPosition;
-        sway.AimPosition = new Vector3(0f, -0.012f, -0.16f);
+        sway.AimPosition = new Vector3(0f, 0f, -0.2f);
         sway.PosesSet = true;
         var list = options.Weapons ?? FirstPersonWeapons.Default;
         for (int i = 0; i < list.Count; i++) AddWeapon(holder, list[i]);
@@ -233,7 +233,7 @@ public sealed class PlayerViewRig
         gun.HipSpread = w.HipSpread;
         gun.AimSpread = w.AimSpread;
         gun.RecoilKick = w.RecoilKick;
-        gun.Muzzle = WeaponModels.Build(o, w.Model, w.Scoped, WeaponLayer);
+        gun.Muzzle = WeaponModels.Build(o, w.Model, w.Scoped, WeaponLayer).Muzzle;
         // Shots start at the eye; the player's weapon layer keeps them off the model itself.
         gun.HitMask = ~(1 << WeaponLayer);
         if (w.Scoped) o.AddComponent<ScopedSight>();

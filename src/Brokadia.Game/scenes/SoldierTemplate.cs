@@ -6,6 +6,7 @@ using Brokadia.Engine.Animation;
 using Brokadia.Engine.Navigation;
 using Brokadia.Engine.Numerics;
 using Brokadia.Engine.Physics.Colliders;
+using Brokadia.Engine.Rendering.Effects;
 using Brokadia.Engine.Rendering.Meshes;
 using Brokadia.Engine.Scenes;
 using Brokadia.Game.Content;
@@ -14,9 +15,10 @@ using Brokadia.Game.Mission;
 using Brokadia.ShooterKit.Npc;
 
 /// <summary>
-/// The enemy soldier: a low-poly infantryman in field grey built from primitives (helmet, head,
-/// torso, arms, legs, rifle), with its behaviour, gun, health and voice, tuned for the level
-/// being played when each copy spawns. Its root stands on the ground, tagged "Flesh".
+/// The enemy soldier: a low-poly infantryman in field grey built from primitives (flared helmet,
+/// head, torso with belt, shoulder straps, pouches, bread bag and canteen, arms, legs, boots, a
+/// bolt-action rifle in the weapons' materials), with its behaviour, gun, health and voice, tuned
+/// for the level being played when each copy spawns. Its root stands on the ground, tagged "Flesh".
 /// </summary>
 public static class SoldierTemplate
 {
@@ -28,8 +30,7 @@ public static class SoldierTemplate
     static readonly Lazy<Material> Helmet = new(() => Paint("Soldier helmet", 0.29f, 0.32f, 0.28f));
     static readonly Lazy<Material> Leather = new(() => Paint("Soldier leather", 0.16f, 0.12f, 0.09f));
     static readonly Lazy<Material> Skin = new(() => Paint("Soldier skin", 0.80f, 0.63f, 0.50f));
-    static readonly Lazy<Material> Wood = new(() => Paint("Rifle wood", 0.42f, 0.26f, 0.13f));
-    static readonly Lazy<Material> Steel = new(() => Paint("Rifle steel", 0.19f, 0.19f, 0.21f));
+    static readonly Lazy<Material> Canvas = new(() => Paint("Soldier canvas", 0.47f, 0.45f, 0.34f));
 
     /// <summary>
     /// The soldier the wave system spawns; each copy reports its death to <paramref name="waves"/>
@@ -57,6 +58,11 @@ public static class SoldierTemplate
     {
         root.Tag = "Flesh";
         root.Layer = Layers.Soldier;
+        // Wider across the shoulders than front to back.
+        var shadow = root.AddComponent<BlobShadow>();
+        shadow.Radius = 0.55f;
+        shadow.Length = 0.7f;
+        shadow.Opacity = 0.55f;
 
         var body = root.AddComponent<CapsuleCollider>();
         body.Radius = SoldierTuning.BodyRadius;
@@ -131,29 +137,41 @@ public static class SoldierTemplate
         var torso = Joint(pelvis, "Torso", new Vector3(0f, 0.08f, 0f));
         Part(torso, Tunic.Value, Mesh.Box, new Vector3(0f, 0.27f, 0f), new Vector3(0.40f, 0.50f, 0.23f));
         Part(torso, Leather.Value, Mesh.Box, new Vector3(0f, 0.03f, 0f), new Vector3(0.42f, 0.07f, 0.25f));
-        // Ammunition pouches on the belt and a bread bag at the hip.
-        Part(torso, Leather.Value, Mesh.Box, new Vector3(-0.11f, 0.05f, -0.14f), new Vector3(0.1f, 0.08f, 0.05f));
-        Part(torso, Leather.Value, Mesh.Box, new Vector3(0.11f, 0.05f, -0.14f), new Vector3(0.1f, 0.08f, 0.05f));
-        Part(torso, Trousers.Value, Mesh.Box, new Vector3(0.2f, -0.04f, 0.05f), new Vector3(0.06f, 0.16f, 0.18f));
+        // Shoulder straps up from the belt, ammunition pouches either side of the buckle, a bread bag
+        // and a canteen at the hips.
+        Part(torso, Leather.Value, Mesh.Box, new Vector3(-0.095f, 0.29f, -0.119f), new Vector3(0.035f, 0.46f, 0.012f));
+        Part(torso, Leather.Value, Mesh.Box, new Vector3(0.095f, 0.29f, -0.119f), new Vector3(0.035f, 0.46f, 0.012f));
+        Part(torso, Leather.Value, Mesh.Box, new Vector3(-0.12f, 0.06f, -0.145f), new Vector3(0.12f, 0.085f, 0.055f));
+        Part(torso, Leather.Value, Mesh.Box, new Vector3(0.12f, 0.06f, -0.145f), new Vector3(0.12f, 0.085f, 0.055f));
+        Part(torso, Canvas.Value, Mesh.Box, new Vector3(0.21f, -0.04f, 0.06f), new Vector3(0.06f, 0.16f, 0.18f));
+        Part(torso, Canvas.Value, Mesh.Cylinder, new Vector3(-0.2f, -0.05f, 0.08f), new Vector3(0.08f, 0.08f, 0.08f));
         poser.Torso = torso.Transform;
 
         var head = Joint(torso, "Head", new Vector3(0f, 0.55f, 0f));
         Part(head, Skin.Value, Mesh.Box, new Vector3(0f, 0.0f, 0f), new Vector3(0.1f, 0.08f, 0.1f));
         Part(head, Skin.Value, Mesh.Sphere, new Vector3(0f, 0.1f, -0.01f), new Vector3(0.2f, 0.23f, 0.21f));
         Part(head, Helmet.Value, Mesh.Sphere, new Vector3(0f, 0.16f, 0f), new Vector3(0.27f, 0.2f, 0.29f));
-        // The brim flares out at the neck and ears, the helmet's telling silhouette.
+        // The brim flares out at the neck and ears, the helmet's telling silhouette; the chin strap under the jaw.
         Part(head, Helmet.Value, Mesh.Cylinder, new Vector3(0f, 0.12f, 0.01f), new Vector3(0.32f, 0.012f, 0.33f));
+        Part(head, Helmet.Value, Mesh.Box, new Vector3(0f, 0.1f, 0.1f), new Vector3(0.27f, 0.07f, 0.09f), pitch: 25f);
+        Part(head, Leather.Value, Mesh.Box, new Vector3(0f, 0.02f, -0.03f), new Vector3(0.21f, 0.012f, 0.02f));
         poser.Head = head.Transform;
 
         poser.ShoulderL = Arm(torso, "L", -0.26f, out poser.ElbowL);
         poser.ShoulderR = Arm(torso, "R", 0.26f, out poser.ElbowR);
 
+        // The rifle along −Z, its bore on the joint: butt, stock, fore-end, receiver, barrel, band, bolt
+        // knob and sling. The poser puts the hands on its wrist and fore-end.
         var rifle = Joint(torso, "Rifle", poser.RifleCarry);
-        Part(rifle, Wood.Value, Mesh.Box, new Vector3(0f, -0.03f, 0.2f), new Vector3(0.05f, 0.1f, 0.3f));
-        Part(rifle, Wood.Value, Mesh.Box, new Vector3(0f, 0f, -0.2f), new Vector3(0.05f, 0.065f, 0.55f));
-        Part(rifle, Steel.Value, Mesh.Box, new Vector3(0.03f, 0.035f, 0.02f), new Vector3(0.03f, 0.025f, 0.1f));
-        Part(rifle, Steel.Value, Mesh.Cylinder, new Vector3(0f, 0.02f, -0.6f), new Vector3(0.022f, 0.2f, 0.022f), pitch: 90f);
-        var muzzle = Joint(rifle, "Muzzle", new Vector3(0f, 0.02f, -0.82f));
+        Part(rifle, WeaponPalette.Wood, Mesh.Box, new Vector3(0f, -0.045f, 0.27f), new Vector3(0.045f, 0.11f, 0.24f), pitch: 5f);
+        Part(rifle, WeaponPalette.Wood, Mesh.Box, new Vector3(0f, -0.03f, -0.08f), new Vector3(0.05f, 0.05f, 0.46f));
+        Part(rifle, WeaponPalette.Wood, Mesh.Box, new Vector3(0f, -0.022f, -0.38f), new Vector3(0.044f, 0.04f, 0.16f));
+        Part(rifle, WeaponPalette.Blackened, Mesh.Box, new Vector3(0f, 0f, 0.02f), new Vector3(0.032f, 0.032f, 0.16f));
+        Part(rifle, WeaponPalette.Blackened, Mesh.Cylinder, new Vector3(0f, 0f, -0.42f), new Vector3(0.02f, 0.36f, 0.02f), pitch: 90f);
+        Part(rifle, WeaponPalette.Blackened, Mesh.Box, new Vector3(0f, -0.012f, -0.3f), new Vector3(0.054f, 0.066f, 0.018f));
+        Part(rifle, WeaponPalette.Steel, Mesh.Sphere, new Vector3(0.04f, -0.012f, 0.07f), new Vector3(0.026f, 0.026f, 0.026f));
+        Part(rifle, Leather.Value, Mesh.Box, new Vector3(0f, -0.09f, -0.01f), new Vector3(0.01f, 0.005f, 0.56f), pitch: -6f);
+        var muzzle = Joint(rifle, "Muzzle", new Vector3(0f, 0f, -0.8f));
         poser.Rifle = rifle.Transform;
         return muzzle.Transform;
     }

@@ -179,6 +179,7 @@ public sealed partial class CameraControl : Component
         var motor = playerMotor;
         if (player == null || motor == null || player.SceneObject.IsDestroyed) return;
 
+        UndoShake();
         float now = GameTime.Time;
         float dt = GameTime.DeltaTime;
         float smoothDt = GameTime.SmoothDeltaTime;
@@ -213,6 +214,7 @@ public sealed partial class CameraControl : Component
                 FirstPersonFrame(now, dt, motor);
             }
             if (playerBody != null) playerBody.Visible = thirdPersonActive;
+            ApplyShake();
             PlaceWeaponMount(player);
         }
         LandingDip(motor);

@@ -19,6 +19,9 @@ public static class FirstPersonWeapons
 
     public static readonly IReadOnlyList<FirstPersonWeapon> Default = Build();
 
+    /// <summary>The model of the mission's weapon at <paramref name="index"/> (the last kind past the end).</summary>
+    public static WeaponModelKind ModelOf(int index) => Models[Math.Clamp(index, 0, Models.Length - 1)];
+
     static FirstPersonWeapon[] Build()
     {
         var specs = MissionWeapons.All;
@@ -26,7 +29,7 @@ public static class FirstPersonWeapons
         for (int i = 0; i < specs.Length; i++)
         {
             var s = specs[i];
-            list[i] = new FirstPersonWeapon(s.Name, Models[Math.Min(i, Models.Length - 1)], s.Zoom >= ScopeFromZoom, s.Automatic,
+            list[i] = new FirstPersonWeapon(s.Name, ModelOf(i), s.Zoom >= ScopeFromZoom, s.Automatic,
                 s.FireInterval, s.Clip, s.Reload, s.Damage, s.Zoom, s.HipSpread, s.Recoil, s.AimSpread);
         }
         return list;

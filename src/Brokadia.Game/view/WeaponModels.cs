@@ -2,133 +2,98 @@ using System.Numerics;
 
 namespace Brokadia.Game.View;
 
-using Brokadia.Engine.Numerics;
-using Brokadia.Engine.Rendering.Meshes;
+using Brokadia.Game.Content;
+using static Brokadia.Game.View.WeaponParts;
 
 /// <summary>
-/// Low-poly first-person weapon models from the engine's primitives, built under a weapon's object:
-/// the muzzle points along −Z and the line of the sights lies on the object's origin height, so one
-/// aim pose of the weapon holder lines up every weapon's sights with the eye.
+/// Low-poly weapon models from the engine's primitives, built under a weapon's object from their
+/// real parts (stock, receiver, barrel, bands, sights, bolt or cocking handle, magazine or belt,
+/// grips) with the hands that hold them. The muzzle points along −Z and the line of the sights
+/// (front post tip, rear notch, scope axis) lies on the model's origin height, so one aim pose of the
+/// weapon holder lines up every weapon's sights with the eye; the eye sits about 0.2 m behind the
+/// origin. Materials come from <see cref="WeaponPalette"/>.
 /// </summary>
-public static class WeaponModels
+public static partial class WeaponModels
 {
-    static readonly Color Wood = new(0.42f, 0.27f, 0.15f);
-    static readonly Color DarkWood = new(0.3f, 0.19f, 0.11f);
-    static readonly Color Steel = new(0.17f, 0.18f, 0.19f);
-    static readonly Color Blued = new(0.1f, 0.11f, 0.13f);
-    static readonly Color Olive = new(0.3f, 0.33f, 0.2f);
-
-    /// <summary>Builds the model of <paramref name="kind"/> under <paramref name="weapon"/> and returns its muzzle point.</summary>
-    public static Transform Build(SceneObject weapon, WeaponModelKind kind, bool scoped, int layer)
+    /// <summary>Builds the model of <paramref name="kind"/> under <paramref name="weapon"/>; with <paramref name="hands"/> the player's hands hold it.</summary>
+    public static WeaponModel Build(SceneObject weapon, WeaponModelKind kind, bool scoped, int layer, bool hands = true)
     {
-        var m = new Palette();
         var root = new SceneObject("Model", weapon) { Layer = layer };
-        float muzzleZ = kind switch
+        var model = root.AddComponent<WeaponModel>();
+        model.Kind = kind;
+        switch (kind)
         {
-            WeaponModelKind.Rifle => Rifle(root, m, longBarrel: true),
-            WeaponModelKind.MarksmanRifle => Rifle(root, m, longBarrel: true),
-            WeaponModelKind.Carbine => Carbine(root, m),
-            WeaponModelKind.SubmachineGun => SubmachineGun(root, m),
-            _ => SupportGun(root, m),
-        };
-        if (scoped) Scope(root, m);
-        else OpenSights(root, m, muzzleZ);
-        var muzzle = new SceneObject("Muzzle", root) { Layer = layer };
-        muzzle.Transform.LocalPosition = new Vector3(0f, -0.035f, muzzleZ - 0.01f);
-        return muzzle.Transform;
+            case WeaponModelKind.Rifle: BoltRifle(root, model, scoped, barrelEnd: -0.7f, hands); break;
+            case WeaponModelKind.MarksmanRifle: BoltRifle(root, model, scoped, barrelEnd: -0.78f, hands); break;
+            case WeaponModelKind.Carbine: Carbine(root, model, scoped, hands); break;
+            case WeaponModelKind.SubmachineGun: SubmachineGun(root, model, scoped, hands); break;
+            default: SupportGun(root, model, scoped, hands); break;
+        }
+        model.TakeRestPoses();
+        return model;
     }
 
-    sealed class Palette
+    static Transform Marker(SceneObject root, string name, Vector3 position, Quaternion? rotation = null)
     {
-        public readonly Material Wood = new(Material.Lit, WeaponModels.Wood, "Weapon wood");
-        public readonly Material DarkWood = new(Material.Lit, WeaponModels.DarkWood, "Weapon dark wood");
-        public readonly Material Steel = new(Material.Lit, WeaponModels.Steel, "Weapon steel");
-        public readonly Material Blued = new(Material.Lit, WeaponModels.Blued, "Weapon blued steel");
-        public readonly Material Olive = new(Material.Lit, WeaponModels.Olive, "Weapon olive");
+        var o = Pivot(root, name, position);
+        if (rotation != null) o.Transform.LocalRotation = rotation.Value;
+        return o.Transform;
     }
 
-    static float Rifle(SceneObject root, Palette m, bool longBarrel)
+    /// <summary>
+    /// A tangent or notch rear sight standing on <paramref name="baseY"/>: the ears' tops on the sight
+    /// line and the notch between them below it, so the aimed eye sees the front post's tip in the notch.
+    /// </summary>
+    static void RearNotch(SceneObject root, float z, float baseY, float width = 0.03f)
     {
-        Box(root, "Stock", m.Wood, new(0f, -0.075f, 0.22f), new(0.05f, 0.09f, 0.34f));
-        Box(root, "Wrist", m.DarkWood, new(0f, -0.06f, 0.03f), new(0.045f, 0.06f, 0.1f));
-        Box(root, "Receiver", m.Blued, new(0f, -0.045f, -0.09f), new(0.045f, 0.05f, 0.24f));
-        Box(root, "Bolt", m.Steel, new(0.035f, -0.035f, -0.02f), new(0.04f, 0.014f, 0.014f));
-        Box(root, "Trigger Guard", m.Steel, new(0f, -0.085f, -0.05f), new(0.012f, 0.03f, 0.06f));
-        Box(root, "Fore Stock", m.Wood, new(0f, -0.06f, -0.42f), new(0.048f, 0.045f, 0.44f));
-        float length = longBarrel ? 0.34f : 0.2f;
-        Barrel(root, m.Steel, 0.022f, -0.035f, -0.62f, length);
-        return -0.62f - length;
+        var m = WeaponPalette.Blackened;
+        Box(root, "Rear Sight", m, new(0f, (baseY - Notch) * 0.5f, z), new(width, -Notch - baseY, 0.045f));
+        Box(root, "Rear Sight Ear L", m, new(-0.0085f, -Notch * 0.5f, z - 0.018f), new(0.01f, Notch, 0.006f));
+        Box(root, "Rear Sight Ear R", m, new(0.0085f, -Notch * 0.5f, z - 0.018f), new(0.01f, Notch, 0.006f));
     }
 
-    static float Carbine(SceneObject root, Palette m)
+    /// <summary>Depth of the rear notch or half the aperture below the sight line.</summary>
+    const float Notch = 0.007f;
+
+    /// <summary>A front post whose tip is on the sight line, on a base standing on <paramref name="baseY"/>; hooded ones get two ears.</summary>
+    static void FrontPost(SceneObject root, float z, float baseY, bool hood)
     {
-        Box(root, "Stock", m.Wood, new(0f, -0.075f, 0.2f), new(0.05f, 0.085f, 0.3f));
-        Box(root, "Receiver", m.Blued, new(0f, -0.045f, -0.08f), new(0.045f, 0.05f, 0.26f));
-        Box(root, "Magazine", m.Blued, new(0f, -0.12f, -0.1f), new(0.03f, 0.1f, 0.05f));
-        Box(root, "Fore Stock", m.Wood, new(0f, -0.06f, -0.33f), new(0.048f, 0.045f, 0.26f));
-        Barrel(root, m.Steel, 0.02f, -0.035f, -0.46f, 0.18f);
-        return -0.64f;
+        var m = WeaponPalette.Blackened;
+        float postBottom = baseY * 0.45f;
+        Box(root, "Front Sight Base", m, new(0f, (baseY + postBottom) * 0.5f, z), new(0.018f, postBottom - baseY, 0.028f));
+        Box(root, "Front Post", m, new(0f, postBottom * 0.5f, z), new(0.003f, -postBottom, 0.004f));
+        if (!hood) return;
+        Box(root, "Front Hood L", m, new(-0.011f, postBottom * 0.5f + 0.002f, z), new(0.004f, -postBottom + 0.006f, 0.016f));
+        Box(root, "Front Hood R", m, new(0.011f, postBottom * 0.5f + 0.002f, z), new(0.004f, -postBottom + 0.006f, 0.016f));
     }
 
-    static float SubmachineGun(SceneObject root, Palette m)
+    /// <summary>A telescopic sight on the sight line from <paramref name="front"/> back, on two mounts down to <paramref name="mountY"/>.</summary>
+    static void Scope(SceneObject root, float front, float length, float mountY, float bell)
     {
-        Box(root, "Stock", m.Steel, new(0f, -0.07f, 0.2f), new(0.02f, 0.05f, 0.28f));
-        Box(root, "Butt Plate", m.Blued, new(0f, -0.08f, 0.34f), new(0.04f, 0.09f, 0.02f));
-        Box(root, "Grip", m.DarkWood, new(0f, -0.12f, 0.02f), new(0.035f, 0.09f, 0.04f));
-        Barrel(root, m.Blued, 0.05f, -0.045f, -0.12f, 0.36f);
-        Box(root, "Magazine", m.Blued, new(0f, -0.17f, -0.18f), new(0.025f, 0.2f, 0.04f));
-        Barrel(root, m.Steel, 0.018f, -0.045f, -0.38f, 0.1f);
-        return -0.48f;
+        var m = WeaponPalette.Blackened;
+        float back = front + length;
+        TubeZ(root, "Scope Tube", m, 0f, 0f, front + bell * 1.8f, back - 0.05f, 0.028f);
+        TubeZ(root, "Scope Objective", m, 0f, 0f, front, front + bell * 1.8f, bell);
+        TubeZ(root, "Scope Eyepiece", m, 0f, 0f, back - 0.05f, back, 0.038f);
+        TubeZ(root, "Scope Glass", WeaponPalette.Lens, 0f, 0f, front - 0.003f, front, bell - 0.006f);
+        TubeZ(root, "Scope Eye Glass", WeaponPalette.Lens, 0f, 0f, back, back + 0.003f, 0.032f);
+        TubeY(root, "Scope Turret", m, new(0f, 0.02f, front + length * 0.5f), 0.018f, 0.02f);
+        Box(root, "Scope Mount Front", m, new(0f, mountY * 0.5f, front + bell * 2.2f), new(0.016f, -mountY, 0.018f));
+        Box(root, "Scope Mount Rear", m, new(0f, mountY * 0.5f, back - 0.07f), new(0.016f, -mountY, 0.018f));
     }
 
-    static float SupportGun(SceneObject root, Palette m)
+    /// <summary>
+    /// The shooting hand round the grip, its sleeve running back to the shoulder, and the off hand under
+    /// the fore-end with its sleeve (the off hand's pivot moves in the reload).
+    /// </summary>
+    static void Hands(SceneObject root, WeaponModel model, Vector3 grip, float gripPitch, Vector3 fore)
     {
-        Box(root, "Stock", m.Wood, new(0f, -0.08f, 0.22f), new(0.05f, 0.1f, 0.32f));
-        Box(root, "Receiver", m.Blued, new(0f, -0.05f, -0.08f), new(0.06f, 0.07f, 0.3f));
-        Box(root, "Box Magazine", m.Olive, new(0.07f, -0.07f, -0.08f), new(0.08f, 0.1f, 0.14f));
-        Barrel(root, m.Blued, 0.055f, -0.04f, -0.45f, 0.44f);
-        Barrel(root, m.Steel, 0.024f, -0.04f, -0.9f, 0.12f);
-        Leg(root, m.Steel, new(0.04f, -0.09f, -0.6f), 12f);
-        Leg(root, m.Steel, new(-0.04f, -0.09f, -0.6f), -12f);
-        return -1.02f;
-    }
-
-    static void OpenSights(SceneObject root, Palette m, float muzzleZ)
-    {
-        Box(root, "Rear Sight", m.Blued, new(0f, -0.012f, -0.08f), new(0.03f, 0.024f, 0.012f));
-        Box(root, "Front Sight", m.Blued, new(0f, -0.01f, muzzleZ + 0.03f), new(0.004f, 0.03f, 0.01f));
-    }
-
-    static void Scope(SceneObject root, Palette m)
-    {
-        Barrel(root, m.Blued, 0.045f, 0f, -0.12f, 0.34f);
-        Box(root, "Scope Mount Rear", m.Steel, new(0f, -0.03f, 0.0f), new(0.02f, 0.03f, 0.02f));
-        Box(root, "Scope Mount Front", m.Steel, new(0f, -0.03f, -0.22f), new(0.02f, 0.03f, 0.02f));
-        Barrel(root, m.Steel, 0.055f, 0f, 0.06f, 0.04f);
-        Barrel(root, m.Steel, 0.06f, 0f, -0.31f, 0.05f);
-    }
-
-    static void Box(SceneObject parent, string name, Material material, Vector3 position, Vector3 size) =>
-        Part(parent, name, Mesh.Box, material, position, size, Quaternion.Identity);
-
-    // A cylinder along Z from z to z − length.
-    static void Barrel(SceneObject parent, Material material, float diameter, float y, float z, float length) =>
-        Part(parent, "Barrel", Mesh.Cylinder, material, new Vector3(0f, y, z - length * 0.5f),
-            new Vector3(diameter, length * 0.5f, diameter), MathX.Euler(90f, 0f, 0f));
-
-    static void Leg(SceneObject parent, Material material, Vector3 top, float splay) =>
-        Part(parent, "Bipod Leg", Mesh.Cylinder, material, top + new Vector3(0f, -0.1f, 0f),
-            new Vector3(0.012f, 0.1f, 0.012f), MathX.Euler(-25f, 0f, splay));
-
-    static void Part(SceneObject parent, string name, Mesh mesh, Material material, Vector3 position, Vector3 scale, Quaternion rotation)
-    {
-        var o = new SceneObject(name, parent) { Layer = parent.Layer };
-        o.Transform.LocalPosition = position;
-        o.Transform.LocalRotation = rotation;
-        o.Transform.LocalScale = scale;
-        var r = o.AddComponent<MeshRenderer>();
-        r.Mesh = mesh;
-        r.Material = material;
-        r.CastShadows = false;
+        Box(root, "Hand", WeaponPalette.Skin, grip, new(0.052f, 0.085f, 0.095f), gripPitch);
+        Limb(root, "Sleeve", WeaponPalette.Sleeve, grip + new Vector3(0.012f, -0.03f, 0.05f), grip + new Vector3(0.13f, -0.2f, 0.42f), 0.085f);
+        var off = Pivot(root, "Off Hand", fore);
+        Box(off, "Off Hand Palm", WeaponPalette.Skin, new(0f, 0f, 0f), new(0.066f, 0.048f, 0.105f));
+        Box(off, "Off Hand Fingers", WeaponPalette.Skin, new(-0.03f, 0.022f, 0f), new(0.018f, 0.04f, 0.09f));
+        Limb(off, "Off Sleeve", WeaponPalette.Sleeve, new(-0.015f, -0.02f, 0.05f), new(-0.17f, -0.23f, 0.42f), 0.085f);
+        model.OffHand = off.Transform;
     }
 }

@@ -125,7 +125,8 @@ public sealed class NpcGun : Component
 
         Vector3 end = origin + dir * Range;
         var own = soldier?.Transform ?? Transform;
-        if (ShotTracer.Trace(origin, dir, Range, HitMask, own, out var hit))
+        bool struck = ShotTracer.Trace(origin, dir, Range, HitMask, own, out var hit);
+        if (struck)
         {
             end = hit.Point;
             if (hit.Vitals != null) hit.Vitals.ApplyDamage(Damage, origin);
@@ -135,7 +136,7 @@ public sealed class NpcGun : Component
                 hit.Health.ApplyHit(Damage, hit.Point, source);
             }
         }
-        ShotEffects.NpcShot(this, origin, end);
+        ShotEffects.NpcShot(this, origin, end, struck, hit);
         try { Fired?.Invoke(this, origin, end); }
         catch (Exception e) { Log.Error($"Shot listener of '{Name}' failed: {e}"); }
         if (BulletsLeft <= 0) StartReload();

@@ -86,6 +86,9 @@ public sealed class FirearmState : Component
     /// <summary>Size of the muzzle flash, metres (0: none), and whether shots leave a tracer.</summary>
     public float FlashSize = 0.25f;
     public bool ShowTracer = true;
+
+    /// <summary>One round in this many is a tracer (1: every round).</summary>
+    public int TracerEvery = 1;
     public Color TracerColor = new(1f, 0.85f, 0.5f, 0.9f);
 
     public AudioClip? FireSound;
@@ -176,7 +179,8 @@ public sealed class FirearmState : Component
         {
             Vector3 dir = ShotSpread.Scatter(forward, spread);
             Vector3 end = origin + dir * Range;
-            if (ShotTracer.Trace(origin, dir, Range, HitMask, ignore, out var hit))
+            bool struck = ShotTracer.Trace(origin, dir, Range, HitMask, ignore, out var hit);
+            if (struck)
             {
                 end = hit.Point;
                 if (hit.Health != null)
@@ -187,7 +191,7 @@ public sealed class FirearmState : Component
                     catch (Exception e) { Log.Error($"Hit listener of {WeaponName} failed: {e}"); }
                 }
             }
-            ShotEffects.PlayerShot(this, muzzle, end, i == 0);
+            ShotEffects.PlayerShot(this, muzzle, end, i == 0, struck, hit);
             try { Fired?.Invoke(this, origin, end); }
             catch (Exception e) { Log.Error($"Shot listener of {WeaponName} failed: {e}"); }
         }

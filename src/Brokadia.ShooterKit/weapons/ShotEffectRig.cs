@@ -48,7 +48,8 @@ internal sealed class ShotEffectRig
         _flash.Play();
     }
 
-    public void Tracer(Vector3 from, Vector3 to, float width, Color color, float duration)
+    /// <summary>A tracer's dash flying from <paramref name="from"/> to <paramref name="to"/>.</summary>
+    public void Tracer(Vector3 from, Vector3 to, float width, Color color)
     {
         var line = _tracers[_next];
         _next = (_next + 1) % _tracers.Length;
@@ -56,7 +57,10 @@ internal sealed class ShotEffectRig
         line.To = to;
         line.Width = width;
         line.Color = color;
-        line.Duration = duration;
+        line.Speed = ShotEffects.TracerSpeed;
+        line.Length = ShotEffects.TracerLength;
+        line.FadeOut = false;
+        line.Duration = MathF.Min(ShotEffects.TracerLongest, TracerLine.FlightTime(from, to, line.Speed, line.Length));
         line.Play();
     }
 }

@@ -252,6 +252,90 @@ public class NavGridTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    [Fact]
+    public void Landmark_bounds_keep_paths_as_short_as_a_plain_search_in_every_region_and_after_a_wall_opens()
+    {
+        // 200 × 90 cells of scattered pillars (large enough for the tables to be built on a worker),
+        // split by a wall at x = 80 into a larger part (where the landmarks lie) and a smaller one
+        // they do not reach; then the wall opens, which must bring new landmarks and shorter
+        // distances with it, and cells change again while a rebuild is under way.
+        var grid = new NavGrid(Vector2.Zero, 200, 90, 1f, 0f);
+        var rng = new Random(21);
+        for (int z = 0; z < grid.Depth; z++)
+            for (int x = 0; x < grid.Width; x++) grid.SetWalkable(x, z, x != 80 && rng.Next(6) != 0);
+        var finder = new NavPathfinder(grid);
+        finder.Prepare();
+        var path = new NavPath();
+        void Check(Vector3 from, Vector3 to)
+        {
+            Assert.Equal(NavPathStatus.Complete, finder.FindPath(from, to, path));
+            // Either end may have been moved off a pillar: the reference runs between the path's ends.
+            Assert.True(grid.TryGetCell(path[0], out int ax, out int az));
+            Assert.True(grid.TryGetCell(path[path.Count - 1], out int bx, out int bz));
+            float reference = PlainSearch(grid, grid.Index(ax, az), grid.Index(bx, bz)) * grid.CellSize;
+            Assert.Equal(reference, finder.LastCellPathLength, 2);
+            // Ends moved off the cell centres may lengthen it by as much as they moved.
+            float slack = Vector3.Distance(path[0], grid.CellCenter(ax, az)) + Vector3.Distance(path[path.Count - 1], grid.CellCenter(bx, bz));
+            Assert.True(path.Length <= reference + slack + 1e-3f, $"smoothed {path.Length} longer than {reference}");
+            for (int i = 1; i < path.Count; i++) Assert.True(grid.LineOfSight(path[i - 1], path[i]));
+        }
+        for (int pass = 0; pass < 2; pass++)
+        {
+            int checkedPairs = 0;
+            for (int q = 0; q < 80; q++)
+            {
+                int a = RandomWalkableCell(grid, rng);
+                // Every fourth goal is a pillar next to walkable ground of the start's region, and
+                // every fourth start one next to the goal's region (nothing nearer from elsewhere).
+                int b = q % 4 == 0 ? rng.Next(grid.CellCount) : RandomWalkableCell(grid, rng);
+                if (grid.IsWalkable(b) ? grid.RegionOf(a) != grid.RegionOf(b) : !NextToRegion(grid, b, grid.RegionOf(a))) continue;
+                Vector3 from = grid.CellCenter(a);
+                if (q % 4 == 2 && StartOnPillarBeside(grid, a) is int pillar) from = grid.CellCenter(pillar);
+                Check(from, grid.CellCenter(b));
+                checkedPairs++;
+            }
+            Assert.True(checkedPairs > 30);
+            for (int z = 5; z < 85; z++) grid.SetWalkable(80, z, true);
+        }
+        // Right across the opened wall, from one side's far end to the other's.
+        finder.Prepare();
+        grid.SetWalkable(2, 30, true);
+        grid.SetWalkable(197, 59, true);
+        Assert.Equal(grid.RegionOf(grid.Index(2, 30)), grid.RegionOf(grid.Index(197, 59)));
+        Check(grid.CellCenter(grid.Index(2, 30)), grid.CellCenter(grid.Index(197, 59)));
+    }
+
+    /// <summary>A pillar beside walkable cell a whose every walkable neighbour shares a's region, so a start on it snaps into that region.</summary>
+    static int? StartOnPillarBeside(NavGrid grid, int a)
+    {
+        int x = a % grid.Width, z = a / grid.Width;
+        foreach (var (dx, dz) in new[] { (1, 0), (-1, 0), (0, 1), (0, -1) })
+        {
+            if (!grid.InBounds(x + dx, z + dz) || grid.IsWalkable(x + dx, z + dz)) continue;
+            int p = grid.Index(x + dx, z + dz);
+            if (AllWalkableNeighboursIn(grid, p, grid.RegionOf(a))) return p;
+        }
+        return null;
+    }
+
+    static bool AllWalkableNeighboursIn(NavGrid grid, int cell, int region)
+    {
+        int x = cell % grid.Width, z = cell / grid.Width;
+        for (int dz = -1; dz <= 1; dz++)
+            for (int dx = -1; dx <= 1; dx++)
+                if (grid.IsWalkable(x + dx, z + dz) && grid.RegionOf(grid.Index(x + dx, z + dz)) != region) return false;
+        return true;
+    }
+
+    static bool NextToRegion(NavGrid grid, int cell, int region)
+    {
+        int x = cell % grid.Width, z = cell / grid.Width;
+        for (int dz = -1; dz <= 1; dz++)
+            for (int dx = -1; dx <= 1; dx++)
+                if ((dx == 0) != (dz == 0) && grid.IsWalkable(x + dx, z + dz) && grid.RegionOf(grid.Index(x + dx, z + dz)) == region) return true;
+        return false;
+    }
+
     static int RandomWalkableCell(NavGrid grid, Random rng)
     {
         while (true)

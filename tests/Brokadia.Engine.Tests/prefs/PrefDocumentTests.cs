@@ -178,22 +178,29 @@ public sealed class PrefDocumentTests : IDisposable
     public void Good_entries_of_a_damaged_file_are_saved_again_before_any_change()
     {
         File.WriteAllText(PrefsPath, """{"version":1,"entries":{"good":{"int":7},"bad":{"int":"x"}}}""");
-        PrefDocument.Open(_folder.Path).Dispose();
+        using PrefDocument doc = PrefDocument.Open(_folder.Path);
 
+        // Still open, as a crash would leave it: the damaged copy is aside, the good entry on disk.
         Assert.Equal("""{"version":1,"entries":{"good":{"int":7}}}""", File.ReadAllText(PrefsPath));
+        Assert.False(doc.IsDirty);
         Assert.Contains(_log.Warnings, w => w.Contains("'bad'", StringComparison.Ordinal));
     }
 
-    [Fact]
-    public void Damage_found_twice_in_one_second_keeps_both_copies()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]   // the first was a folder, so its copy is one too
+    public void Damage_found_twice_in_one_second_keeps_both_copies(bool firstIsFolder)
     {
         Clock.Override = new DateTime(2024, 5, 6, 7, 8, 9, DateTimeKind.Utc);
-        File.WriteAllText(PrefsPath, "first");
+        if (firstIsFolder) Directory.CreateDirectory(PrefsPath);
+        else File.WriteAllText(PrefsPath, "first");
         PrefDocument.Open(_folder.Path).Dispose();
         File.WriteAllText(PrefsPath, "second");
-        PrefDocument.Open(_folder.Path).Dispose();
+        using (PrefDocument doc = PrefDocument.Open(_folder.Path)) Assert.False(doc.SavesHeld);
 
-        Assert.Equal("first", File.ReadAllText(_folder.File("prefs.json.damaged-20240506070809")));
+        string first = _folder.File("prefs.json.damaged-20240506070809");
+        if (firstIsFolder) Assert.True(Directory.Exists(first));
+        else Assert.Equal("first", File.ReadAllText(first));
         Assert.Equal("second", File.ReadAllText(_folder.File("prefs.json.damaged-20240506070809-1")));
     }
 
@@ -269,6 +276,31 @@ public sealed class PrefDocumentTests : IDisposable
     }
 
     [Fact]
+    public void A_closed_store_never_writes_again_even_with_changes_it_could_not_save()
+    {
+        PrefDocument closed = PrefDocument.Open(_folder.Path);
+        Directory.CreateDirectory(PrefsPath);
+        closed.SetInt("unsaved", 1);
+        closed.Dispose();
+        Assert.True(closed.IsDirty);
+        Assert.Single(_log.Warnings, w => w.Contains("before closing; the latest changes are lost", StringComparison.Ordinal));
+        Directory.Delete(PrefsPath);
+
+        // The folder now belongs to the next store; the closed one holds no lock and must keep off its file.
+        using PrefDocument next = PrefDocument.Open(_folder.Path);
+        next.SetInt("total_coins", 20);
+        closed.SetInt("total_coins", 99);
+        Assert.Single(_log.Warnings, w => w.Contains("'total_coins' changed after the store was closed", StringComparison.Ordinal));
+        closed.SetString("name", "late");
+        closed.Flush();
+        closed.DeferWrites = false;
+
+        Assert.Equal(99, closed.GetInt("total_coins"));
+        Assert.Equal("""{"version":1,"entries":{"total_coins":{"int":20}}}""", File.ReadAllText(PrefsPath));
+        Assert.Single(_log.Warnings, w => w.Contains("changed after the store was closed", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_failed_save_keeps_values_in_memory_and_succeeds_at_a_later_flush()
     {
         using PrefDocument doc = PrefDocument.Open(_folder.Path);
@@ -276,6 +308,7 @@ public sealed class PrefDocumentTests : IDisposable
         Directory.CreateDirectory(PrefsPath);
 
         doc.SetInt("total_coins", 15);
+        Assert.Single(_log.Warnings, w => w.Contains("cannot save", StringComparison.Ordinal));
         doc.SetInt("air_strike_count", 2);
         Assert.True(doc.IsDirty);
         Assert.Equal(15, doc.GetInt("total_coins"));
@@ -285,6 +318,7 @@ public sealed class PrefDocumentTests : IDisposable
         Directory.Delete(PrefsPath);
         doc.Flush();
         Assert.False(doc.IsDirty);
+        Assert.Contains(_log.Warnings, w => w.Contains("again after 2 failed attempt(s)", StringComparison.Ordinal));
         Assert.Equal(15, DiskEntry("total_coins").GetProperty("int").GetInt32());
         Assert.Equal(2, DiskEntry("air_strike_count").GetProperty("int").GetInt32());
     }
@@ -316,6 +350,7 @@ public sealed class PrefDocumentTests : IDisposable
         {
             doc.SetString("name", "a\uD800b");
             Assert.Equal("a\uFFFDb", doc.GetString("name"));
+            Assert.Single(_log.Warnings, w => w.Contains("'name' holds a broken character", StringComparison.Ordinal));
         }
         using PrefDocument reopened = PrefDocument.Open(_folder.Path);
         Assert.Equal("a\uFFFDb", reopened.GetString("name"));

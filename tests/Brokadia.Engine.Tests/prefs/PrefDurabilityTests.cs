@@ -65,6 +65,88 @@ public sealed class PrefDurabilityTests : IDisposable
     }
 
     [Fact]
+    public void Each_acknowledged_save_is_flushed_then_renamed_then_its_folder_flushed()
+    {
+        // A killed process loses nothing the kernel already holds, so only the system calls show the
+        // flushes a power cut needs: the new file's before the rename, the folder's after it.
+        if (!Strace.Runs())
+        {
+            _output.WriteLine("strace cannot trace here; skipped");
+            return;
+        }
+        using var traces = new TempFolder();
+        var lines = Strace.MainThread(traces, [WriterProcess.DotnetHost(), WriterProcess.Dll(), _folder.Path, "0", "3"]);
+
+        string prefs = Path.Combine(_folder.Path, PrefDocument.FileName);
+        var fds = new Dictionary<string, string>();
+        var temporaries = new List<string>();
+        var steps = new List<string>();
+        foreach (string line in lines)
+        {
+            if (Strace.Match(line, @"^openat\(AT_FDCWD, ""([^""]*)"", .*\)\s+= (\d+)$") is { } open) fds[open[2]] = open[1];
+            else if (Strace.Match(line, @"^close\((\d+)\)") is { } close) fds.Remove(close[1]);
+            else if (Strace.Match(line, @"^f(?:data)?sync\((\d+)\)\s+= 0$") is { } sync && fds.TryGetValue(sync[1], out string? synced))
+                steps.Add(synced == _folder.Path ? "flush folder" : "flush " + Temporary(synced));
+            else if (Strace.Match(line, @"^rename(?:at2?)?\(.*?""([^""]*)"".*?""([^""]*)""") is { } rename && rename[2] == prefs)
+                steps.Add("rename " + Temporary(rename[1]));
+            else if (Strace.Match(line, @"^write\(\d+, ""(ack \d+)") is { } ack) steps.Add(ack[1]);
+        }
+        string[] expected = Enumerable.Range(0, 3)
+            .SelectMany(i => new[] { $"flush temp {i}", $"rename temp {i}", "flush folder", $"ack {i}" }).ToArray();
+        Assert.Equal(expected, steps.Where(s => s != "flush other"));
+
+        // Names each temporary file by the order it first appears, so a flush and a rename can be paired.
+        string Temporary(string path)
+        {
+            if (!path.StartsWith(prefs + ".tmp-", StringComparison.Ordinal)) return "other";
+            if (!temporaries.Contains(path)) temporaries.Add(path);
+            return "temp " + temporaries.IndexOf(path);
+        }
+    }
+
+    /// <summary>Runs a program under strace and answers the system calls of the thread that printed its acknowledgements
+    /// (the runtime writes standard output through a copy of descriptor 1).</summary>
+    static class Strace
+    {
+        const string Calls = "trace=openat,close,fsync,fdatasync,rename,renameat,renameat2,write";
+
+        public static bool Runs()
+        {
+            if (!OperatingSystem.IsLinux()) return false;
+            try
+            {
+                using var p = Process.Start(new ProcessStartInfo("strace", ["-qq", "-e", "trace=none", "true"])
+                    { RedirectStandardError = true, UseShellExecute = false })!;
+                p.StandardError.ReadToEnd();
+                return p.WaitForExit(10_000) && p.ExitCode == 0;
+            }
+            catch (System.ComponentModel.Win32Exception) { return false; } // not installed
+        }
+
+        public static string[] MainThread(TempFolder into, string[] command)
+        {
+            var info = new ProcessStartInfo("strace") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            string[] args = ["-ff", "-qq", "-s", "4096", "-o", into.File("t"), "-e", Calls, .. command];
+            foreach (string a in args) info.ArgumentList.Add(a);
+            using var p = Process.Start(info)!;
+            var output = p.StandardOutput.ReadToEndAsync();
+            var errors = p.StandardError.ReadToEndAsync();
+            // A guard against a writer that hangs, not a measure of speed.
+            if (!p.WaitForExit(60_000)) { p.Kill(entireProcessTree: true); Assert.Fail("the traced writer did not finish"); }
+            Assert.True(p.ExitCode == 0, $"the traced writer failed ({p.ExitCode}): {errors.Result}");
+            Assert.Contains("ack 2", output.Result);
+            return Directory.EnumerateFiles(into.Path).Select(File.ReadAllLines)
+                .Single(l => l.Any(x => x.StartsWith("write(", StringComparison.Ordinal) && x.Contains(", \"ack ", StringComparison.Ordinal)));
+        }
+
+        public static string[]? Match(string line, string pattern)
+        {
+            var m = System.Text.RegularExpressions.Regex.Match(line, pattern);
+            return m.Success ? m.Groups.Cast<System.Text.RegularExpressions.Group>().Select(g => g.Value).ToArray() : null;
+        }
+    }
+
+    [Fact]
     public void A_folder_held_by_another_process_is_refused()
     {
         using WriterProcess writer = WriterProcess.Start(_folder.Path, 0);
@@ -93,10 +175,16 @@ public sealed class PrefDurabilityTests : IDisposable
 
         public int LastAck => Volatile.Read(ref _lastAck);
 
-        public static WriterProcess Start(string folder, int start)
+        public static string Dll()
         {
             string dll = Path.Combine(AppContext.BaseDirectory, "Brokadia.PrefWriter.dll");
             Assert.True(File.Exists(dll), $"{dll} is missing: the test project copies it from tests/Brokadia.PrefWriter");
+            return dll;
+        }
+
+        public static WriterProcess Start(string folder, int start)
+        {
+            string dll = Dll();
             var info = new ProcessStartInfo(DotnetHost())
             {
                 RedirectStandardOutput = true,
@@ -149,7 +237,7 @@ public sealed class PrefDurabilityTests : IDisposable
             _firstAck.Dispose();
         }
 
-        static string DotnetHost()
+        public static string DotnetHost()
         {
             string? host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
             if (!string.IsNullOrEmpty(host) && File.Exists(host)) return host;

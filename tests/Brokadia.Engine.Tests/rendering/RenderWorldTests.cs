@@ -133,6 +133,27 @@ public class RenderWorldTests : IDisposable
     }
 
     [Fact]
+    public void A_camera_is_lit_by_the_light_kept_for_its_layers_and_every_other_by_the_sun()
+    {
+        var sun = new SceneObject("Sun").AddComponent<Light>();
+        RenderSettings.Sun = sun;
+        var key = new SceneObject("Key").AddComponent<Light>();
+        key.CullingMask = 1 << 14;
+        var main = new SceneObject("Main").AddComponent<Camera>();
+        var showcase = new SceneObject("Showcase").AddComponent<Camera>();
+        showcase.CullingMask = 1 << 14;
+        var partial = new SceneObject("Partial").AddComponent<Camera>();
+        partial.CullingMask = (1 << 14) | 1;
+        _test.Step();
+
+        Assert.Same(sun, World.DirectionalLightFor(main));
+        Assert.Same(key, World.DirectionalLightFor(showcase));
+        Assert.Same(sun, World.DirectionalLightFor(partial));
+        key.Enabled = false;
+        Assert.Same(sun, World.DirectionalLightFor(showcase));
+    }
+
+    [Fact]
     public void Cameras_drawing_into_textures_come_first_then_by_depth()
     {
         var main = new SceneObject("Main").AddComponent<Camera>();

@@ -105,15 +105,17 @@ public sealed class StoreSelectionTests : IDisposable
         Assert.False(_notice.IsActiveSelf);
     }
 
-    [Fact]
-    public void Armour_with_too_few_coins_opens_the_notice()
+    [Theory]
+    [InlineData(324, false)]
+    [InlineData(325, true)]   // exactly the price buys it
+    public void Armour_is_sold_from_its_price_up_and_too_few_coins_open_the_notice(int coins, bool sold)
     {
-        PrefStore.SetInt("total_coins", 324);
+        PrefStore.SetInt("total_coins", coins);
         Open();
         _shop.buy_armour_pack(Button("armour", 1, 325));
-        Assert.Equal(324, PrefStore.GetInt("total_coins"));
-        Assert.Equal(0, PrefStore.GetInt("armour_equipped"));
-        Assert.True(_notice.IsActiveSelf);
+        Assert.Equal(sold ? coins - 325 : coins, PrefStore.GetInt("total_coins"));
+        Assert.Equal(sold ? 1 : 0, PrefStore.GetInt("armour_equipped"));
+        Assert.Equal(!sold, _notice.IsActiveSelf);
     }
 
     [Fact]
@@ -133,6 +135,7 @@ public sealed class StoreSelectionTests : IDisposable
     public void In_the_menu_play_starts_the_mission()
     {
         Open();
+        Assert.Equal(1f, GameTime.TimeScale);
         _shop.play_btn_pressed();
         Assert.False(_shopObject.IsActiveSelf);
         Assert.Equal("1", MenuWorld.Messages(_loader).Last("start_loading"));
@@ -153,25 +156,28 @@ public sealed class StoreSelectionTests : IDisposable
     }
 
     [Fact]
-    public void In_a_mission_the_shop_stands_the_game_still_and_back_resumes_it()
+    public void In_a_mission_the_shop_stands_the_game_still_each_time_it_opens_and_back_resumes_it()
     {
         var mission = new Mission();
         _w.Flush();
-        Open();
-        Assert.True(_shop.is_game_play);
-        Assert.Equal(0f, GameTime.TimeScale);
-        float before = GameTime.Time;
-        _w.Step(10);
-        Assert.Equal(before, GameTime.Time);
-        Assert.Equal(PrefStore.GetInt("medic_pack_count"), mission.Items.MedicPacks);
-        PrefStore.SetInt("total_coins", 100);
-        _shop.buy_medic_pack(Button("medic", 2, 100));
-        Assert.Equal(PrefStore.GetInt("medic_pack_count"), mission.Items.MedicPacks);
-        _shop.back_pressed();
-        Assert.Equal(1f, GameTime.TimeScale);
-        Assert.True(_previous.IsActiveSelf);
-        _w.Step();
-        Assert.True(GameTime.Time > before);
+        PrefStore.SetInt("total_coins", 200);
+        for (int opening = 1; opening <= 2; opening++)
+        {
+            Open();
+            Assert.True(_shop.is_game_play);
+            Assert.Equal(0f, GameTime.TimeScale);
+            float before = GameTime.Time;
+            _w.Step(10);
+            Assert.Equal(before, GameTime.Time);
+            Assert.Equal(PrefStore.GetInt("medic_pack_count"), mission.Items.MedicPacks);
+            _shop.buy_medic_pack(Button("medic", 2, 100));
+            Assert.Equal(PrefStore.GetInt("medic_pack_count"), mission.Items.MedicPacks);
+            _shop.back_pressed();
+            Assert.Equal(1f, GameTime.TimeScale);
+            Assert.True(_previous.IsActiveSelf);
+            _w.Step();
+            Assert.True(GameTime.Time > before);
+        }
     }
 
     [Theory]

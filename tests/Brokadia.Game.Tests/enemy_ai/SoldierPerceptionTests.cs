@@ -88,6 +88,39 @@ public class SoldierPerceptionTests
         Assert.Same(enemy, ai.TargetAIComponent);
     }
 
+    [Fact]
+    public void A_soldier_forgets_a_soldier_that_is_gone_and_then_hears_the_player_again()
+    {
+        using var s = new SoldierScene(P(0f, -20f));
+        s.Wall(new Vector3(0f, 1.5f, -10f), new Vector3(8f, 3f, 0.5f));
+        var enemy = s.Soldier(P(6f, 6f), a => { a.factionNum = 3; a.runSpeed = 0.01f; a.walkSpeed = 0.01f; });
+        // The player stands beyond its attack range but within earshot, so the roster offers no new target.
+        var ai = s.Soldier(P(0f, 0f), a => { a.factionNum = 2; a.attackRange = 15f; a.runSpeed = 0.01f; a.walkSpeed = 0.01f; });
+        s.RunUntil(() => ai.TargetAIComponent == enemy, 3f, "targets the other soldier");
+
+        enemy.SceneObject.SetActive(false);
+        s.RunUntil(() => ai.target == null, 3f, "forgets the soldier that is gone");
+        Assert.Null(ai.target);
+        Assert.Null(ai.TargetAIComponent);
+        Assert.False(ai.targetVisible);
+
+        s.PlayerFires();
+        s.StepSeconds(0.4f);
+        Assert.True(ai.heardPlayer);
+        Assert.InRange(ai.timeout - GameTime.Time, 5.5f, 6f);
+    }
+
+    [Fact]
+    public void A_soldier_looks_from_its_eyes_over_a_waist_high_wall()
+    {
+        using var s = new SoldierScene(P(0f, -10f));
+        s.Wall(new Vector3(0f, 0.6f, -5f), new Vector3(8f, 1.2f, 0.5f));
+        var ai = s.Soldier(P(0f, 0f), a => { a.factionNum = 2; a.runSpeed = 0.01f; a.walkSpeed = 0.01f; });
+        s.StepSeconds(2f);
+        Assert.True(ai.targetVisible);
+        Assert.Same(s.Player.Transform, ai.target);
+    }
+
     [Theory]
     [InlineData(false, false)]
     [InlineData(true, true)]
@@ -165,8 +198,12 @@ public class SoldierPerceptionTests
         ai.target = other.Transform;
         ai.TargetAIComponent = other;
         ai.targetEyeHeight = other.eyeHeight;
-        s.StepSeconds(0.7f);
-        Assert.False(ai.targetVisible);
+        // Not for a single frame either: a soldier that saw it once would begin an attack on it.
+        for (int frame = 0; frame < 42; frame++)
+        {
+            s.Step();
+            Assert.False(ai.targetVisible, $"seen in frame {frame}");
+        }
         Assert.True(ai.sightBlocked);
         Assert.Null(ai.hits[0].Collider);
 

@@ -107,6 +107,64 @@ public class SoldierTemplateTests
     }
 
     [Fact]
+    public void Both_hands_hold_the_rifle_in_every_pose_and_the_aimed_rifle_is_at_the_shoulder()
+    {
+        var (s, _, soldier) = Spawn();
+        using var _s = s;
+        var poser = soldier.GetComponentInChildren<SoldierPoser>()!;
+        s.Step(2);
+        soldier.GetComponent<AI>()!.StopAllRoutines();
+        soldier.GetComponent<AI>()!.Enabled = false;
+        var rifle = poser.Rifle!;
+        foreach (int state in new[] { 0, 1, 2, 3 })
+        {
+            poser.Animator!.SetInteger(AI.AnimStateParam, state);
+            s.StepSeconds(1f);
+            Assert.Equal(state, poser.State);
+            // The middle of each hand, where the forearm ends.
+            var left = poser.ElbowL!.TransformPoint(new Vector3(0f, -poser.ForearmReach, 0f));
+            var right = poser.ElbowR!.TransformPoint(new Vector3(0f, -poser.ForearmReach, 0f));
+            Assert.True(Vector3.Distance(left, rifle.TransformPoint(poser.LeftGrip)) < 0.03f, $"pose {state}: the left hand is off the fore-end");
+            Assert.True(Vector3.Distance(right, rifle.TransformPoint(poser.RightGrip)) < 0.03f, $"pose {state}: the right hand is off the wrist");
+        }
+        // Aimed: the rifle points where the soldier faces, its butt at shoulder height, below the eyes.
+        var forward = Vector3.Normalize(rifle.Forward with { Y = 0f });
+        Assert.True(Vector3.Dot(forward, soldier.Transform.Forward) > 0.97f);
+        float butt = rifle.TransformPoint(new Vector3(0f, 0f, 0.3f)).Y - soldier.Transform.Position.Y;
+        Assert.InRange(butt, 1.35f, SoldierTuning.EyeHeight);
+    }
+
+    [Fact]
+    public void A_hit_throws_the_upper_body_back_a_head_shot_further_and_it_recovers()
+    {
+        var (s, _, soldier) = Spawn();
+        using var _s = s;
+        var poser = soldier.GetComponentInChildren<SoldierPoser>()!;
+        var health = soldier.GetComponent<NpcHealth>()!;
+        health.HitPoints = 1000f;
+        s.StepSeconds(1f);
+        soldier.GetComponent<AI>()!.StopAllRoutines();
+        soldier.GetComponent<AI>()!.Enabled = false;
+        s.StepSeconds(1f);
+        float Lean() => MathX.Angle(poser.Torso!.Rotation, soldier.Transform.Rotation);
+        float rest = Lean();
+        var source = DamageSource.World(new Vector3(0f, 1.5f, -20f));
+
+        health.ApplyHit(10f, soldier.Transform.Position + new Vector3(0f, 1.1f, 0f), source);
+        s.Step(2);
+        float body = poser.Flinch;
+        Assert.True(body > 0.8f && Lean() > rest + 8f, $"leaned {Lean()} against {rest} at rest");
+        s.StepSeconds(1f);
+        Assert.Equal(0f, poser.Flinch);
+        Assert.True(Lean() < rest + 3f, "back to the breathing idle");
+
+        health.ApplyHit(10f, soldier.Transform.Position + new Vector3(0f, 1.7f, 0f), source);
+        s.Step(2);
+        Assert.True(health.LastHitWasHeadshot);
+        Assert.True(poser.Flinch > body, "a head shot throws harder");
+    }
+
+    [Fact]
     public void Later_levels_never_make_the_soldier_weaker()
     {
         var previous = SoldierTuning.ForLevel(1);

@@ -54,7 +54,7 @@ public sealed class EndScreenLinksTests : IDisposable
     }
 
     [Fact]
-    public void Sharing_pays_100_coins_once_per_press_and_shows_its_panels()
+    public void Sharing_pays_100_coins_once_per_press_shows_its_panels_and_closing_pays_nothing()
     {
         PrefStore.SetInt(PrefKeys.TotalCoins, 50);
         Show(_gui.level_success_panel);
@@ -65,6 +65,7 @@ public sealed class EndScreenLinksTests : IDisposable
             Assert.True(Shown(_gui.share_us_panel));
             Assert.True(UiTestPointer.Click("ShareButton"));
             Assert.Equal(50 + 100 * press, PrefStore.GetInt(PrefKeys.TotalCoins));
+            Assert.Equal((100 * press).ToString(), _gui.game_end_total_coins!.Value);
             Assert.Equal(1, PrefStore.GetInt(PrefKeys.ShareUsPropmt));
             Assert.False(Shown(_gui.share_us_panel));
             Assert.True(Shown(_gui.share_added_coins));
@@ -72,6 +73,12 @@ public sealed class EndScreenLinksTests : IDisposable
             Assert.True(UiTestPointer.Click("OKButton"));
             Assert.False(Shown(_gui.share_added_coins));
         }
+
+        Assert.True(UiTestPointer.Click("ShareOfferButton"));
+        _t.StepSeconds(1f);
+        Assert.True(UiTestPointer.Click("ShareCloseButton"));
+        Assert.False(Shown(_gui.share_us_panel));
+        Assert.Equal(250, PrefStore.GetInt(PrefKeys.TotalCoins));
     }
 
     [Fact]

@@ -82,6 +82,28 @@ public class EnemyWaveSystemTests
         Assert.Contains(t.Warnings, w => w.Contains("No spawn marker"));
     }
 
+    // Markers as x offsets from the centre on one line; the band is 10-20 m and the wave wants four.
+    public static TheoryData<string, float[], float[]> EmptyBands => new()
+    {
+        // Beyond the band first: never the markers at the player's feet while farther ones exist.
+        { "markers nearer and farther than the band", [0f, 3f, 50f, 60f], [50f, 60f] },
+        // Every marker nearer than the minimum: the last resort is every marker, not an empty wave.
+        { "markers only nearer than the band", [0f, 3f, 5f], [0f, 3f, 5f] },
+    };
+
+    [Theory]
+    [MemberData(nameof(EmptyBands))]
+    public void A_band_without_markers_widens_outwards_first_and_to_every_marker_last(string what, float[] markers, float[] spawnedAt)
+    {
+        _ = what;
+        using var t = new TestHost();
+        var rig = Veteran(t, 10f, 20f, [1, 4], markers.SelectMany(x => new[] { x, 0f }).ToArray()).Build();
+        rig.Spawned.Clear();
+        rig.Waves.CheckDistanceAndSpawnEnemyNew(new SceneObject("centre").Transform);
+        Assert.Equal(spawnedAt, rig.Spawned.Select(s => s.Transform.Position.X).Order());
+        Assert.Equal(spawnedAt.Length, rig.Waves.TotalEnemiesSpawned);
+    }
+
     [Fact]
     public void The_first_wave_waits_for_start_later_waves_attack_at_once_around_the_player()
     {

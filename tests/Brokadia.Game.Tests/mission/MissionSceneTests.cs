@@ -120,6 +120,23 @@ public class MissionSceneTests
     }
 
     [Fact]
+    public void Winning_the_level_after_the_last_gift_shows_the_success_panel_and_the_armour_step()
+    {
+        using var t = new TestHost();
+        PrefStore.SetInt(PrefKeys.TutFirstLevel, 1);
+        PrefStore.SetInt(PrefKeys.RunningLevel, InGameGUI.ArmourEveryWins - 1);
+        Open(Levels.GiftLevels.Max() + 1);
+        t.Step();
+        Assert.True(UiTestPointer.Click("StartButton"));
+        Gui.end_mission(true, MissionEndCause.Cleared);
+        t.RunUntil(() => Shown("level_success_panel"), 120, what: "the success panel");
+        Assert.True(Shown("ArmourUpgradedPanel"));
+        Assert.False(Gui.Radar!.IsActiveSelf);
+        Assert.Equal(110f, PrefStore.GetFloat(PrefKeys.PlayerArmour), 3);
+        Assert.Empty(t.Errors);
+    }
+
+    [Fact]
     public void The_idle_bot_only_presses_start_and_the_timer_ends_the_mission()
     {
         using var t = new TestHost();

@@ -53,6 +53,52 @@ public class MissionScoringTests
         Assert.Equal(1, PrefStore.GetInt(PrefKeys.TutFirstLevel));
     }
 
+    [Theory]
+    [InlineData(2, 0, 0, 10)]   // vehicles: 5 each
+    [InlineData(0, 3, 0, 30)]   // helicopters: 10 each
+    [InlineData(0, 0, 4, 20)]   // head shots: 5 each
+    [InlineData(2, 3, 4, 60)]
+    public void Vehicles_helicopters_and_head_shots_add_to_the_award(int vehicles, int helicopters, int headShots, int extra)
+    {
+        using var t = new TestHost();
+        var rig = Mission(t, level: 2, unlocked: 6);
+        GameManager.humvee_destroyed = vehicles;
+        GameManager.heli_destroyed = helicopters;
+        GameManager.head_shot_count = headShots;
+        try
+        {
+            int r = End(rig, won: true, kills: 1);
+            Assert.Equal(r + extra, rig.Gui.Award);
+        }
+        finally { GameManager.humvee_destroyed = GameManager.heli_destroyed = GameManager.head_shot_count = 0; }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_end_screen_stops_auto_fire_and_hides_the_weapons_the_player_and_the_play_canvases_and_panels(bool won)
+    {
+        using var t = new TestHost();
+        var rig = Mission(t, level: 2, unlocked: 6);
+        var weapons = new SceneObject("Weapons");
+        rig.Gui.Weapons = weapons;
+        rig.Gui.AutoShootButtonPressed();
+        rig.Panels["scrath_panel"].SetActive(true);   // the last hit's scratches
+        rig.Panels["pause_panel"].SetActive(true);
+        Assert.True(rig.Gui.AutoShootOn);
+        Assert.True(rig.Starter.FirstPersonPlayer!.IsActiveSelf);
+        Assert.True(rig.PlayCanvas.IsActiveSelf);
+        Assert.True(rig.Shown("ingame_penel"));
+
+        End(rig, won, kills: 1);
+        Assert.False(rig.Gui.AutoShootOn);
+        Assert.False(weapons.IsActiveSelf);
+        Assert.False(rig.Starter.FirstPersonPlayer.IsActiveSelf);
+        Assert.False(rig.PlayCanvas.IsActiveSelf);
+        foreach (var panel in new[] { "ingame_penel", "scrath_panel", "pause_panel" })
+            Assert.False(rig.Shown(panel), panel);
+    }
+
     [Fact]
     public void Winning_an_older_level_pays_no_bonus_and_unlocks_nothing()
     {
@@ -80,7 +126,9 @@ public class MissionScoringTests
         using var t = new TestHost();
         PrefStore.SetInt(PrefKeys.TotalCoins, 40);
         var rig = Mission(t, level: 3, unlocked: 3);
+        var kills = rig.Gui.level_fail_kills_text = new SceneObject("KillsRow").AddComponent<Brokadia.Engine.Ui.Widgets.Text>();
         End(rig, won: false, kills: 4);
+        Assert.Equal("4", kills.Value);
         Assert.Equal(40, PrefStore.GetInt(PrefKeys.TotalCoins));
         Assert.Equal(3, PrefStore.GetInt(PrefKeys.LevelsUnlocked));
         Assert.Equal("", rig.LabelText("game_end_total_coins"));
@@ -176,6 +224,7 @@ public class MissionScoringTests
     {
         { 1, 0, 10, 2, null },                           // a stored 0 counts as 1: level 1 is the newest
         { 1, -7, 10, 2, null },
+        { Levels.Count, Levels.Count, 10, Levels.Count + 1, null },   // the last level won: every level done
         { Levels.Count + 1, 5, 10, 5, null },            // past the table: paid, nothing opened
         { int.MaxValue, 5, 10, 5, int.MaxValue },         // 5 × level + 20 saturates instead of wrapping
         { 5, 5, int.MaxValue - 10, 6, int.MaxValue },     // the balance saturates too

@@ -27,6 +27,9 @@ public static class ArmouryPanel
         armoury.guns.Add(null);
         armoury.guns_activated_blip.Add(null);
 
+        // The shown weapon on its turntable, behind the entries' texts.
+        ArmouryTurntable.Build(box, armoury, ArmouryTurntable.Place);
+
         int count = WeaponCatalogue.Count;
         var markers = UiBuilder.Group(box, "Markers", UiLayout.Bottom(40f * count, 30, 96)).SceneObject;
         for (int n = 1; n <= count; n++)
@@ -89,7 +92,6 @@ public static class ArmouryPanel
         var entry = UiBuilder.Group(box, "Weapon " + card.Number, UiLayout.Stretch()).SceneObject;
         UiBuilder.Label(entry, "Name", card.Name.ToUpperInvariant(), 40, UiLayout.Top(700, 56, 80), TextAnchor.MiddleCenter, MenuStyle.Gold).Bold = true;
         MenuStyle.Body(entry, "Blurb", card.Blurb, UiLayout.Top(700, 36, 134), MenuStyle.BodySize, colour: MenuStyle.Sky);
-        WeaponPicture.Build(entry, card.Number);
         var stats = MenuStyle.Body(entry, "Levels", "", UiLayout.Center(700, 36, 0, -80), MenuStyle.SmallSize);
         var levels = stats.SceneObject.AddComponent<WeaponStatsLabel>();
         levels.weapon_number = card.Number;
