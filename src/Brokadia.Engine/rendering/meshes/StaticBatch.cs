@@ -18,7 +18,7 @@ using Brokadia.Engine.Rendering.Textures;
 /// </summary>
 public static class StaticBatch
 {
-    public const float ChunkMetres = 32f;
+    public const float ChunkMetres = 48f;
 
     /// <summary>The smallest cell a wall is cut into where something shades it (the ground and other faces looking up: 0.7 of it, near the wall only).</summary>
     public const float CellMetres = 2f;
