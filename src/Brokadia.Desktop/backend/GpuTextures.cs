@@ -24,8 +24,9 @@ internal sealed unsafe class GpuTextures : IDisposable
         public bool Valid;
     }
 
-    readonly Dictionary<Texture, Entry> _map = new(ReferenceEqualityComparer.Instance);
-    readonly List<Texture> _evict = new();
+    // Room for every texture a scene shows, so a picture first seen mid-play (a hit marker) grows nothing.
+    readonly Dictionary<Texture, Entry> _map = new(64, ReferenceEqualityComparer.Instance);
+    readonly List<Texture> _evict = new(64);
     int _frame;
 
     public void NextFrame()

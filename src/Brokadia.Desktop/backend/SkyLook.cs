@@ -7,10 +7,12 @@ namespace Brokadia.Desktop.Backend;
 
 /// <summary>
 /// The sky and fog as the render settings describe them. A sky material ("sky" shader) gives the
-/// zenith colour as its colour, "_HorizonColor" and "_GroundColor" when set, and may carry an
-/// equirectangular panorama as its texture, turned by "_Rotation" (degrees) and tinted by "_Tint"
-/// × "_Exposure". With fog on, the horizon and the ground band take the fog colour, so fogged
-/// distant geometry melts into the sky.
+/// zenith colour as its colour, "_HorizonColor" and "_GroundColor" when set, and may carry a
+/// panorama of the upper hemisphere as its texture (a column per yaw, a row per height of the view
+/// ray: zenith at the top row, horizon at the bottom; below the horizon the ground band), turned by "_Rotation" (degrees) and tinted by
+/// "_Tint" × "_Exposure". With
+/// fog on, the horizon and the ground band take the fog colour, and the panorama's lowest degrees
+/// fade into it, so fogged distant geometry melts into the sky.
 /// </summary>
 internal static class SkyLook
 {

@@ -5,8 +5,9 @@ using RlColor = Raylib_cs.Color;
 namespace Brokadia.Desktop.Backend;
 
 /// <summary>
-/// The gradient sky: a screen rectangle drawn before the 3D pass (2D draws write no depth), each
-/// pixel coloured by the height of its view ray between ground, horizon and zenith colours.
+/// The sky: a screen rectangle at the far plane, drawn after the opaque geometry with the depth test
+/// on, each pixel coloured by its view ray: between ground, horizon and zenith colours, or above the
+/// horizon by one fetch from a panorama of the upper hemisphere, faded into the horizon colour near it.
 /// </summary>
 internal sealed class SkyShader : IDisposable
 {
@@ -37,7 +38,7 @@ internal sealed class SkyShader : IDisposable
     public void Draw(Vector3 forward, Vector3 up, float fovYDegrees, int width, int height, Vector3 top, Vector3 horizon, Vector3 ground) =>
         Draw(forward, up, fovYDegrees, width, height, top, horizon, ground, null, 0f, Vector3.One);
 
-    /// <summary>As the gradient form, or with <paramref name="panorama"/> an equirectangular picture turned by <paramref name="rotationRadians"/>.</summary>
+    /// <summary>As the gradient form, or with <paramref name="panorama"/> a panorama of the upper hemisphere (see <see cref="SkyLook"/>) turned by <paramref name="rotationRadians"/>.</summary>
     public void Draw(Vector3 forward, Vector3 up, float fovYDegrees, int width, int height, Vector3 top, Vector3 horizon, Vector3 ground,
         Raylib_cs.Texture2D? panorama, float rotationRadians, Vector3 tint)
     {

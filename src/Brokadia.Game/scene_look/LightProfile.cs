@@ -19,6 +19,12 @@ public sealed class LightProfile
     /// <summary>"_Tint" of the sky (a panorama's colour filter).</summary>
     public Color32 SkyboxColor = Color32.White;
 
+    /// <summary>
+    /// The cloud panorama (<see cref="SkyPanoramas"/>) the sky material takes when the profile is
+    /// applied, if it has no picture yet; none keeps the gradient.
+    /// </summary>
+    public string? SkyboxPanorama;
+
     /// <summary>"_Rotation" of the sky, degrees.</summary>
     public float SkyboxRotationValue;
 

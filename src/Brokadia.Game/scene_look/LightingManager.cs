@@ -53,6 +53,8 @@ public sealed class LightingManager : Component
         {
             p.skyboxMaterial.SetColor(TintProperty, p.SkyboxColor.ToColor());
             p.skyboxMaterial.SetFloat(RotationProperty, p.SkyboxRotationValue);
+            // Read only for the mood that shows, at its first frame.
+            if (p.SkyboxPanorama != null && p.skyboxMaterial.Texture == null) p.skyboxMaterial.Texture = SkyPanoramas.Get(p.SkyboxPanorama);
         }
         RenderSettings.AmbientColor = p.ambientColor;
         RenderSettings.Fog = p.fog;

@@ -5,13 +5,15 @@ using Brokadia.Engine.Numerics;
 using Brokadia.Engine.Rendering;
 using Brokadia.Engine.Rendering.Meshes;
 using Brokadia.Game.Content;
+using Brokadia.Game.Mission;
 using Brokadia.Game.SceneLook;
 
 /// <summary>
 /// The battlefield's three lighting moods — noon, dawn and dusk fog — each with its own sky, haze
 /// and sun, and the lighting manager that gives each level its mood: level 1 (the tutorial) noon,
 /// then dawn, dusk fog and noon again, in turn. Each sun is built switched off; a mood switches
-/// on its own, so the sun also stands where the mood wants it.
+/// on its own, so the sun also stands where the mood wants it. Each sky carries its mood's cloud
+/// panorama, turned so the panorama's sun glow stands behind the mood's sun.
 /// </summary>
 public static class MissionMoods
 {
@@ -33,6 +35,8 @@ public static class MissionMoods
             profiles[level] = MoodOf(level) switch { Noon => noon, Dawn => dawn, _ => dusk };
         var manager = root.AddComponent<LightingManager>();
         manager.lightProfile = profiles;
+        // The level's clouds decode while the rest of the mission is built.
+        if (GameManager.level_no >= 0 && GameManager.level_no < profiles.Length) SkyPanoramas.Prefetch(profiles[GameManager.level_no]!.SkyboxPanorama!);
         return manager;
     }
 
@@ -46,8 +50,10 @@ public static class MissionMoods
         return light;
     }
 
-    static LightProfile Profile(Light sun) => new()
+    static LightProfile Profile(Light sun, string mood) => new()
     {
+        SkyboxPanorama = mood.ToLowerInvariant(),
+        SkyboxRotationValue = SkyPanoramas.RotationFacing(sun.Direction),
         DirectionalLight = sun,
         ShadowType = LightShadows.Soft,
         WantToOnOffObject = true,
@@ -58,7 +64,7 @@ public static class MissionMoods
     /// <summary>A high warm sun, a pale blue sky, light haze.</summary>
     static LightProfile NoonProfile(Light sun)
     {
-        var p = Profile(sun);
+        var p = Profile(sun, Noon);
         p.skyboxMaterial = Sky(Noon, new Color(0.36f, 0.55f, 0.80f), new Color(0.78f, 0.83f, 0.84f), new Color(0.42f, 0.44f, 0.36f));
         p.ambientColor = new Color(0.46f, 0.49f, 0.53f);
         p.fogColor = new Color(0.74f, 0.78f, 0.78f);
@@ -72,7 +78,7 @@ public static class MissionMoods
     /// <summary>A low rose-gold sun in the east, cool blue shade, a peach haze on the horizon.</summary>
     static LightProfile DawnProfile(Light sun)
     {
-        var p = Profile(sun);
+        var p = Profile(sun, Dawn);
         p.skyboxMaterial = Sky(Dawn, new Color(0.30f, 0.38f, 0.60f), new Color(0.93f, 0.70f, 0.55f), new Color(0.40f, 0.35f, 0.33f));
         p.ambientColor = new Color(0.40f, 0.40f, 0.52f);
         p.fogColor = new Color(0.86f, 0.69f, 0.60f);
@@ -86,7 +92,7 @@ public static class MissionMoods
     /// <summary>The last red light in the west under a dark sky, and a thick grey fog.</summary>
     static LightProfile DuskProfile(Light sun)
     {
-        var p = Profile(sun);
+        var p = Profile(sun, DuskFog);
         p.skyboxMaterial = Sky(DuskFog, new Color(0.14f, 0.15f, 0.26f), new Color(0.50f, 0.45f, 0.46f), new Color(0.30f, 0.29f, 0.30f));
         p.ambientColor = new Color(0.37f, 0.36f, 0.43f);
         p.fogColor = new Color(0.48f, 0.45f, 0.49f);

@@ -7,14 +7,18 @@ using Brokadia.Engine.Ui.Layout;
 using Brokadia.Engine.Ui.Widgets;
 using Brokadia.Game.Content;
 using Brokadia.Game.Localisation;
+using Brokadia.Game.Menus;
 using Brokadia.Game.Mission;
 using Brokadia.Game.Mission.Controls;
 using Brokadia.Game.Settings;
+using Brokadia.Game.View;
 
 /// <summary>
 /// Builds the in-play HUD canvas: health, timer, kills, the air-strike and medic buttons with their
 /// counts, the auto-shoot toggle, the crosshair, the tutorial frame, and the on-screen touch
 /// controls (stick, fire, weapon switch, zoom, crouch, pause, and a drag area to look around).
+/// The buttons show the HUD atlas's icons (the touch controls with their word beneath); without the
+/// atlas they show their words alone.
 /// </summary>
 public static class MissionSceneHud
 {
@@ -44,16 +48,18 @@ public static class MissionSceneHud
         Kills(canvas, gui);
         p.IngamePanel = Objective(canvas, level);
 
-        p.Pause = MissionUi.Button(canvas, "PauseButton", "II", UiLayout.TopRight(72f, 72f, 20f, 18f), gui.paused_btn_pressed, MissionUi.Steel, 30);
+        p.Pause = MissionUi.Button(canvas, "PauseButton", Worded(HudIcon.Pause, "II"), UiLayout.TopRight(72f, 72f, 20f, 18f), gui.paused_btn_pressed, MissionUi.Steel, 30);
+        MissionUi.Icon(p.Pause, HudIcon.Pause, UiLayout.Center(40f, 40f, 0f, 3f));
         p.PauseButton = p.Pause.SceneObject;
 
         p.AutoShoot = MissionUi.Button(canvas, "AutoShootButton", "AUTO", UiLayout.TopRight(112f, 50f, 20f, 104f), gui.AutoShootButtonPressed, MissionUi.Steel, 22);
+        IconBeside(p.AutoShoot.SceneObject, HudIcon.Auto);
         var autoImage = p.AutoShoot.SceneObject.GetComponent<Image>()!;
         gui.AutoShootImage = autoImage;
         gui.AutoShootChanged += on => autoImage.Color = on ? MissionUi.OliveBright : MissionUi.Steel;
 
-        p.AirStrike = Consumable(canvas, "AirStrikeButton", "AIR\nSTRIKE", 222f, gui.air_strike_pressed, out gui.air_strike_count);
-        p.Medic = Consumable(canvas, "MedicButton", "MEDIC", 312f, gui.medi_kit_pressed, out gui.medi_kit_count);
+        p.AirStrike = Consumable(canvas, "AirStrikeButton", HudIcon.AirStrike, "AIR\nSTRIKE", 222f, gui.air_strike_pressed, out gui.air_strike_count);
+        p.Medic = Consumable(canvas, "MedicButton", HudIcon.Medic, "MEDIC", 312f, gui.medi_kit_pressed, out gui.medi_kit_count);
 
         // Movement stick, bottom left.
         var stickArea = UiBuilder.Group(canvas, "JoyStickPanel", UiLayout.BottomLeft(380f, 330f));
@@ -71,23 +77,26 @@ public static class MissionSceneHud
         var fireArea = UiBuilder.Group(canvas, "FirePanel", UiLayout.BottomRight(420f, 400f));
         p.FirePanel = fireArea.SceneObject;
         var fire = UiBuilder.Image(fireArea, "FireButton", UiLayout.BottomRight(176f, 176f, 60f, 60f), MissionSprites.Disc, new Color(0.66f, 0.2f, 0.14f, 0.85f));
-        UiBuilder.Label(fire, "Label", "FIRE", 34).Bold = true;
+        if (MissionUi.Icon(fire, HudIcon.Fire, UiLayout.Center(84f, 84f)) == null) UiBuilder.Label(fire, "Label", "FIRE", 34).Bold = true;
         fire.SceneObject.AddComponent<TouchHoldButton>().ButtonName = "Fire";
         p.FireButton = fire.SceneObject;
 
         var controls = UiBuilder.Group(canvas, "WeaponControls", UiLayout.BottomRight(420f, 400f));
         var next = UiBuilder.Panel(controls, "WeaponSwitchButton", UiLayout.BottomRight(124f, 62f, 262f, 170f), MissionUi.Steel);
         UiBuilder.Label(next, "Label", "SWITCH", 22).Bold = true;
+        IconAbove(next.SceneObject, HudIcon.Switch);
         var switcher = next.SceneObject.AddComponent<TouchHoldButton>();
         switcher.ButtonName = "Next Weapon";
         switcher.Pressed = starter.WeaponSitched;
         p.WeaponSwitchButton = next.SceneObject;
 
         var zoom = MissionUi.Button(controls, "ZoomButton", "AIM", UiLayout.BottomRight(112f, 62f, 92f, 250f), player.Aim.ToggleAim, MissionUi.Steel, 24);
+        IconAbove(zoom.SceneObject, HudIcon.Aim);
         p.ZoomButton = zoom.SceneObject;
 
         var crouch = UiBuilder.Panel(controls, "CrouchButton", UiLayout.BottomRight(124f, 62f, 262f, 92f), MissionUi.Steel);
         UiBuilder.Label(crouch, "Label", "CROUCH", 22).Bold = true;
+        IconAbove(crouch.SceneObject, HudIcon.Crouch);
         crouch.SceneObject.AddComponent<TouchHoldButton>().ButtonName = "Crouch";
         p.CrouchButton = crouch.SceneObject;
 
@@ -128,13 +137,38 @@ public static class MissionSceneHud
         cap.Wrap = false;
     }
 
+    /// <summary>The button's word when it has no icon to show, else none.</summary>
+    static string Worded(HudIcon icon, string word) => HudIcons.Get(icon) == null ? word : "";
+
+    /// <summary>The icon at the left of a button, its word moved between it and the key cap's corner.</summary>
+    static void IconBeside(SceneObject button, HudIcon icon)
+    {
+        if (MissionUi.Icon(button, icon, UiLayout.Left(32f, 32f, 8f)) == null) return;
+        var label = button.Transform.Find("Label")?.SceneObject.GetComponent<RectTransform>();
+        if (label != null) new UiLayout(Vector2.Zero, Vector2.One, new(0.5f, 0.5f), new(15f, 0f), new(-54f, 0f)).ApplyTo(label);
+    }
+
+    /// <summary>The icon in the upper part of a touch button, its word in a smaller size beneath.</summary>
+    static void IconAbove(SceneObject button, HudIcon icon)
+    {
+        if (MissionUi.Icon(button, icon, UiLayout.Top(36f, 36f, 3f)) == null) return;
+        var text = button.Transform.Find("Label")?.SceneObject.GetComponent<Text>();
+        if (text == null) return;
+        text.FontSize = 15;
+        MenuStyle.FitWholeWords(text);
+        new UiLayout(Vector2.Zero, new(1f, 0f), new(0.5f, 0f), new(0f, 3f), new(-8f, 20f)).ApplyTo(text.SceneObject.GetComponent<RectTransform>()!);
+    }
+
     static void Health(Canvas canvas, InGameGUI gui)
     {
         var plate = UiBuilder.Panel(canvas, "Health", UiLayout.TopLeft(360f, 64f, 20f, 18f), MissionUi.Plate);
         plate.RaycastTarget = false;
-        var cross = UiBuilder.Panel(plate, "Cross", UiLayout.Left(44f, 44f, 12f), new Color(0.85f, 0.85f, 0.8f, 1f));
-        UiBuilder.Panel(cross, "V", UiLayout.Center(12f, 32f), new Color(0.75f, 0.14f, 0.1f, 1f)).RaycastTarget = false;
-        UiBuilder.Panel(cross, "H", UiLayout.Center(32f, 12f), new Color(0.75f, 0.14f, 0.1f, 1f)).RaycastTarget = false;
+        if (MissionUi.Icon(plate, HudIcon.Health, UiLayout.Left(46f, 46f, 11f)) == null)
+        {
+            var cross = UiBuilder.Panel(plate, "Cross", UiLayout.Left(44f, 44f, 12f), new Color(0.85f, 0.85f, 0.8f, 1f));
+            UiBuilder.Panel(cross, "V", UiLayout.Center(12f, 32f), new Color(0.75f, 0.14f, 0.1f, 1f)).RaycastTarget = false;
+            UiBuilder.Panel(cross, "H", UiLayout.Center(32f, 12f), new Color(0.75f, 0.14f, 0.1f, 1f)).RaycastTarget = false;
+        }
         var track = UiBuilder.Panel(plate, "Track", new UiLayout(new(0, 0.5f), new(0, 0.5f), new(0, 0.5f), new Vector2(68f, 0f), new Vector2(210f, 22f)), new Color(0f, 0f, 0f, 0.6f));
         var fill = UiBuilder.Panel(track, "Fill", UiLayout.Stretch(2f), new Color(0.55f, 0.78f, 0.3f, 1f));
         fill.Type = ImageType.Filled;
@@ -180,9 +214,10 @@ public static class MissionSceneHud
         return strip.SceneObject;
     }
 
-    static Button Consumable(Canvas canvas, string name, string label, float fromTop, Action onClick, out Text? count)
+    static Button Consumable(Canvas canvas, string name, HudIcon icon, string label, float fromTop, Action onClick, out Text? count)
     {
-        var b = MissionUi.Button(canvas, name, label, UiLayout.TopRight(112f, 84f, 20f, fromTop), onClick, MissionUi.Steel, 22);
+        var b = MissionUi.Button(canvas, name, Worded(icon, label), UiLayout.TopRight(112f, 84f, 20f, fromTop), onClick, MissionUi.Steel, 22);
+        MissionUi.Icon(b, icon, UiLayout.Center(56f, 56f, 2f, 4f));
         var badge = UiBuilder.Panel(b, "Badge", UiLayout.TopLeft(40f, 34f, -14f, -12f), MissionUi.Gold);
         badge.RaycastTarget = false;
         var text = UiBuilder.Label(badge, "Count", "0", 24, UiLayout.Stretch(), TextAnchor.MiddleCenter, new Color(0.12f, 0.1f, 0.05f, 1f));

@@ -3,8 +3,12 @@ namespace Brokadia.Game.Scenes;
 
 using Brokadia.Engine.Numerics;
 using Brokadia.Engine.Rendering.Textures;
+using Brokadia.Game.View;
 
-/// <summary>Round shapes for the HUD (stick, fire button, badges), drawn once into small white textures and tinted by each image.</summary>
+/// <summary>
+/// Round shapes for the HUD (stick, fire button, badges), white and tinted by each image: the HUD
+/// atlas's, so they batch with the icons, or drawn here once when the atlas is missing.
+/// </summary>
 public static class MissionSprites
 {
     const int Size = 96;
@@ -12,10 +16,10 @@ public static class MissionSprites
     static Sprite? _disc, _ring;
 
     /// <summary>A filled circle with a soft edge.</summary>
-    public static Sprite? Disc => _disc ??= Make(inner: 0f);
+    public static Sprite? Disc => _disc ??= HudIcons.Get(HudIcon.Disc) ?? Make(inner: 0f);
 
     /// <summary>A circle outline a tenth of its radius thick, over a faint fill.</summary>
-    public static Sprite? Ring => _ring ??= Make(inner: 0.86f);
+    public static Sprite? Ring => _ring ??= HudIcons.Get(HudIcon.Ring) ?? Make(inner: 0.86f);
 
     static Sprite? Make(float inner)
     {

@@ -6,6 +6,7 @@ using Brokadia.Engine.Numerics;
 using Brokadia.Engine.Ui.Layout;
 using Brokadia.Engine.Ui.Widgets;
 using Brokadia.Game.Menus;
+using Brokadia.Game.View;
 
 /// <summary>The mission screens' look: dark olive plates, khaki accents, large legible buttons.</summary>
 public static class MissionUi
@@ -47,6 +48,17 @@ public static class MissionUi
             MenuStyle.FitWholeWords(text);
         }
         return b;
+    }
+
+    /// <summary>The HUD atlas's <paramref name="icon"/> laid out in <paramref name="parent"/>; null (and nothing made) without the atlas.</summary>
+    public static Image? Icon(UiParent parent, HudIcon icon, UiLayout layout, Color? colour = null)
+    {
+        var sprite = HudIcons.Get(icon);
+        if (sprite == null) return null;
+        var image = UiBuilder.Image(parent, "Icon", layout, sprite, colour ?? Color.White);
+        image.RaycastTarget = false;
+        image.PreserveAspect = true;
+        return image;
     }
 
     /// <summary>A line of text centred in a box at a height from its top.</summary>

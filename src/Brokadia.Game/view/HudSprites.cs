@@ -7,13 +7,14 @@ using Brokadia.Engine.Rendering.Textures;
 /// <summary>
 /// The view's HUD pictures, drawn in code once per run: a disk and a ring (radar, dots, slider), the
 /// crosshair, a cartridge, and the scope's mask (black outside a circle, with a fine reticle).
-/// White parts take the tint of the image that shows them.
+/// White parts take the tint of the image that shows them. The disk, ring and crosshair come from the
+/// HUD atlas when it is there, so they batch with the HUD's icons.
 /// </summary>
 public static class HudSprites
 {
-    static readonly Lazy<Sprite> DiskSprite = new(() => Make("Disk", 128, 128, DiskAlpha));
-    static readonly Lazy<Sprite> RingSprite = new(() => Make("Ring", 128, 128, RingAlpha));
-    static readonly Lazy<Sprite> CrosshairSprite = new(() => Make("Crosshair", 64, 64, CrosshairAlpha));
+    static readonly Lazy<Sprite> DiskSprite = new(() => HudIcons.Get(HudIcon.Disc) ?? Make("Disk", 128, 128, DiskAlpha));
+    static readonly Lazy<Sprite> RingSprite = new(() => HudIcons.Get(HudIcon.Rim) ?? Make("Ring", 128, 128, RingAlpha));
+    static readonly Lazy<Sprite> CrosshairSprite = new(() => HudIcons.Get(HudIcon.Crosshair) ?? Make("Crosshair", 64, 64, CrosshairAlpha));
     static readonly Lazy<Sprite> CartridgeSprite = new(() => MakeCartridge());
     static readonly Lazy<Texture2D> ScopeTexture = new(() => MakeScope(512));
 

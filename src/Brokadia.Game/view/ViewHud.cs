@@ -119,6 +119,18 @@ public sealed class ViewHud
         var face = UiBuilder.Panel(group, "ViewButton", UiLayout.TopRight(112f, 50f, 20f, 162f), new Color(0.28f, 0.3f, 0.31f, 0.94f));
         var label = UiBuilder.Label(face, "Label", "VIEW", 22);
         label.Bold = true;
+        if (HudIcons.Get(HudIcon.View) is { } eye)
+        {
+            var icon = UiBuilder.Image(face, "Icon", UiLayout.Left(34f, 34f, 7f), eye, Color.White);
+            icon.RaycastTarget = false;
+            icon.PreserveAspect = true;
+            new UiLayout(Vector2.Zero, Vector2.One, new(0.5f, 0.5f), new(20f, 0f), new(-44f, 0f)).ApplyTo(label.SceneObject.GetComponent<RectTransform>()!);
+            // Beside the icon a longer translation shrinks on its line rather than run out of the button.
+            label.Wrap = false;
+            label.BestFit = true;
+            label.MaxSize = label.FontSize;
+            label.MinSize = 11;
+        }
         var button = face.SceneObject.AddComponent<TouchHoldButton>();
         button.ButtonName = "View";
         return button;

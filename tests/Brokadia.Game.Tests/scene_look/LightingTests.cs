@@ -181,6 +181,33 @@ public sealed class LightingTests : IDisposable
         Assert.Equal("Sun " + mood, sun.SceneObject.Name);
         Assert.True(sun.Direction.Y < -0.1f, "the sun shines down");
         Assert.Equal(level, SceneObject.FindFirst<LightingManager>()!.Applied);
+
+        // Its clouds, turned so the panorama's middle column (its sun glow) lies where the sun stands,
+        // by the sky shader's mapping: u = atan(x, -z) / 2π + 0.5 + rotation / 2π.
+        var sky = RenderSettings.Skybox!;
+        Assert.Equal("Sky " + mood.ToLowerInvariant(), sky.Texture?.Name);
+        var toSun = -sun.Direction;
+        float u = MathF.Atan2(toSun.X, -toSun.Z) / MathF.Tau + 0.5f + sky.GetFloat("_Rotation") * MathX.Deg2Rad / MathF.Tau;
+        float column = u - MathF.Floor(u);
+        Assert.InRange(column, 0.499f, 0.501f);
+    }
+
+    [Fact]
+    public void Without_its_panorama_a_mood_keeps_the_gradient_sky_and_says_so()
+    {
+        SkyPanoramas.Folder = Path.Combine(Path.GetTempPath(), "brokadia-no-sky-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            OpenMission(3);
+            _t.Step();
+            Assert.Equal("Sky " + MissionMoods.DuskFog, RenderSettings.Skybox?.Name);
+            Assert.Null(RenderSettings.Skybox!.Texture);
+            Assert.Single(_t.Warnings, l => l.Contains("Sky panorama") && l.Contains("missing"));
+        }
+        finally
+        {
+            SkyPanoramas.Folder = "";
+        }
     }
 
     [Fact]

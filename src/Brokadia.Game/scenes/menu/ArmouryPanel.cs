@@ -3,15 +3,18 @@ using System.Numerics;
 
 namespace Brokadia.Game.Scenes.Menu;
 
+using Brokadia.Engine.Numerics;
 using Brokadia.Engine.Ui.Layout;
 using Brokadia.Engine.Ui.Widgets;
 using Brokadia.Game.Armoury;
 using Brokadia.Game.Content;
 using Brokadia.Game.Menus;
+using Brokadia.Game.View;
 
 /// <summary>
 /// The armoury: one weapon at a time with its picture, levels and either its price and a buy
-/// button (locked) or "READY" (unlocked); arrows to browse, a row of markers, upgrade and play.
+/// button (locked) or "READY" (unlocked); arrows to browse, the list of weapons as a row of side
+/// views (the shown one in gold; a click shows that weapon), upgrade and play.
 /// </summary>
 public static class ArmouryPanel
 {
@@ -31,15 +34,14 @@ public static class ArmouryPanel
         ArmouryTurntable.Build(box, armoury, ArmouryTurntable.Place);
 
         int count = WeaponCatalogue.Count;
-        var markers = UiBuilder.Group(box, "Markers", UiLayout.Bottom(40f * count, 30, 96)).SceneObject;
+        bool pictures = HudIcons.Weapon(1) != null;
+        float pitch = pictures ? ListPitch : 40f;
+        var markers = UiBuilder.Group(box, "Markers", UiLayout.Bottom(pitch * count, pictures ? 46 : 30, pictures ? 98 : 96)).SceneObject;
         for (int n = 1; n <= count; n++)
         {
             armoury.guns.Add(Entry(box, armoury, WeaponCatalogue.Get(n)));
-            float x = (n - (count + 1) / 2f) * 40f;
-            UiBuilder.Panel(markers, "Dot " + n, UiLayout.Center(18, 18, x, 0), MenuStyle.FieldGrey).RaycastTarget = false;
-            var marker = UiBuilder.Panel(markers, "Marker " + n, UiLayout.Center(26, 26, x, 0), MenuStyle.Gold);
-            marker.RaycastTarget = false;
-            armoury.guns_activated_blip.Add(marker.SceneObject);
+            float x = (n - (count + 1) / 2f) * pitch;
+            armoury.guns_activated_blip.Add(pictures ? ListRow(markers, armoury, n, x) : Dot(markers, n, x));
         }
 
         MenuStyle.Button(box, "Previous Weapon", "<", UiLayout.Left(80, 120, 20, 40), () => armoury.prev_weapon_btn_click(), MenuStyle.OliveDark, 56);
@@ -48,6 +50,36 @@ public static class ArmouryPanel
         MenuStyle.Button(box, "Upgrade Button", "UPGRADE", UiLayout.Bottom(220, 70, 20), () => armoury.upgrade_btn_pressed(armoury.current_weapon));
         MenuStyle.Button(box, "Armoury Play Button", "PLAY", UiLayout.Bottom(220, 70, 20, 260), () => armoury.next_pressed(), MenuStyle.Brick);
         return armoury;
+    }
+
+    const float ListPitch = 140f;
+    static readonly Color ListDim = new(0.86f, 0.86f, 0.8f, 0.72f);
+
+    /// <summary>Weapon n's place in the list: its side view, dim, pressed to show it; the returned marker (gold view and bar) shows while it is shown.</summary>
+    static SceneObject ListRow(SceneObject markers, weapon_selection armoury, int n, float x)
+    {
+        var sprite = HudIcons.Weapon(n);
+        var view = UiBuilder.Image(markers, "Dot " + n, UiLayout.Center(128, 46, x, 0), sprite, ListDim);
+        view.PreserveAspect = true;
+        int number = n;
+        var press = view.SceneObject.AddComponent<Button>();
+        press.TargetGraphic = view;
+        press.OnClick.AddPersistentListener(() => armoury.next_weapon_btn_click(number));
+        var marker = UiBuilder.Group(markers, "Marker " + n, UiLayout.Center(128, 46, x, 0)).SceneObject;
+        var gold = UiBuilder.Image(marker, "View", UiLayout.Stretch(), sprite, MenuStyle.Gold);
+        gold.PreserveAspect = true;
+        gold.RaycastTarget = false;
+        UiBuilder.Panel(marker, "Bar", UiLayout.Bottom(96, 3, -3), MenuStyle.Gold).RaycastTarget = false;
+        return marker;
+    }
+
+    /// <summary>Without the HUD atlas: a grey dot per weapon and a gold marker over the shown one.</summary>
+    static SceneObject Dot(SceneObject markers, int n, float x)
+    {
+        UiBuilder.Panel(markers, "Dot " + n, UiLayout.Center(18, 18, x, 0), MenuStyle.FieldGrey).RaycastTarget = false;
+        var marker = UiBuilder.Panel(markers, "Marker " + n, UiLayout.Center(26, 26, x, 0), MenuStyle.Gold);
+        marker.RaycastTarget = false;
+        return marker.SceneObject;
     }
 
     /// <summary>Videos a player watches to unlock a weapon instead of buying it.</summary>

@@ -7,6 +7,7 @@ using Brokadia.Engine.Numerics;
 using Brokadia.Engine.Rendering;
 using Brokadia.Engine.Rendering.Meshes;
 using Brokadia.Game.Menus;
+using Brokadia.Game.SceneLook;
 
 /// <summary>
 /// The battlefield behind the menus: a village edge at dawn seen from behind a sandbag wall,
@@ -33,6 +34,9 @@ public static class MenuBackdrop
         light.Intensity = 0.9f;
         sun.Transform.Rotation = MathX.Euler(-28f, 40f, 0f);
         RenderSettings.Sun = light;
+        // The mission's dawn clouds, their glow turned towards this sun.
+        sky.Texture = SkyPanoramas.Get("dawn");
+        sky.SetFloat(LightingManager.RotationProperty, SkyPanoramas.RotationFacing(light.Direction));
 
         var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         camera.AddComponent<Camera>().FieldOfView = 55f;
