@@ -16,6 +16,9 @@ internal struct DrawItem
     public bool DoubleSided;
     public BlendMode Blend;
 
+    /// <summary>The surface code the lit shader reads (a tile of the surface atlas and its size), −1 for none.</summary>
+    public float Surface;
+
     /// <summary>A surface so large that its fog is worked out per pixel.</summary>
     public bool PixelFog;
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Brokadia.Engine.Numerics;
 using Raylib_cs;
 using RlMesh = Raylib_cs.Mesh;
@@ -21,6 +22,9 @@ internal sealed unsafe class GpuMeshes : IDisposable
         public int Id;
         public int LastUsed;
         public bool Valid;
+
+        /// <summary>The longest triangle edge in the mesh's own space (fog between far-apart vertices shows).</summary>
+        public float Span;
     }
 
     readonly Dictionary<Brokadia.Engine.Rendering.Meshes.Mesh, Entry> _map = new(ReferenceEqualityComparer.Instance);
@@ -60,6 +64,7 @@ internal sealed unsafe class GpuMeshes : IDisposable
         {
             Unload(e);
             e.Valid = Upload(mesh, out e.Mesh);
+            e.Span = LongestEdge(mesh);
             e.Version = mesh.Version;
         }
         e.LastUsed = _frame;
@@ -72,6 +77,7 @@ internal sealed unsafe class GpuMeshes : IDisposable
         var pos = source.Vertices;
         var nor = source.Normals;
         var uv = source.Uv;
+        var col = source.Colors;
         var idx = source.Indices;
         if (pos.Length == 0 || idx.Length < 3) return false;
         // The library's indices are 16-bit: bigger meshes go up as plain triangle lists.
@@ -82,6 +88,9 @@ internal sealed unsafe class GpuMeshes : IDisposable
         m.Vertices = (float*)Raylib.MemAlloc((uint)(count * 3 * sizeof(float)));
         m.Normals = (float*)Raylib.MemAlloc((uint)(count * 3 * sizeof(float)));
         m.TexCoords = (float*)Raylib.MemAlloc((uint)(count * 2 * sizeof(float)));
+        // Every mesh carries colours, white with alpha 255 ("the draw's own surface") unless baked,
+        // so the shader's colour attribute never depends on the driver's default value.
+        m.Colors = (byte*)Raylib.MemAlloc((uint)(count * 4));
         for (int i = 0; i < count; i++)
         {
             int v = indexed ? i : idx[i];
@@ -91,6 +100,15 @@ internal sealed unsafe class GpuMeshes : IDisposable
             m.Vertices[i * 3] = p.X; m.Vertices[i * 3 + 1] = p.Y; m.Vertices[i * 3 + 2] = p.Z;
             m.Normals[i * 3] = n.X; m.Normals[i * 3 + 1] = n.Y; m.Normals[i * 3 + 2] = n.Z;
             m.TexCoords[i * 2] = t.X; m.TexCoords[i * 2 + 1] = t.Y;
+            if (v < col.Length)
+            {
+                var c = col[v];
+                m.Colors[i * 4] = c.RByte; m.Colors[i * 4 + 1] = c.GByte; m.Colors[i * 4 + 2] = c.BByte; m.Colors[i * 4 + 3] = c.AByte;
+            }
+            else
+            {
+                m.Colors[i * 4] = 255; m.Colors[i * 4 + 1] = 255; m.Colors[i * 4 + 2] = 255; m.Colors[i * 4 + 3] = 255;
+            }
         }
         if (indexed)
         {
@@ -103,7 +121,21 @@ internal sealed unsafe class GpuMeshes : IDisposable
         Raylib.MemFree(m.Vertices); m.Vertices = null;
         Raylib.MemFree(m.Normals); m.Normals = null;
         Raylib.MemFree(m.TexCoords); m.TexCoords = null;
+        Raylib.MemFree(m.Colors); m.Colors = null;
         return m.VaoId != 0;
+    }
+
+    static float LongestEdge(Brokadia.Engine.Rendering.Meshes.Mesh mesh)
+    {
+        var pos = mesh.Vertices;
+        var idx = mesh.Indices;
+        float longest = 0f;
+        for (int i = 0; i + 2 < idx.Length; i += 3)
+        {
+            Vector3 a = pos[idx[i]], b = pos[idx[i + 1]], c = pos[idx[i + 2]];
+            longest = MathF.Max(longest, MathF.Max(Vector3.DistanceSquared(a, b), MathF.Max(Vector3.DistanceSquared(b, c), Vector3.DistanceSquared(c, a))));
+        }
+        return MathF.Sqrt(longest);
     }
 
     static void Unload(Entry e)

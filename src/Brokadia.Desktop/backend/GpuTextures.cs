@@ -82,7 +82,7 @@ internal sealed unsafe class GpuTextures : IDisposable
         if (pixels.Length < t.Width * t.Height * 4) { Unload(e); return; }
         fixed (byte* p = pixels)
         {
-            if (e.Valid && e.Texture.Width == t.Width && e.Texture.Height == t.Height && e.Texture.Mipmaps == 1 && t.FilterMode != FilterMode.Trilinear)
+            if (e.Valid && e.Texture.Width == t.Width && e.Texture.Height == t.Height && e.Texture.Mipmaps == 1 && !Mipmapped(t))
             {
                 Raylib.UpdateTexture(e.Texture, p);
                 return;
@@ -92,8 +92,10 @@ internal sealed unsafe class GpuTextures : IDisposable
             e.Texture = Raylib.LoadTextureFromImage(image);
         }
         e.Valid = e.Texture.Id != 0;
-        if (e.Valid && t.FilterMode == FilterMode.Trilinear) Raylib.GenTextureMipmaps(ref e.Texture);
+        if (e.Valid && Mipmapped(t)) Raylib.GenTextureMipmaps(ref e.Texture);
     }
+
+    static bool Mipmapped(Texture t) => t.FilterMode is FilterMode.Trilinear or FilterMode.MipNearest;
 
     static void MakeTarget(RenderTexture rt, Entry e)
     {
@@ -109,6 +111,8 @@ internal sealed unsafe class GpuTextures : IDisposable
         {
             FilterMode.Point => TextureFilter.Point,
             FilterMode.Trilinear when gpu.Mipmaps > 1 => TextureFilter.Trilinear,
+            // With mipmaps the library's bilinear filter takes the nearest level.
+            FilterMode.MipNearest => TextureFilter.Bilinear,
             _ => TextureFilter.Bilinear,
         });
         Raylib.SetTextureWrap(gpu, t.WrapMode switch

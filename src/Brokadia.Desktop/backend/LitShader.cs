@@ -11,11 +11,14 @@ namespace Brokadia.Desktop.Backend;
 /// fragment uniform changed between draws costs ~30 µs a draw. Lighting and fog are worked out per
 /// vertex (the fragment stage only samples and blends); the pixel-fog form is for surfaces so large
 /// that fog between their corners would show. Light, fog and camera are set once per camera.
+/// A draw's surface code (a tile of the surface atlas and its size, see <see cref="Brokadia.Engine.Rendering.Textures.TileAtlas"/>)
+/// is a vertex-stage value too: the instance matrix's corner, or <see cref="SetSurfaceCode"/>.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
-    readonly int _ambient, _lightDir, _lightColor, _fogColor, _fogDensity, _cameraPos, _uvTransform;
+    readonly int _ambient, _lightDir, _lightColor, _fogColor, _fogDensity, _cameraPos, _uvTransform, _surfaceCode;
     Vector4 _uv;
+    float _code = float.NaN;
 
     LitShader(Shader shader)
     {
@@ -27,6 +30,7 @@ internal sealed unsafe class LitShader : IDisposable
         _fogDensity = Raylib.GetShaderLocation(shader, "fogDensity");
         _cameraPos = Raylib.GetShaderLocation(shader, "cameraPos");
         _uvTransform = Raylib.GetShaderLocation(shader, "uvTransform");
+        _surfaceCode = Raylib.GetShaderLocation(shader, "surfaceCode");
         _uv = new Vector4(float.NaN);
         SetUvTransform(new Vector4(1, 1, 0, 0));
     }
@@ -34,7 +38,10 @@ internal sealed unsafe class LitShader : IDisposable
     public Shader Shader { get; }
 
     /// <summary>Whether the instanced form compiled (without it repeated props are drawn one by one).</summary>
-    public bool Ok => Shader.Id != Rlgl.GetShaderIdDefault();
+    public bool Ok => Compiled(Shader);
+
+    // A shader that does not link comes back with id 0 (and no locations), not as the default shader.
+    static bool Compiled(Shader s) => s.Id != 0 && s.Id != Rlgl.GetShaderIdDefault();
 
     /// <summary>
     /// Loads the shader; with <paramref name="instanced"/> the form DrawMeshInstanced needs, with
@@ -52,13 +59,13 @@ internal sealed unsafe class LitShader : IDisposable
             fs = fs.Replace("#version 330\n", "#version 330\n#define PIXEL_FOG\n", StringComparison.Ordinal);
         }
         Shader s = Raylib.LoadShaderFromMemory(vs, fs);
-        if (s.Id == Rlgl.GetShaderIdDefault() && !instanced)
+        if (!Compiled(s) && !instanced)
         {
             Log.Warning("The lighting shader did not compile for GLSL 330; using the GLSL 100 form");
             s = Raylib.LoadShaderFromMemory(ReadSource(("lit.vs.100.glsl")),
                 ReadSource(("lit.fs.100.glsl")));
         }
-        if (s.Id == Rlgl.GetShaderIdDefault())
+        if (!Compiled(s))
             Log.Warning(instanced ? "The instanced lighting shader did not compile; props are drawn one by one" : "The lighting shader did not compile; the scene is drawn unlit");
         else if (instanced)
             // DrawMeshInstanced takes this location as the instance matrix ATTRIBUTE.
@@ -92,6 +99,14 @@ internal sealed unsafe class LitShader : IDisposable
         if (uv == _uv) return;
         _uv = uv;
         Raylib.SetShaderValue(Shader, _uvTransform, uv, ShaderUniformDataType.Vec4);
+    }
+
+    /// <summary>The surface code of the next DrawMesh (−1: the bound texture as it is); a vertex-stage uniform, set only when it changes.</summary>
+    public void SetSurfaceCode(float code)
+    {
+        if (code.Equals(_code) || _surfaceCode < 0) return;
+        _code = code;
+        Raylib.SetShaderValue(Shader, _surfaceCode, code, ShaderUniformDataType.Float);
     }
 
     public void Dispose()

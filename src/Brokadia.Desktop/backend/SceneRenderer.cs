@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brokadia.Engine.Rendering;
+using Brokadia.Engine.Rendering.Textures;
 using Brokadia.Engine.Time;
 using Raylib_cs;
 using BlendMode = Brokadia.Engine.Rendering.Meshes.BlendMode;
@@ -24,7 +25,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Runs at least this long go through one instanced call.</summary>
     const int InstanceMin = 4;
 
-    /// <summary>A mesh wider than this (metres) gets its fog per pixel: between its far-apart corners per-vertex fog would show.</summary>
+    /// <summary>A mesh whose triangles reach further than this (metres) gets its fog per pixel: between far-apart corners per-vertex fog would show.</summary>
     const float PixelFogSize = 30f;
 
     // clip_gl = clip_engine × this: the engine's projections map depth to 0..1, GL wants −1..1.
@@ -268,18 +269,31 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var gpu = _meshes.Get(mesh);
             if (gpu == null) continue;
             var mat = r.GetMaterial(0) ?? _fallbackMaterial;
+            var world4 = r.Transform.LocalToWorld;
             var item = new DrawItem
             {
                 Mesh = gpu,
-                World = r.Transform.LocalToWorld,
+                World = world4,
                 Color = mat.Color,
                 Kind = mat.Shader == Material.Lit ? DrawKind.Lit : DrawKind.Unlit,
                 DoubleSided = mat.DoubleSided,
                 Blend = mat.Blend,
                 UvTransform = PlainUv,
-                PixelFog = MathF.Max(bounds.Size.X, MathF.Max(bounds.Size.Y, bounds.Size.Z)) > PixelFogSize,
+                Surface = -1f,
+                PixelFog = gpu.Span * LargestScale(world4) > PixelFogSize,
             };
-            if (mat.Texture != null && _textures.TryGet(mat.Texture, out var tex, out bool flipped))
+            int tile = mat.AtlasTile;
+            if (tile >= 0 && _textures.TryGet(mat.Atlas!.Texture, out var atlasTex, out _))
+            {
+                // The colour is the surface's mean: the tile is tinted so that its own mean becomes it.
+                item.TextureId = atlasTex.Id;
+                item.Surface = TileAtlas.Code(tile, mat.TileMetres);
+                var mean = mat.Atlas.Mean(tile);
+                var c = mat.Color;
+                item.Color = new Color(MathF.Min(1f, c.R / MathF.Max(mean.R, 1e-3f)), MathF.Min(1f, c.G / MathF.Max(mean.G, 1e-3f)),
+                    MathF.Min(1f, c.B / MathF.Max(mean.B, 1e-3f)), c.A);
+            }
+            else if (mat.Texture != null && _textures.TryGet(mat.Texture, out var tex, out bool flipped))
             {
                 item.TextureId = tex.Id;
                 var s = mat.TextureScale;
@@ -314,6 +328,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Array.Sort(_opaqueKeys, _opaqueOrder, 0, _opaqueCount);
         Array.Sort(_transparentKeys, _transparent, 0, _transparentCount);
     }
+
+    static float LargestScale(in Matrix4x4 m) => MathF.Sqrt(MathF.Max(m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13,
+        MathF.Max(m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23, m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33)));
 
     /// <summary>
     /// Shader form, sidedness, mesh and texture first (each change is a state change), then near to
@@ -354,8 +371,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 {
                     ref var d = ref _opaque[_opaqueOrder[i + k]];
                     var m = d.World;
-                    // The colour rides in the unused last column (see the vertex shader).
-                    m.M14 = d.Color.R; m.M24 = d.Color.G; m.M34 = d.Color.B;
+                    // The colour and the surface ride in the unused last column (see the vertex shader).
+                    m.M14 = d.Color.R; m.M24 = d.Color.G; m.M34 = d.Color.B; m.M44 = d.Surface;
                     _instances[k] = Matrix4x4.Transpose(m);
                 }
                 Raylib.DrawMeshInstanced(first.Mesh.Mesh, mat, _instances, n);
@@ -370,6 +387,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 {
                     ref var d = ref _opaque[_opaqueOrder[k]];
                     mat.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(d.Color);
+                    shader.SetSurfaceCode(d.Surface);
                     Raylib.DrawMesh(d.Mesh.Mesh, mat, Matrix4x4.Transpose(d.World));
                     calls++;
                 }
@@ -392,7 +410,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
             ref var d = ref _transparent[k];
             bool unlit = d.Kind == DrawKind.Unlit;
             var mat = d.PixelFog ? unlit ? _matUnlitFog : _matLitFog : unlit ? _matUnlit : _matLit;
-            (d.PixelFog ? unlit ? _unlitFog : _litFog : unlit ? _unlit : _lit).SetUvTransform(d.UvTransform);
+            var shader = d.PixelFog ? unlit ? _unlitFog : _litFog : unlit ? _unlit : _lit;
+            shader.SetUvTransform(d.UvTransform);
+            shader.SetSurfaceCode(d.Surface);
             SetTexture(mat, d.TextureId);
             if (d.DoubleSided) Rlgl.DisableBackfaceCulling();
             if (d.Blend == BlendMode.Additive) Raylib.BeginBlendMode(Raylib_cs.BlendMode.Additive);

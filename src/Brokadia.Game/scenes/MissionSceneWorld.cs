@@ -32,6 +32,10 @@ public static class MissionSceneWorld
         Hills(root);
         Boundary(root);
         BuildNavigation();
+        // Nothing above moves: the field's solid pieces are drawn as a few merged meshes with baked shade
+        // (colliders stay as built); foliage and the hills beyond the edge keep their instanced draws.
+        float edge = MissionMap.HalfSize + 12f;
+        StaticBatch.Combine(root, SurfaceAtlas.Atlas, new Bounds(Vector3.Zero, new Vector3(2f * edge, 100f, 2f * edge)), 1 << Layers.World);
     }
 
     /// <summary>The sky, haze and sun come from the level's mood (<see cref="MissionMoods"/>).</summary>
@@ -68,7 +72,7 @@ public static class MissionSceneWorld
         var foot = new Vector3(h.Centre.X, 0f, h.Centre.Y);
         var house = new SceneObject("House" + index, parent);
         var walls = h.Brick ? MissionPalette.Brick : MissionPalette.Plaster;
-        MissionProps.Box(house, "Walls", foot, new Vector3(h.Width, h.Height, h.Depth), walls);
+        MissionProps.Box(house, "Walls", foot, new Vector3(h.Width, h.Height, h.Depth), h.Brick ? walls : MissionPalette.TimberWall);
 
         // A gable roof along the longer side.
         bool alongX = h.Width >= h.Depth;

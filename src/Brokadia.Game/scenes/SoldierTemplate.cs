@@ -25,8 +25,8 @@ public static class SoldierTemplate
     public const string TemplateName = "Enemy Soldier";
 
     // Field grey cloth, a darker helmet, leather, skin, rifle wood and steel. No insignia.
-    static readonly Lazy<Material> Tunic = new(() => Paint("Soldier tunic", 0.42f, 0.45f, 0.39f));
-    static readonly Lazy<Material> Trousers = new(() => Paint("Soldier trousers", 0.36f, 0.39f, 0.34f));
+    static readonly Lazy<Material> Tunic = new(() => SurfaceAtlas.Apply(Paint("Soldier tunic", 0.42f, 0.45f, 0.39f), SurfaceLook.Cloth));
+    static readonly Lazy<Material> Trousers = new(() => SurfaceAtlas.Apply(Paint("Soldier trousers", 0.36f, 0.39f, 0.34f), SurfaceLook.Cloth));
     static readonly Lazy<Material> Helmet = new(() => Paint("Soldier helmet", 0.29f, 0.32f, 0.28f));
     static readonly Lazy<Material> Leather = new(() => Paint("Soldier leather", 0.16f, 0.12f, 0.09f));
     static readonly Lazy<Material> Skin = new(() => Paint("Soldier skin", 0.80f, 0.63f, 0.50f));

@@ -26,6 +26,9 @@ public sealed class Material
     Vector2 _textureScale = Vector2.One, _textureOffset;
     BlendMode _blend;
     bool _doubleSided;
+    TileAtlas? _atlas;
+    int _atlasTile = -1;
+    float _tileMetres = 2f;
 
     public Material(string shader = Lit, Color? color = null, string name = "Material")
     {
@@ -68,6 +71,29 @@ public sealed class Material
     {
         get => _textureOffset;
         set { if (_textureOffset != value) { _textureOffset = value; Version++; } }
+    }
+
+    /// <summary>
+    /// The atlas of the surface tile this material is drawn with; with it the main texture and its
+    /// tiling are not used, and <see cref="Color"/> stays the surface's mean colour (the tile is tinted to it).
+    /// </summary>
+    public TileAtlas? Atlas => _atlas;
+
+    /// <summary>The tile of <see cref="Atlas"/>, or −1 for none.</summary>
+    public int AtlasTile => _atlas != null ? _atlasTile : -1;
+
+    /// <summary>How many metres one repeat of the tile covers on the scaled mesh.</summary>
+    public float TileMetres => _tileMetres;
+
+    /// <summary>Draws the material with a tile of <paramref name="atlas"/>, one repeat every <paramref name="metres"/>; a null atlas turns it off.</summary>
+    public void SetSurface(TileAtlas? atlas, int tile, float metres)
+    {
+        int t = atlas != null && (uint)tile < (uint)TileAtlas.Capacity ? tile : -1;
+        var a = t >= 0 ? atlas : null;
+        float m = float.IsFinite(metres) && metres > 0f ? metres : 2f;
+        if (a == _atlas && t == _atlasTile && m.Equals(_tileMetres)) return;
+        _atlas = a; _atlasTile = t; _tileMetres = m;
+        Version++;
     }
 
     public BlendMode Blend
@@ -132,6 +158,7 @@ public sealed class Material
         {
             _texture = _texture, _textureScale = _textureScale, _textureOffset = _textureOffset,
             _blend = _blend, _doubleSided = _doubleSided,
+            _atlas = _atlas, _atlasTile = _atlasTile, _tileMetres = _tileMetres,
         };
         foreach (var kv in _colors) m._colors[kv.Key] = kv.Value;
         foreach (var kv in _floats) m._floats[kv.Key] = kv.Value;

@@ -16,6 +16,7 @@ public sealed class Mesh
     Vector3[] _vertices = [];
     Vector3[] _normals = [];
     Vector2[] _uv = [];
+    Color[] _colors = [];
     int[] _indices = [];
 
     public string Name { get; set; } = "";
@@ -29,6 +30,13 @@ public sealed class Mesh
     public Vector3[] Vertices => _vertices;
     public Vector3[] Normals => _normals;
     public Vector2[] Uv => _uv;
+
+    /// <summary>
+    /// Per-vertex colours, or empty. RGB multiplies the material's colour (baked tint and shade);
+    /// alpha, read as a whole number 0..254, is the vertex's surface code (<see cref="Textures.TileAtlas.Code"/>)
+    /// with its texture coordinates already in tile repeats; 255 means the material's own surface.
+    /// </summary>
+    public Color[] Colors => _colors;
     public int[] Indices => _indices;
 
     public int VertexCount => _vertices.Length;
@@ -51,9 +59,22 @@ public sealed class Mesh
         _vertices = vertices ?? [];
         _indices = ValidIndices(indices ?? [], _vertices.Length, Name);
         _uv = uv != null && uv.Length == _vertices.Length ? uv : new Vector2[_vertices.Length];
+        _colors = [];
         if (normals != null && normals.Length == _vertices.Length) _normals = normals;
         else RecalculateNormals();
         RecalculateBounds();
+        Version++;
+    }
+
+    /// <summary>Sets per-vertex colours (see <see cref="Colors"/>); null or a wrong length clears them.</summary>
+    public void SetColors(Color[]? colors)
+    {
+        if (IsShared)
+        {
+            Log.Warning($"Mesh '{Name}' is a shared primitive and cannot be changed");
+            return;
+        }
+        _colors = colors != null && colors.Length == _vertices.Length ? colors : [];
         Version++;
     }
 
