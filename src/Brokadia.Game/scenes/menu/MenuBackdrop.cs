@@ -6,6 +6,7 @@ using Brokadia.Engine.Audio;
 using Brokadia.Engine.Numerics;
 using Brokadia.Engine.Rendering;
 using Brokadia.Engine.Rendering.Meshes;
+using Brokadia.Game.Content;
 using Brokadia.Game.Menus;
 using Brokadia.Game.SceneLook;
 
@@ -44,16 +45,16 @@ public static class MenuBackdrop
         camera.Transform.Position = new Vector3(0f, 2.1f, 13f);
         camera.Transform.LookAt(new Vector3(0f, 2.4f, 0f));
 
-        var grass = Lit("Grass", new Color(0.34f, 0.38f, 0.2f));
-        var mud = Lit("Mud", new Color(0.38f, 0.31f, 0.22f));
-        var brick = Lit("Brick", MenuStyle.Brick);
-        var timber = Lit("Timber", new Color(0.46f, 0.34f, 0.22f));
-        var plaster = Lit("Plaster", new Color(0.74f, 0.7f, 0.6f));
-        var roof = Lit("Roof", new Color(0.3f, 0.22f, 0.18f));
-        var grey = Lit("Stone", MenuStyle.Steel);
-        var khaki = Lit("Sandbag", new Color(0.66f, 0.6f, 0.42f));
-        var crate = Lit("Crate", new Color(0.52f, 0.4f, 0.24f));
-        var leaves = Lit("Leaves", new Color(0.22f, 0.3f, 0.14f));
+        var grass = Lit("Grass", new Color(0.34f, 0.38f, 0.2f), SurfaceLook.Grass);
+        var mud = Lit("Mud", new Color(0.38f, 0.31f, 0.22f), SurfaceLook.Dirt);
+        var brick = Lit("Brick", MenuStyle.Brick, SurfaceLook.Brick);
+        var timber = Lit("Timber", new Color(0.46f, 0.34f, 0.22f), SurfaceLook.Planks);
+        var plaster = Lit("Plaster", new Color(0.74f, 0.7f, 0.6f), SurfaceLook.Plaster);
+        var roof = Lit("Roof", new Color(0.3f, 0.22f, 0.18f), SurfaceLook.RoofTiles);
+        var grey = Lit("Stone", MenuStyle.Steel, SurfaceLook.Stone);
+        var khaki = Lit("Sandbag", new Color(0.66f, 0.6f, 0.42f), SurfaceLook.Sandbag);
+        var crate = Lit("Crate", new Color(0.52f, 0.4f, 0.24f), SurfaceLook.Crate);
+        var leaves = Lit("Leaves", new Color(0.22f, 0.3f, 0.14f), SurfaceLook.Leaves);
 
         Prop("Ground", Mesh.Plane, grass, new Vector3(0f, 0f, -30f), new Vector3(30f, 1f, 30f));
         Prop("Road", Mesh.Box, mud, new Vector3(1.5f, 0.01f, -10f), new Vector3(5f, 0.02f, 60f), 8f);
@@ -102,7 +103,7 @@ public static class MenuBackdrop
         return camera;
     }
 
-    static Material Lit(string name, Color colour) => new(Material.Lit, colour, name);
+    static Material Lit(string name, Color colour, SurfaceLook look) => SurfaceAtlas.Lit(name, colour, look);
 
     static void Prop(string name, Mesh mesh, Material material, Vector3 position, Vector3 scale, float yaw = 0f, float roll = 0f, float pitch = 0f)
     {
