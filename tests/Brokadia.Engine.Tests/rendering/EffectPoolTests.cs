@@ -70,7 +70,7 @@ public sealed class EffectPoolTests : IDisposable
         Assert.True(rest.Resting);
         Assert.Equal(0.5f + ParticlePool.RestLift, rest.Position.Y, 4);
         Assert.Equal(ParticleFacing.Flat, rest.Facing);
-        Assert.Equal(Vector3.UnitY, rest.Normal);
+        Assert.Equal(MathX.WorldUp, rest.Normal);
 
         pool.Step(2f);
         Assert.Equal(0, pool.Count);
@@ -97,11 +97,11 @@ public sealed class EffectPoolTests : IDisposable
 
     public static TheoryData<Vector3, float> Planes => new()
     {
-        { Vector3.UnitY, 0f },
+        { MathX.WorldUp, 0f },
         { Vector3.UnitX, 1.1f },
         { -Vector3.UnitZ, 2.5f },
         { Vector3.Normalize(new Vector3(0.3f, 0.8f, -0.5f)), 0.4f },
-        { -Vector3.UnitY, 5f },
+        { -MathX.WorldUp, 5f },
     };
 
     [Theory]
@@ -129,7 +129,7 @@ public sealed class EffectPoolTests : IDisposable
     public void Marks_keep_the_newest_fade_only_late_and_refuse_a_surface_without_a_normal()
     {
         var pool = new DecalPool(3);
-        for (int i = 1; i <= 5; i++) pool.Place(new Vector3(i, 0f, 0f), Vector3.UnitY, Vector2.One, 0f, Color.Black, EffectSprite.Hole, 10f, 0.25f);
+        for (int i = 1; i <= 5; i++) pool.Place(new Vector3(i, 0f, 0f), MathX.WorldUp, Vector2.One, 0f, Color.Black, EffectSprite.Hole, 10f, 0.25f);
         Assert.Equal(3, pool.Count);
         var xs = new List<float>();
         foreach (var d in pool.Items) xs.Add(MathF.Round(d.Centre.X));
@@ -184,14 +184,14 @@ public sealed class EffectPoolTests : IDisposable
         {
             for (int k = 0; k < 12; k++)
             {
-                var p = Particle.Make(rnd.InSphere(), rnd.Cone(Vector3.UnitY, 0.5f) * 4f, new Vector2(0.2f), Color.White, rnd.Range(0.2f, 3f), EffectSprite.Chip);
+                var p = Particle.Make(rnd.InSphere(), rnd.Cone(MathX.WorldUp, 0.5f) * 4f, new Vector2(0.2f), Color.White, rnd.Range(0.2f, 3f), EffectSprite.Chip);
                 p.Acceleration = new Vector3(0f, -9.81f, 0f);
                 p.Floor = 0f;
                 p.Bounces = 1;
                 world.Particles.Spawn(p);
             }
             world.Decals.Place(rnd.InSphere(), Vector3.UnitX, new Vector2(0.1f), rnd.Next(), Color.Black, EffectSprite.Hole, 5f, 0.25f);
-            if (i % 30 == 0) world.Particles.Emit(new ParticleEmitter { Template = Particle.Make(Vector3.Zero, Vector3.UnitY, Vector2.One, Color.Grey, 4f, EffectSprite.Smoke), Rate = 20f, Seconds = 3f });
+            if (i % 30 == 0) world.Particles.Emit(new ParticleEmitter { Template = Particle.Make(Vector3.Zero, MathX.WorldUp, Vector2.One, Color.Grey, 4f, EffectSprite.Smoke), Rate = 20f, Seconds = 3f });
             RenderSettings.Flash(Color.White, 0.05f);
             _test.Step();
         }

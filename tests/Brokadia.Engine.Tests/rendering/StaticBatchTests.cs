@@ -135,8 +135,8 @@ public class StaticBatchTests : IDisposable
         float beside = meshes.SelectMany(m => Enumerable.Range(0, m.VertexCount)
             .Where(i => m.Normals[i].Y > 0.99f && m.Vertices[i].Y < 0.01f && m.Vertices[i].Z > 0.35f && m.Vertices[i].Z < 2f && MathF.Abs(m.Vertices[i].X) < 3f)
             .Select(i => m.Colors[i].R)).Min();
-        float open = LightNear(meshes, new Vector3(-12f, 0f, -12f), Vector3.UnitY);
-        float lidOfCrate = LightNear(meshes, new Vector3(10f, 1f, 10f), Vector3.UnitY);
+        float open = LightNear(meshes, new Vector3(-12f, 0f, -12f), MathX.WorldUp);
+        float lidOfCrate = LightNear(meshes, new Vector3(10f, 1f, 10f), MathX.WorldUp);
         Assert.True(foot < top - 0.15f, $"foot {foot}, top {top}");
         Assert.True(beside < open - 0.15f, $"beside {beside}, open {open}");
         Assert.Equal(1f, open, 3);

@@ -49,7 +49,7 @@ public sealed class DecalPool
     /// <summary>Two unit axes in the plane of unit <paramref name="n"/>, turned by <paramref name="angle"/>, with t × b = n.</summary>
     public static void PlaneAxes(Vector3 n, float angle, out Vector3 t, out Vector3 b)
     {
-        var reference = MathF.Abs(n.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX;
+        var reference = MathF.Abs(n.Y) < 0.9f ? MathX.WorldUp : Vector3.UnitX;
         var t0 = Vector3.Normalize(Vector3.Cross(reference, n));
         var b0 = Vector3.Cross(n, t0);
         float c = MathF.Cos(angle), s = MathF.Sin(angle);

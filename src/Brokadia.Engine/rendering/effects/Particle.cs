@@ -90,7 +90,7 @@ public struct Particle
         return new Particle
         {
             Position = position, Velocity = velocity, Size = size, Grow = 1f, Color = color, EndColor = color,
-            Life = life, Sprite = sprite, Floor = float.NegativeInfinity, Normal = Vector3.UnitY,
+            Life = life, Sprite = sprite, Floor = float.NegativeInfinity, Normal = MathX.WorldUp,
         };
     }
 }

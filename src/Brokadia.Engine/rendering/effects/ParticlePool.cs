@@ -2,6 +2,8 @@ using System.Numerics;
 
 namespace Brokadia.Engine.Rendering.Effects;
 
+using Brokadia.Engine.Numerics;
+
 /// <summary>
 /// A fixed number of particles and emitters, moved every frame by the render world. When all are
 /// in use the oldest is taken over, so a long firefight never grows it; nothing is allocated after
@@ -60,7 +62,7 @@ public sealed class ParticlePool
         s.Age = 0f;
         s.Resting = false;
         if (s.Life <= 0f) { s.Life = 0f; _alive--; }
-        if (s.Normal == Vector3.Zero) s.Normal = Vector3.UnitY;
+        if (s.Normal == Vector3.Zero) s.Normal = MathX.WorldUp;
         return slot;
     }
 
@@ -126,7 +128,7 @@ public sealed class ParticlePool
         p.Position.Y = p.Floor + RestLift;
         p.Velocity = Vector3.Zero;
         p.Facing = ParticleFacing.Flat;
-        p.Normal = Vector3.UnitY;
+        p.Normal = MathX.WorldUp;
     }
 
     void RunEmitter(ref ParticleEmitter e, float dt)

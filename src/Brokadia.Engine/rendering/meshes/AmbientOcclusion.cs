@@ -2,6 +2,8 @@ using System.Numerics;
 
 namespace Brokadia.Engine.Rendering.Meshes;
 
+using Brokadia.Engine.Numerics;
+
 /// <summary>
 /// How much of the sky a point sees, from rays cast against boxes (the static pieces' oriented
 /// bounds) and the ground plane: a wall darkens at its foot and under the eaves, the ground beside
@@ -88,7 +90,7 @@ internal sealed class AmbientOcclusion
     public float Light(Vector3 p, Vector3 n, int owner, List<(int Box, Vector3 Origin)> near)
     {
         n = Vector3.Normalize(n);
-        var t1 = MathF.Abs(n.X) < 0.9f ? Vector3.Normalize(Vector3.Cross(n, Vector3.UnitX)) : Vector3.Normalize(Vector3.Cross(n, Vector3.UnitY));
+        var t1 = MathF.Abs(n.X) < 0.9f ? Vector3.Normalize(Vector3.Cross(n, Vector3.UnitX)) : Vector3.Normalize(Vector3.Cross(n, MathX.WorldUp));
         var t2 = Vector3.Cross(n, t1);
         var origin = p + n * 0.02f;
         // Only boxes within reach, each with the origin in its own space once.

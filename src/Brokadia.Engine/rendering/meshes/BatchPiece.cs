@@ -29,7 +29,7 @@ internal readonly struct BatchPiece(Mesh mesh, Matrix4x4 world, Color tint, floa
             return;
         }
         var local = new (Vector3 P, Vector3 N, Vector2 Uv, Color C)[pos.Length];
-        for (int i = 0; i < pos.Length; i++) local[i] = Vertex(pos[i], i < nor.Length ? nor[i] : Vector3.UnitY);
+        for (int i = 0; i < pos.Length; i++) local[i] = Vertex(pos[i], i < nor.Length ? nor[i] : MathX.WorldUp);
         var remap = new Dictionary<BatchChunk, int[]>();
         for (int t = 0; t + 2 < idx.Length; t += 3)
             Triangle(local, idx[t], idx[t + 1], idx[t + 2], layer, shader, doubleSided, chunks, remap);
@@ -159,7 +159,7 @@ internal readonly struct BatchPiece(Mesh mesh, Matrix4x4 world, Color tint, floa
         var z = new Vector3(world.M31, world.M32, world.M33);
         var w = x / MathF.Max(x.LengthSquared(), 1e-12f) * n.X + y / MathF.Max(y.LengthSquared(), 1e-12f) * n.Y + z / MathF.Max(z.LengthSquared(), 1e-12f) * n.Z;
         float len = w.Length();
-        return len > 1e-12f ? w / len : Vector3.UnitY;
+        return len > 1e-12f ? w / len : MathX.WorldUp;
     }
 
     void Triangle((Vector3 P, Vector3 N, Vector2 Uv, Color C)[] v, int a, int b, int c, int layer, string shader, bool doubleSided,
