@@ -41,7 +41,7 @@ internal sealed unsafe class LitShader : IDisposable
     public bool Ok => Compiled(Shader);
 
     // A shader that does not link comes back with id 0 (and no locations), not as the default shader.
-    static bool Compiled(Shader s) => s.Id != 0 && s.Id != Rlgl.GetShaderIdDefault();
+    internal static bool Compiled(Shader s) => s.Id != 0 && s.Id != Rlgl.GetShaderIdDefault();
 
     /// <summary>
     /// Loads the shader; with <paramref name="instanced"/> the form DrawMeshInstanced needs, with

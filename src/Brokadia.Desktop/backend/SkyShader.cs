@@ -17,7 +17,7 @@ internal sealed class SkyShader : IDisposable
     public SkyShader()
     {
         _shader = Raylib.LoadShader(AssetPaths.Shader("sky.vs.glsl"), AssetPaths.Shader("sky.fs.glsl"));
-        Ok = _shader.Id != Rlgl.GetShaderIdDefault();
+        Ok = LitShader.Compiled(_shader);
         if (!Ok) Log.Warning("The sky shader did not compile; the sky is drawn in its horizon colour");
         _invViewProj = Raylib.GetShaderLocation(_shader, "invViewProj");
         _screenSize = Raylib.GetShaderLocation(_shader, "screenSize");
