@@ -81,18 +81,21 @@ public class StaticBatchTests : IDisposable
     }
 
     [Fact]
-    public void The_same_pieces_reuse_the_meshes_baked_before()
+    public void The_same_pieces_reuse_the_meshes_baked_before_in_each_of_their_looks()
     {
-        Mesh[] Build()
+        // The moods tint the same pieces: level after level alternates looks, each baked once.
+        Mesh[] Build(Color look)
         {
             var root = new SceneObject("Field");
-            Piece(root, Mesh.Box, new Vector3(0f, 1f, 0f), new Vector3(4f, 2f, 1f), Surface(4, 2f, Color.Grey));
+            Piece(root, Mesh.Box, new Vector3(0f, 1f, 0f), new Vector3(4f, 2f, 1f), Surface(4, 2f, look));
             StaticBatch.Combine(root, Atlas, Everywhere, ~0);
             return Merged(root);
         }
-        var first = Build();
-        var second = Build();
-        Assert.Equal(first, second);
+        var grey = Build(Color.Grey);
+        var green = Build(Color.Green);
+        Assert.NotEqual(grey, green);
+        Assert.Equal(grey, Build(Color.Grey));
+        Assert.Equal(green, Build(Color.Green));
     }
 
     [Fact]

@@ -14,7 +14,7 @@ using Brokadia.Engine.Rendering.Textures;
 /// many draws become a few, and the baked shade gives corners, eaves and the foot of walls depth.
 /// Box and plane faces are cut into cells down to <see cref="CellMetres"/> where something near can
 /// shade them, so the shade varies across a wall or the ground without cutting the open field fine.
-/// The same pieces give the same meshes, which are kept and reused by the next build.
+/// The same pieces give the same meshes, which are kept (the last few looks) and reused by a later build.
 /// </summary>
 public static class StaticBatch
 {
@@ -32,7 +32,11 @@ public static class StaticBatch
     const float AoRadius = 3f, AoStrength = 0.8f;
     const int AoRays = 16;
 
-    static (long Key, List<(Mesh Mesh, int Layer, string Shader, bool DoubleSided)> Meshes)? _cache;
+    /// <summary>Bakes kept: one per look of the same pieces (the moods tint them), so level after level reuses them.</summary>
+    const int CacheEntries = 4;
+
+    static readonly Dictionary<long, List<(Mesh Mesh, int Layer, string Shader, bool DoubleSided)>> _cache = new();
+    static readonly Queue<long> _cacheOrder = new();
 
     /// <summary>
     /// Merges the enabled renderers under <paramref name="root"/> on the layers of <paramref name="layerMask"/>,
@@ -54,13 +58,16 @@ public static class StaticBatch
             key = Mix(key, Signature(r));
         }
         if (pieces.Count == 0) return 0;
-        var cached = _cache;
-        List<(Mesh, int, string, bool)> meshes;
-        if (cached is { } hit && hit.Key == key) meshes = hit.Meshes;
-        else
+        List<(Mesh, int, string, bool)>? meshes;
+        lock (_cache) _cache.TryGetValue(key, out meshes);
+        if (meshes == null)
         {
             meshes = Build(pieces, atlas);
-            _cache = (key, meshes);
+            lock (_cache)
+            {
+                if (_cache.TryAdd(key, meshes)) _cacheOrder.Enqueue(key);
+                while (_cacheOrder.Count > CacheEntries) _cache.Remove(_cacheOrder.Dequeue());
+            }
         }
         var holder = new SceneObject("Static batch", root);
         foreach (var (mesh, layer, shader, doubleSided) in meshes)
