@@ -53,18 +53,21 @@ public static class SurfaceAtlas
     static TileAtlas Load()
     {
         var tiles = new Texture2D?[Table.Length];
-        int missing = 0;
-        for (int i = 0; i < Table.Length; i++)
+        var problems = new string?[Table.Length];
+        // Decoding is most of the atlas's cost at a mission's start; the tiles decode side by side.
+        Parallel.For(0, Table.Length, i =>
         {
             string path = Path.Combine(Folder, Table[i].File + ".png");
             if (BoundedFile.TryRead(path, MaxFileBytes, out byte[] bytes, out string problem) != FileReadStatus.Read)
             {
-                if (missing++ == 0) Log.Warning($"Surface tile {path} {problem}; surfaces without a tile are drawn plain");
-                continue;
+                problems[i] = $"{path} {problem}";
+                return;
             }
             tiles[i] = Texture2D.Decode(bytes, MaxFileBytes, TileAtlas.TilePixels * TileAtlas.TilePixels);
             if (tiles[i] != null) tiles[i]!.Name = Table[i].File;
-        }
+        });
+        string? first = Array.Find(problems, p => p != null);
+        if (first != null) Log.Warning($"Surface tile {first}; surfaces without a tile are drawn plain");
         return TileAtlas.Build(tiles);
     }
 }
