@@ -58,9 +58,10 @@ public static class BuiltInPromotions
         get
         {
             if (_pictures != null) return _pictures;
-            _pictures = new Texture2D?[6];
-            for (int s = 1; s <= 5; s++) _pictures[s] = ReadPicture($"promo_{s}.jpg");
-            return _pictures;
+            var pictures = new Texture2D?[6];
+            // Read when a scene with house ads is built: the five decode side by side, not one after another.
+            Parallel.For(1, 6, s => pictures[s] = ReadPicture($"promo_{s}.jpg"));
+            return _pictures = pictures;
         }
     }
 
