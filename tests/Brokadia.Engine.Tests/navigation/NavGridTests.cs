@@ -4,6 +4,7 @@ namespace Brokadia.Engine.Tests.Navigation;
 
 using Brokadia.Engine.Navigation;
 using Brokadia.Engine.Numerics;
+using Brokadia.Tests.Support;
 
 public class NavGridTests
 {
@@ -167,11 +168,11 @@ public class NavGridTests
             var path = new NavPath();
             for (int q = 0; q < 10; q++)
             {
-                int a = RandomWalkableCell(grid, rng), b = RandomWalkableCell(grid, rng);
+                int a = ReferencePaths.RandomWalkableCell(grid, rng), b = ReferencePaths.RandomWalkableCell(grid, rng);
                 if (grid.RegionOf(a) != grid.RegionOf(b)) continue;
                 Vector3 from = grid.CellCenter(a), to = grid.CellCenter(b);
                 Assert.Equal(NavPathStatus.Complete, finder.FindPath(from, to, path));
-                float reference = PlainSearch(grid, a, b) * grid.CellSize;
+                float reference = ReferencePaths.Length(grid, a, b) * grid.CellSize;
                 Assert.Equal(reference, finder.LastCellPathLength, 2);
                 Assert.True(path.Length <= reference + 1e-3f, $"smoothed {path.Length} longer than {reference}");
                 for (int i = 1; i < path.Count; i++) Assert.True(grid.LineOfSight(path[i - 1], path[i]));
@@ -198,7 +199,7 @@ public class NavGridTests
         {
             for (int q = 0; q < 60; q++)
             {
-                int a = RandomWalkableCell(grid, rng);
+                int a = ReferencePaths.RandomWalkableCell(grid, rng);
                 int ax = a % grid.Width, az = a / grid.Width, k = rng.Next(1, 40);
                 (int bx, int bz) = (q % 4) switch
                 {
@@ -211,7 +212,7 @@ public class NavGridTests
                 int b = grid.Index(bx, bz);
                 if (grid.RegionOf(a) != grid.RegionOf(b)) continue;
                 Assert.Equal(NavPathStatus.Complete, finder.FindPath(grid.CellCenter(a), grid.CellCenter(b), path));
-                Assert.Equal(PlainSearch(grid, a, b) * grid.CellSize, finder.LastCellPathLength, 2);
+                Assert.Equal(ReferencePaths.Length(grid, a, b) * grid.CellSize, finder.LastCellPathLength, 2);
             }
             // A wall across the middle with one gap, closed after the first pass.
             for (int x = 0; x < grid.Width - 3; x++) grid.SetWalkable(x, grid.Depth / 2, false);
@@ -236,14 +237,14 @@ public class NavGridTests
         void Check(int a, int b)
         {
             Assert.Equal(NavPathStatus.Complete, finder.FindPath(grid.CellCenter(a), grid.CellCenter(b), path));
-            float reference = PlainSearch(grid, a, b) * grid.CellSize;
+            float reference = ReferencePaths.Length(grid, a, b) * grid.CellSize;
             Assert.Equal(reference, finder.LastCellPathLength, 2);
             Assert.True(path.Length <= reference + 1e-3f, $"smoothed {path.Length} longer than {reference}");
             for (int i = 1; i < path.Count; i++) Assert.True(grid.LineOfSight(path[i - 1], path[i]));
         }
         foreach (var (ax, az, bx, bz) in far) Check(grid.Index(ax, az), grid.Index(bx, bz));
 
-        for (int q = 0; q < 20; q++) Check(RandomWalkableCell(grid, rng), RandomWalkableCell(grid, rng));
+        for (int q = 0; q < 20; q++) Check(ReferencePaths.RandomWalkableCell(grid, rng), ReferencePaths.RandomWalkableCell(grid, rng));
 
         var from = grid.CellCenter(grid.Index(399, 39));
         var to = grid.CellCenter(grid.Index(0, 1));
@@ -272,7 +273,7 @@ public class NavGridTests
             // Either end may have been moved off a pillar: the reference runs between the path's ends.
             Assert.True(grid.TryGetCell(path[0], out int ax, out int az));
             Assert.True(grid.TryGetCell(path[path.Count - 1], out int bx, out int bz));
-            float reference = PlainSearch(grid, grid.Index(ax, az), grid.Index(bx, bz)) * grid.CellSize;
+            float reference = ReferencePaths.Length(grid, grid.Index(ax, az), grid.Index(bx, bz)) * grid.CellSize;
             Assert.Equal(reference, finder.LastCellPathLength, 2);
             // Ends moved off the cell centres may lengthen it by as much as they moved.
             float slack = Vector3.Distance(path[0], grid.CellCenter(ax, az)) + Vector3.Distance(path[path.Count - 1], grid.CellCenter(bx, bz));
@@ -284,10 +285,10 @@ public class NavGridTests
             int checkedPairs = 0;
             for (int q = 0; q < 80; q++)
             {
-                int a = RandomWalkableCell(grid, rng);
+                int a = ReferencePaths.RandomWalkableCell(grid, rng);
                 // Every fourth goal is a pillar next to walkable ground of the start's region, and
                 // every fourth start one next to the goal's region (nothing nearer from elsewhere).
-                int b = q % 4 == 0 ? rng.Next(grid.CellCount) : RandomWalkableCell(grid, rng);
+                int b = q % 4 == 0 ? rng.Next(grid.CellCount) : ReferencePaths.RandomWalkableCell(grid, rng);
                 if (grid.IsWalkable(b) ? grid.RegionOf(a) != grid.RegionOf(b) : !NextToRegion(grid, b, grid.RegionOf(a))) continue;
                 Vector3 from = grid.CellCenter(a);
                 if (q % 4 == 2 && StartOnPillarBeside(grid, a) is int pillar) from = grid.CellCenter(pillar);
@@ -334,47 +335,5 @@ public class NavGridTests
             for (int dx = -1; dx <= 1; dx++)
                 if ((dx == 0) != (dz == 0) && grid.IsWalkable(x + dx, z + dz) && grid.RegionOf(grid.Index(x + dx, z + dz)) == region) return true;
         return false;
-    }
-
-    static int RandomWalkableCell(NavGrid grid, Random rng)
-    {
-        while (true)
-        {
-            int c = rng.Next(grid.CellCount);
-            if (grid.IsWalkable(c)) return c;
-        }
-    }
-
-    /// <summary>Dijkstra over all eight neighbours with the same corner rule: the reference for shortest cell paths.</summary>
-    static float PlainSearch(NavGrid grid, int from, int to)
-    {
-        var dist = new float[grid.CellCount];
-        Array.Fill(dist, float.PositiveInfinity);
-        var queue = new PriorityQueue<int, float>();
-        dist[from] = 0;
-        queue.Enqueue(from, 0);
-        while (queue.TryDequeue(out int c, out float d))
-        {
-            if (d > dist[c]) continue;
-            if (c == to) return d;
-            int x = c % grid.Width, z = c / grid.Width;
-            for (int dz = -1; dz <= 1; dz++)
-            {
-                for (int dx = -1; dx <= 1; dx++)
-                {
-                    if (dx == 0 && dz == 0) continue;
-                    if (!grid.IsWalkable(x + dx, z + dz)) continue;
-                    if (dx != 0 && dz != 0 && (!grid.IsWalkable(x + dx, z) || !grid.IsWalkable(x, z + dz))) continue;
-                    float nd = d + (dx != 0 && dz != 0 ? MathF.Sqrt(2) : 1f);
-                    int n = grid.Index(x + dx, z + dz);
-                    if (nd < dist[n])
-                    {
-                        dist[n] = nd;
-                        queue.Enqueue(n, nd);
-                    }
-                }
-            }
-        }
-        return float.PositiveInfinity;
     }
 }

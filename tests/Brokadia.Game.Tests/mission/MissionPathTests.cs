@@ -25,11 +25,11 @@ public class MissionPathTests
         int checkedPaths = 0;
         for (int source = 0; source < 4; source++)
         {
-            int a = RandomWalkableCell(grid, rng);
-            float[] reference = Distances(grid, a);
+            int a = ReferencePaths.RandomWalkableCell(grid, rng);
+            float[] reference = ReferencePaths.Distances(grid, a);
             for (int q = 0; q < 40; q++)
             {
-                int b = RandomWalkableCell(grid, rng);
+                int b = ReferencePaths.RandomWalkableCell(grid, rng);
                 if (float.IsPositiveInfinity(reference[b])) continue;
                 Assert.Equal(NavPathStatus.Complete, finder.FindPath(grid.CellCenter(a), grid.CellCenter(b), path));
                 float shortest = reference[b] * grid.CellSize;
@@ -40,45 +40,5 @@ public class MissionPathTests
             }
         }
         Assert.True(checkedPaths > 100);
-    }
-
-    static int RandomWalkableCell(NavGrid grid, Random rng)
-    {
-        while (true)
-        {
-            int c = rng.Next(grid.CellCount);
-            if (grid.IsWalkable(c)) return c;
-        }
-    }
-
-    /// <summary>Dijkstra over all eight neighbours, diagonals needing both side cells: shortest cell-path lengths from one cell to all.</summary>
-    static float[] Distances(NavGrid grid, int from)
-    {
-        var dist = new float[grid.CellCount];
-        Array.Fill(dist, float.PositiveInfinity);
-        var queue = new PriorityQueue<int, float>();
-        dist[from] = 0;
-        queue.Enqueue(from, 0);
-        while (queue.TryDequeue(out int c, out float d))
-        {
-            if (d > dist[c]) continue;
-            int x = c % grid.Width, z = c / grid.Width;
-            for (int dz = -1; dz <= 1; dz++)
-            {
-                for (int dx = -1; dx <= 1; dx++)
-                {
-                    if ((dx == 0 && dz == 0) || !grid.IsWalkable(x + dx, z + dz)) continue;
-                    if (dx != 0 && dz != 0 && (!grid.IsWalkable(x + dx, z) || !grid.IsWalkable(x, z + dz))) continue;
-                    float nd = d + (dx != 0 && dz != 0 ? MathF.Sqrt(2) : 1f);
-                    int n = grid.Index(x + dx, z + dz);
-                    if (nd < dist[n])
-                    {
-                        dist[n] = nd;
-                        queue.Enqueue(n, nd);
-                    }
-                }
-            }
-        }
-        return dist;
     }
 }
