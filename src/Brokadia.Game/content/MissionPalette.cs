@@ -49,9 +49,6 @@ public static class MissionPalette
     public static readonly Material Skin = Lit("Skin", 0.86f, 0.67f, 0.52f);
     public static readonly Material Leather = Lit("Leather", 0.25f, 0.17f, 0.10f);
     public static readonly Material GunMetal = Lit("GunMetal", 0.27f, 0.28f, 0.29f, SurfaceLook.GunSteel);
-    /// <summary>The player's own weapon, a shade lighter: it is seen from behind, mostly in shadow.</summary>
-    public static readonly Material GunMetalView = Lit("GunMetalView", 0.42f, 0.43f, 0.45f, SurfaceLook.GunSteel);
-    public static readonly Material GunWood = Lit("GunWood", 0.55f, 0.34f, 0.17f, SurfaceLook.GunWood);
     public static readonly Material JetBody = Lit("JetBody", 0.36f, 0.40f, 0.30f, SurfaceLook.PaintedMetal);
     public static readonly Material JetBelly = Lit("JetBelly", 0.56f, 0.60f, 0.62f, SurfaceLook.PaintedMetal);
     public static readonly Material Bomb = Lit("Bomb", 0.18f, 0.19f, 0.17f, SurfaceLook.PaintedMetal);
