@@ -115,7 +115,7 @@ public sealed class BattleEffects : Component, IShotListener
         var t = weapon.Transform;
         if (!_ports.TryGetValue(weapon, out var port))
         {
-            port = weapon.GetComponentInChildren<WeaponModel>(includeInactive: true)?.EjectionPort ?? t.Find("EjectionPort") ?? t.Find("Model/EjectionPort");
+            port = weapon.GetComponentInChildren<WeaponModel>(includeInactive: true)?.EjectionPort;
             _ports[weapon] = port;
         }
         var muzzle = (weapon.Muzzle ?? t).Position;
