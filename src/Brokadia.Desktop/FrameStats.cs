@@ -6,7 +6,7 @@ namespace Brokadia.Desktop;
 
 /// <summary>
 /// Frame times of a run and their split — logic (the host's step), submission (handing the frame
-/// to the GPU driver) and presentation (the driver finishing and showing it) — with draw calls,
+/// to the GPU driver) and presentation (waiting for the driver to finish a picture and show it) — with draw calls,
 /// texture changes and allocations, written as JSON for benchmarks.
 /// </summary>
 internal sealed class FrameStats
@@ -16,37 +16,47 @@ internal sealed class FrameStats
     readonly int[] _calls = new int[Capacity], _switches = new int[Capacity], _uiCalls = new int[Capacity], _scale = new int[Capacity];
     int _count;
     long _allocStart, _allocTotal;
-    long _t0, _tLogic, _tSubmit;
+    long _t0, _mark, _logicTicks, _submitTicks, _presentTicks;
     double _firstFrameMs = -1;
 
     public int Count => _count;
 
     public void BeginFrame()
     {
-        _t0 = Stopwatch.GetTimestamp();
-        _tLogic = _tSubmit = _t0;
+        _t0 = _mark = Stopwatch.GetTimestamp();
+        _logicTicks = _submitTicks = _presentTicks = 0;
         _allocStart = GC.GetAllocatedBytesForCurrentThread();
     }
 
     /// <summary>The host's step is done.</summary>
-    public void LogicDone() => _tLogic = Stopwatch.GetTimestamp();
+    public void LogicDone() => _logicTicks += Lap();
 
-    /// <summary>Everything is handed over; presentation starts.</summary>
-    public void SubmitDone() => _tSubmit = Stopwatch.GetTimestamp();
+    /// <summary>A part of the frame is handed over to the driver (a frame may have several).</summary>
+    public void SubmitDone() => _submitTicks += Lap();
 
-    /// <summary>The frame is shown; returns its working time in ms.</summary>
-    public double EndFrame(int drawCalls, int textureSwitches, int uiDrawCalls, float scale)
+    /// <summary>The driver finished and showed a picture (the previous frame's, when frames overlap).</summary>
+    public void PresentDone() => _presentTicks += Lap();
+
+    long Lap()
     {
         long now = Stopwatch.GetTimestamp();
+        long lap = now - _mark;
+        _mark = now;
+        return lap;
+    }
+
+    /// <summary>The frame is over; returns its working time in ms. What followed the last mark counts as presentation.</summary>
+    public double EndFrame(int drawCalls, int textureSwitches, int uiDrawCalls, float scale)
+    {
+        PresentDone();
         _allocTotal += GC.GetAllocatedBytesForCurrentThread() - _allocStart;
         if (_firstFrameMs < 0) _firstFrameMs = SinceProcessStart();
-        double ms = Stopwatch.GetElapsedTime(_t0, now).TotalMilliseconds;
-        Add(Stopwatch.GetElapsedTime(_t0, Math.Max(_t0, _tLogic)).TotalMilliseconds,
-            Stopwatch.GetElapsedTime(Math.Max(_t0, _tLogic), Math.Max(_tLogic, _tSubmit)).TotalMilliseconds,
-            Stopwatch.GetElapsedTime(Math.Max(_tLogic, _tSubmit), now).TotalMilliseconds,
-            drawCalls, textureSwitches, uiDrawCalls, scale);
+        double ms = Stopwatch.GetElapsedTime(_t0, _mark).TotalMilliseconds;
+        Add(Ms(_logicTicks), Ms(_submitTicks), Ms(_presentTicks), drawCalls, textureSwitches, uiDrawCalls, scale);
         return ms;
     }
+
+    static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
 
     /// <summary>One frame's parts (ms) and counts; the frame's time is their sum.</summary>
     public void Add(double logicMs, double submitMs, double presentMs, int drawCalls, int textureSwitches, int uiDrawCalls, float scale)
@@ -66,7 +76,7 @@ internal sealed class FrameStats
     /// <summary>A headless frame: all of it is logic.</summary>
     public void EndFrame()
     {
-        _tLogic = _tSubmit = Stopwatch.GetTimestamp();
+        LogicDone();
         EndFrame(0, 0, 0, 1f);
     }
 

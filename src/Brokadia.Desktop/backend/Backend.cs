@@ -138,23 +138,36 @@ internal sealed class Backend : IDisposable
     {
         var world = _host.GetSystem<RenderWorld>();
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        // The UI's quads are gathered first: while they are, a software renderer is still shading
+        // the scaled scene, which the picture below has to wait for.
+        GatherUi();
         if (_scale < 1f)
         {
             // Render targets are stored upside down: a negative source height turns the picture back.
             var tex = _scaled.Texture;
+            // Covers the window: without blending the software renderer need not read it back.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
             Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height), new Rectangle(0, 0, w, h), Vector2.Zero, 0f, Color.White);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
         }
         else _scene.DrawScreen(world, w, h);
-        DrawUi();
+        _batch.Submit();
     }
 
     /// <summary>The canvases and the immediate GUI over whatever is drawn, at the window's resolution.</summary>
     public void DrawUi()
     {
+        GatherUi();
+        _batch.Submit();
+    }
+
+    void GatherUi()
+    {
         _batch.Begin(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _ui.Draw(_host.GetSystem<UiWorld>().UiDrawList);
         _gui.Draw(ImmediateGui.Commands);
-        _batch.Submit();
     }
 
     /// <summary>The UI's batch (its counters; a benchmark records what it submits).</summary>

@@ -45,6 +45,9 @@ internal sealed class DisplayApplier
     }
 
     /// <summary>Before a frame: the newest wishes, if any came.</summary>
+    /// <summary>A change of mode, size or vertical sync waits for <see cref="Update"/>.</summary>
+    public bool ChangePending => Display.Revision != _applied;
+
     public void Update()
     {
         if (Display.Revision != _applied)

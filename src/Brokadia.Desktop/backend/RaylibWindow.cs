@@ -63,6 +63,7 @@ internal sealed class RaylibWindow
             {
                 for (; frame <= limit; frame++)
                     if (!Frame(backend, display, stats, frame, limit)) break;
+                PresentPending();
             }
             catch (Exception e)
             {
@@ -100,6 +101,8 @@ internal sealed class RaylibWindow
         stats?.BeginFrame();
         float dt = _options.FixedDt ?? RealDelta();
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) DisplayApplier.ToggleFullscreenKey();
+        // The window changes only between pictures, never under one still to be shown.
+        if (display.ChangePending) PresentPending();
         display.Update();
         // F3 shows what components draw in the debug-draw pass (the soldiers' sight lines).
         if (Raylib.IsKeyPressed(KeyboardKey.F3)) _host.DebugDraw = !_host.DebugDraw;
@@ -112,7 +115,13 @@ internal sealed class RaylibWindow
         // The frame that ends the run is drawn, and is the one --screenshot keeps.
         bool last = frame == limit || _host.QuitRequested;
 
+        // Whatever renders into textures (the scene at a reduced scale among it) is handed over
+        // before the previous picture is shown: the driver works on it while this thread waits for
+        // that picture, instead of the two taking turns.
         backend.DrawOffscreen();
+        stats?.SubmitDone();
+        PresentPending();
+        stats?.PresentDone();
         Raylib.BeginDrawing();
         backend.Draw();
         if (userShot)
@@ -127,12 +136,26 @@ internal sealed class RaylibWindow
         }
         DrawShotNotice();
         if (last && _options.Screenshot != null) ScreenshotWriter.Write(_options.Screenshot);
+        // Shown at the start of the next frame, once its logic has run and its scene is handed over.
+        Rlgl.DrawRenderBatchActive();
+        GlFlush.Now();
+        _pending = true;
+        if (last) PresentPending();
         stats?.SubmitDone();
-        Raylib.EndDrawing();
         backend.AfterFrame();
         backend.FrameWorked((float)Stopwatch.GetElapsedTime(started).TotalMilliseconds, PaceMs());
         stats?.EndFrame(backend.FrameDrawCalls, backend.FrameTextureSwitches, backend.UiDrawCalls, backend.Scale);
         return !last;
+    }
+
+    bool _pending;
+
+    /// <summary>Shows the picture drawn last, if it is not shown yet (the frame cap and vertical sync wait here).</summary>
+    void PresentPending()
+    {
+        if (!_pending) return;
+        _pending = false;
+        Raylib.EndDrawing();
     }
 
     /// <summary>

@@ -25,6 +25,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Runs at least this long go through one instanced call.</summary>
     const int InstanceMin = 4;
 
+    /// <summary>
+    /// The opaque pass is handed to the driver every this many triangles, so that a software
+    /// renderer shades the first part on its worker threads while the rest is submitted (fewer
+    /// hand-overs cost more than they overlap).
+    /// </summary>
+    const int FlushTriangles = 5000;
+
     /// <summary>A mesh whose triangles reach further than this (metres) gets its fog per pixel: between far-apart corners per-vertex fog would show.</summary>
     const float PixelFogSize = 30f;
 
@@ -149,12 +156,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
 
         SetEnvironment(world, cam, eye);
-        Collect(world, cam, view * proj, eye);
+        // Pixels a unit spans at unit distance (perspective) or anywhere (orthographic): picks meshes' detail.
+        float pixels = cam.Orthographic ? vh / (2f * MathF.Max(1e-4f, cam.OrthographicSize))
+            : vh / (2f * MathF.Tan(Math.Clamp(cam.FieldOfView, 1f, 179f) * MathF.PI / 360f));
+        Collect(world, cam, view * proj, eye, pixels);
         DrawOpaque();
         if (sky)
         {
             if (!full) Raylib.BeginScissorMode(vx, vy, vw, vh);
+            // The sky is opaque: without blending a software renderer skips reading each pixel back.
+            Rlgl.DisableColorBlend();
             DrawSky(cam, forward, up, targetW, targetH);
+            Rlgl.EnableColorBlend();
             if (!full) Raylib.EndScissorMode();
         }
         FrameDrawCalls += LastDrawCalls + (sky ? 1 : 0);
@@ -188,7 +201,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             case CameraClearFlags.Skybox:
                 if (_sky.Ok)
                 {
-                    Raylib.ClearBackground(RlColor.Black);
+                    // The sky will cover every pixel the scene leaves, so only the depth is cleared.
+                    ClearDepth();
                     return true;
                 }
                 SkyLook.Read(out _, out var horizon, out _, out _, out _, out _);
@@ -198,14 +212,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 Raylib.ClearBackground(ToRl(cam.ClearColor));
                 break;
             case CameraClearFlags.DepthOnly:
-                // Clearing with colour writes masked clears the depth alone.
-                Rlgl.DrawRenderBatchActive();
-                Rlgl.ColorMask(false, false, false, false);
-                Raylib.ClearBackground(RlColor.Black);
-                Rlgl.ColorMask(true, true, true, true);
+                ClearDepth();
                 break;
         }
         return false;
+    }
+
+    static void ClearDepth()
+    {
+        // Clearing with colour writes masked clears the depth alone.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(false, false, false, false);
+        Raylib.ClearBackground(RlColor.Black);
+        Rlgl.ColorMask(true, true, true, true);
     }
 
     void DrawSky(Camera cam, Vector3 forward, Vector3 up, int w, int h)
@@ -253,7 +272,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _unlitFog.SetEnvironment(Vector3.One, lightDir, Vector3.Zero, fogColor, density, eye);
     }
 
-    void Collect(RenderWorld world, Camera cam, in Matrix4x4 viewProj, Vector3 eye)
+    void Collect(RenderWorld world, Camera cam, in Matrix4x4 viewProj, Vector3 eye, float pixels)
     {
         _opaqueCount = 0;
         _transparentCount = 0;
@@ -266,6 +285,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (mesh == null || !cam.Draws(r.Layer)) continue;
             var bounds = r.WorldBounds;
             if (!frustum.Intersects(bounds)) continue;
+            if (mesh.Coarser != null)
+                mesh = mesh.ForScreenRadius(bounds.Extents.Length() * (cam.Orthographic ? pixels : pixels / MathF.Max(1e-3f, Vector3.Distance(bounds.Center, eye))));
             var gpu = _meshes.Get(mesh);
             if (gpu == null) continue;
             var mat = r.GetMaterial(0) ?? _fallbackMaterial;
@@ -346,8 +367,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     void DrawOpaque()
     {
-        int calls = 0, switches = 0;
+        int calls = 0, switches = 0, sinceFlush = 0;
         uint lastTexture = uint.MaxValue;
+        bool blending = true;
         int i = 0;
         while (i < _opaqueCount)
         {
@@ -359,6 +381,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var shaderInst = unlit ? _unlitInstanced : _litInstanced;
             if (first.TextureId != lastTexture) switches++;
             lastTexture = first.TextureId;
+            // Untextured and atlas surfaces are opaque to the pixel, so they need no blending (which
+            // costs a read of every pixel on a software renderer); other textures may carry holes.
+            bool blend = first.TextureId != 0 && first.Surface < 0;
+            if (blend != blending)
+            {
+                if (blend) Rlgl.EnableColorBlend();
+                else Rlgl.DisableColorBlend();
+                blending = blend;
+            }
             if (first.DoubleSided) Rlgl.DisableBackfaceCulling();
             if (j - i >= InstanceMin && shaderInst.Ok && !first.PixelFog)
             {
@@ -393,8 +424,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 }
             }
             if (first.DoubleSided) Rlgl.EnableBackfaceCulling();
+            for (int k = i; k < j; k++) sinceFlush += _opaque[_opaqueOrder[k]].Mesh.Mesh.TriangleCount;
+            if (sinceFlush >= FlushTriangles)
+            {
+                GlFlush.Now();
+                sinceFlush = 0;
+            }
             i = j;
         }
+        GlFlush.Now();
+        if (!blending) Rlgl.EnableColorBlend();
         LastDrawCalls = calls;
         LastTextureSwitches = Math.Max(0, switches - 1);
     }

@@ -50,6 +50,41 @@ public class MeshTests
         Assert.True(b.Center.Length() < 1e-4f);
     }
 
+    [Theory]
+    [InlineData("Sphere")]
+    [InlineData("Capsule")]
+    [InlineData("Cylinder")]
+    [InlineData("Cone")]
+    public void Round_primitives_get_coarser_where_the_difference_stays_under_a_pixel(string name)
+    {
+        var fine = Get(name);
+        float radius = fine.Bounds.Extents.Length();
+        Assert.Same(fine, fine.ForScreenRadius(1000f));
+        int levels = 0;
+        for (var level = fine; level.Coarser != null; level = level.Coarser, levels++)
+        {
+            var coarser = level.Coarser;
+            Assert.True(coarser.IsShared);
+            Assert.True(coarser.TriangleCount < level.TriangleCount);
+            Assert.Same(level, level.ForScreenRadius(level.CoarserBelowPixels));
+            Assert.Same(coarser, level.ForScreenRadius(level.CoarserBelowPixels - 0.01f));
+            // Where it is first used, the inscribed coarser shape must not fall short of the fine one by a pixel.
+            var gap = (fine.Bounds.Size - coarser.Bounds.Size) * 0.5f;
+            float worst = MathF.Max(gap.X, MathF.Max(gap.Y, gap.Z));
+            Assert.True(worst / radius * level.CoarserBelowPixels < 1f, $"{coarser.Name} stands off by {worst / radius * level.CoarserBelowPixels:F2} px");
+        }
+        Assert.Equal(2, levels);
+        Assert.True(fine.ForScreenRadius(0f).Coarser == null);
+    }
+
+    [Fact]
+    public void Meshes_without_coarser_levels_are_drawn_as_they_are()
+    {
+        var custom = Mesh.FromVertices([new(0, 0, 0), new(1, 0, 0), new(0, 0, -1)], [0, 1, 2]);
+        Assert.Same(custom, custom.ForScreenRadius(0f));
+        Assert.Same(Mesh.Box, Mesh.Box.ForScreenRadius(0f));
+    }
+
     [Fact]
     public void Shared_primitives_are_built_once_and_refuse_edits()
     {

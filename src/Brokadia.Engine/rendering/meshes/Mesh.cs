@@ -150,12 +150,43 @@ public sealed class Mesh
         return m;
     }
 
+    /// <summary>
+    /// The same shape with fewer triangles, for a draw that covers few pixels (a renderer may use it
+    /// in place of this one when this mesh's bounding sphere spans less than
+    /// <see cref="CoarserBelowPixels"/> pixels of radius); null when there is none.
+    /// </summary>
+    public Mesh? Coarser { get; private set; }
+
+    /// <summary>The screen radius (pixels) under which <see cref="Coarser"/> looks the same as this mesh.</summary>
+    public float CoarserBelowPixels { get; private set; }
+
+    /// <summary>The coarsest level of this mesh that still looks like it when its bounds span <paramref name="pixels"/> of radius.</summary>
+    public Mesh ForScreenRadius(float pixels)
+    {
+        var mesh = this;
+        while (mesh.Coarser != null && pixels < mesh.CoarserBelowPixels) mesh = mesh.Coarser;
+        return mesh;
+    }
+
+    static Mesh Shared(string name, MeshBuilder b, Mesh? coarser, float belowPixels)
+    {
+        var m = Shared(name, b);
+        m.Coarser = coarser;
+        m.CoarserBelowPixels = belowPixels;
+        return m;
+    }
+
+    // Round primitives come in three levels. A polygon of n sides stands off its circle by
+    // r(1 − cos(π/n)): 8 sides below 10 px of radius and 6 below 4 px keep that under a pixel.
+    static Mesh Levels(string name, MeshBuilder fine, MeshBuilder mid, MeshBuilder far) =>
+        Shared(name, fine, Shared(name + " (mid)", mid, Shared(name + " (far)", far), 4f), 10f);
+
     static readonly Lazy<Mesh> BoxMesh = new(() => Shared("Box", MeshBuilder.Box()));
-    static readonly Lazy<Mesh> SphereMesh = new(() => Shared("Sphere", MeshBuilder.Sphere(16, 10)));
-    static readonly Lazy<Mesh> CapsuleMesh = new(() => Shared("Capsule", MeshBuilder.Capsule(12, 4)));
-    static readonly Lazy<Mesh> CylinderMesh = new(() => Shared("Cylinder", MeshBuilder.Cylinder(16)));
+    static readonly Lazy<Mesh> SphereMesh = new(() => Levels("Sphere", MeshBuilder.Sphere(16, 10), MeshBuilder.Sphere(8, 6), MeshBuilder.Sphere(6, 4)));
+    static readonly Lazy<Mesh> CapsuleMesh = new(() => Levels("Capsule", MeshBuilder.Capsule(12, 4), MeshBuilder.Capsule(8, 2), MeshBuilder.Capsule(6, 1)));
+    static readonly Lazy<Mesh> CylinderMesh = new(() => Levels("Cylinder", MeshBuilder.Cylinder(16), MeshBuilder.Cylinder(8), MeshBuilder.Cylinder(6)));
     static readonly Lazy<Mesh> PlaneMesh = new(() => Shared("Plane", MeshBuilder.Plane(10f)));
-    static readonly Lazy<Mesh> ConeMesh = new(() => Shared("Cone", MeshBuilder.Cone(16)));
+    static readonly Lazy<Mesh> ConeMesh = new(() => Levels("Cone", MeshBuilder.Cone(16), MeshBuilder.Cone(8), MeshBuilder.Cone(6)));
     static readonly Lazy<Mesh> QuadMesh = new(() => Shared("Quad", MeshBuilder.Quad()));
 
     /// <summary>A 1×1×1 cube centred on the origin.</summary>
