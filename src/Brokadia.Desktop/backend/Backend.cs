@@ -143,14 +143,17 @@ internal sealed class Backend : IDisposable
         GatherUi();
         if (_scale < 1f)
         {
-            // Render targets are stored upside down: a negative source height turns the picture back.
             var tex = _scaled.Texture;
-            // Covers the window: without blending the software renderer need not read it back.
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.DisableColorBlend();
-            Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height), new Rectangle(0, 0, w, h), Vector2.Zero, 0f, Color.White);
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableColorBlend();
+            if (!GlDirect.Stretch(_scaled.Id, tex.Width, tex.Height, Raylib.GetRenderWidth(), Raylib.GetRenderHeight()))
+            {
+                // Covers the window: without blending the software renderer need not read it back.
+                // Render targets are stored upside down: a negative source height turns the picture back.
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.DisableColorBlend();
+                Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height), new Rectangle(0, 0, w, h), Vector2.Zero, 0f, Color.White);
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.EnableColorBlend();
+            }
         }
         else _scene.DrawScreen(world, w, h);
         _batch.Submit();

@@ -138,7 +138,7 @@ internal sealed class RaylibWindow
         if (last && _options.Screenshot != null) ScreenshotWriter.Write(_options.Screenshot);
         // Shown at the start of the next frame, once its logic has run and its scene is handed over.
         Rlgl.DrawRenderBatchActive();
-        GlFlush.Now();
+        GlDirect.Flush();
         _pending = true;
         if (last) PresentPending();
         stats?.SubmitDone();

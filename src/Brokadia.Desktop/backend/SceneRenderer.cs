@@ -427,12 +427,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
             for (int k = i; k < j; k++) sinceFlush += _opaque[_opaqueOrder[k]].Mesh.Mesh.TriangleCount;
             if (sinceFlush >= FlushTriangles)
             {
-                GlFlush.Now();
+                GlDirect.Flush();
                 sinceFlush = 0;
             }
             i = j;
         }
-        GlFlush.Now();
+        GlDirect.Flush();
         if (!blending) Rlgl.EnableColorBlend();
         LastDrawCalls = calls;
         LastTextureSwitches = Math.Max(0, switches - 1);
