@@ -129,6 +129,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
             any = true;
         }
         if (!any) Raylib.ClearBackground(RlColor.Black);
+        else DrawOverlay(width, height);
+    }
+
+    /// <summary>The picture laid over the view (<see cref="RenderSettings.ScreenOverlay"/>), at the scene's scale.</summary>
+    void DrawOverlay(int width, int height)
+    {
+        var color = RenderSettings.ScreenOverlayColor;
+        if (color.A <= 0f || RenderSettings.ScreenOverlay == null) return;
+        if (!_textures.TryGet(RenderSettings.ScreenOverlay, out var tex, out bool flipped)) return;
+        float h = flipped ? -tex.Height : tex.Height;
+        Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, h), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, ToRl(color));
+        Rlgl.DrawRenderBatchActive();
     }
 
     static bool IsLive(Camera cam) => cam.IsActiveAndEnabled && !cam.SceneObject.IsDestroyed;

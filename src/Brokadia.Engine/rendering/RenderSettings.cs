@@ -2,10 +2,12 @@ namespace Brokadia.Engine.Rendering;
 
 using Brokadia.Engine.Numerics;
 using Brokadia.Engine.Rendering.Meshes;
+using Brokadia.Engine.Rendering.Textures;
 using Brokadia.Engine.Time;
 
 /// <summary>
-/// The active scene's global look: the sky material, ambient light, fog and a passing flash of light. Reset to the defaults
+/// The active scene's global look: the sky material, ambient light, fog, a passing flash of light and a
+/// picture over the view. Reset to the defaults
 /// when a scene is unloaded, so each scene sets its own. <see cref="Version"/> rises on every change.
 /// The sky material's shader is "sky"; it reads its colour, texture and "_Tint", "_Rotation" (degrees)
 /// and "_Exposure".
@@ -65,6 +67,16 @@ public static class RenderSettings
 
     static float Brightness(Color c) => c.R + c.G + c.B;
 
+    /// <summary>
+    /// A picture stretched over the screen cameras' view, over the scene and under the UI (a damage
+    /// vignette), tinted by <see cref="ScreenOverlayColor"/>; nothing shows while that colour's alpha is
+    /// 0. It is drawn with the scene at its render scale: meant for soft pictures, which need no more.
+    /// Like the flash it changes no <see cref="Version"/>.
+    /// </summary>
+    public static Texture? ScreenOverlay { get; set; }
+
+    public static Color ScreenOverlayColor { get; set; } = Color.Clear;
+
     /// <summary>The light used as the sun; when null the first enabled directional light is.</summary>
     public static Light? Sun { get => _sun; set { _sun = value; Version++; } }
 
@@ -74,6 +86,8 @@ public static class RenderSettings
         _fog = false; _fogColor = DefaultFogColor; _fogDensity = 0.01f; _fogMode = FogMode.Exponential;
         _fogStart = 0f; _fogEnd = 300f; _sun = null;
         _flashSeconds = 0f;
+        ScreenOverlay = null;
+        ScreenOverlayColor = Color.Clear;
         Version++;
     }
 }

@@ -17,9 +17,7 @@ public static class MissionSceneFeedback
         var canvas = UiBuilder.Canvas("FeedbackCanvas", sortingOrder: 6);
         var feedback = canvas.SceneObject.AddComponent<CombatFeedback>();
 
-        var vignette = UiBuilder.Image(canvas, "DamageVignette", UiLayout.Stretch(), FeedbackSprites.Vignette, Color.Clear);
-        vignette.RaycastTarget = false;
-        feedback.Vignette = vignette;
+        feedback.Vignette = FeedbackSprites.Vignette?.Texture;
 
         // The wedge hangs above a pivot at the screen's centre; turning the pivot points it.
         var pivot = UiBuilder.Group(canvas, "HitDirection", UiLayout.Center(0f, 0f));

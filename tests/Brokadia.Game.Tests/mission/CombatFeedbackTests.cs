@@ -58,9 +58,18 @@ public class CombatFeedbackTests
         vitals.ApplyDamage(5f, right);
         t.Step();
         Assert.True(feedback.VignetteLevel > 0.2f);
+        // The renderer lays the vignette over the view in red.
+        Assert.NotNull(RenderSettings.ScreenOverlay);
+        Assert.Equal(feedback.VignetteLevel, RenderSettings.ScreenOverlayColor.A);
+        Assert.True(RenderSettings.ScreenOverlayColor.R > 0.5f && RenderSettings.ScreenOverlayColor.G < 0.1f);
         Assert.InRange(feedback.BearingToShooter(), 80f, 100f);
         t.Step(90);
         Assert.True(feedback.VignetteLevel < 0.02f);
+        Assert.True(RenderSettings.ScreenOverlayColor.A < 0.02f);
+        vitals.ApplyDamage(5f, right);
+        t.Step();
+        feedback.SceneObject.SetActive(false);
+        Assert.Equal(0f, RenderSettings.ScreenOverlayColor.A);
     }
 
     [Fact]

@@ -5,6 +5,7 @@ namespace Brokadia.Game.Mission.Hud;
 using Brokadia.Engine.Audio;
 using Brokadia.Engine.Numerics;
 using Brokadia.Engine.Rendering;
+using Brokadia.Engine.Rendering.Textures;
 using Brokadia.Engine.Time;
 using Brokadia.Engine.Ui.Layout;
 using Brokadia.Engine.Ui.Widgets;
@@ -29,7 +30,8 @@ public sealed class CombatFeedback : Component
     /// <summary>The four strokes of the hit marker, around the crosshair.</summary>
     public Image[] Marker = [];
     public RectTransform? MarkerRoot;
-    public Image? Vignette;
+    /// <summary>The damage vignette's picture (clear centre, dense edges), laid over the view in red when hurt.</summary>
+    public Texture? Vignette;
     public Image? DirectionWedge;
     public RectTransform? DirectionPivot;
     public Text? Banner;
@@ -55,7 +57,7 @@ public sealed class CombatFeedback : Component
     /// <summary>Whether the marker shows now, and how it was last struck (for tests).</summary>
     public bool MarkerShown => _markerUntil > GameTime.Time;
     public Color MarkerColour => _markerColour;
-    public float VignetteLevel => Vignette?.Color.A ?? 0f;
+    public float VignetteLevel { get; private set; }
     public bool BannerShown => _bannerUntil > GameTime.Time;
 
     protected override void OnCreate()
@@ -79,6 +81,13 @@ public sealed class CombatFeedback : Component
         for (int i = 0; i < Weapons.Length; i++)
             if (Weapons[i] != null) Weapons[i].SoldierHit += OnSoldierHit;
         if (Vitals != null) Vitals.Damaged += OnDamaged;
+    }
+
+    // Hidden with its canvas, the vignette goes too.
+    protected override void OnDisable()
+    {
+        VignetteLevel = 0f;
+        if (Vignette != null && RenderSettings.ScreenOverlay == Vignette) RenderSettings.ScreenOverlayColor = Color.Clear;
     }
 
     protected override void OnDestroy()
@@ -136,8 +145,10 @@ public sealed class CombatFeedback : Component
         Show(marker > 0f, marker);
         if (Vignette != null)
         {
-            Vignette.Enabled = hurt > 0.01f;
-            Vignette.Color = new Color(0.75f, 0.04f, 0.02f, 0.65f * hurt);
+            // Over the scene and under the HUD, which stays readable on the red edges.
+            VignetteLevel = hurt > 0.01f ? 0.65f * hurt : 0f;
+            RenderSettings.ScreenOverlay = Vignette;
+            RenderSettings.ScreenOverlayColor = new Color(0.75f, 0.04f, 0.02f, VignetteLevel);
         }
         if (DirectionWedge != null && DirectionPivot != null)
         {
