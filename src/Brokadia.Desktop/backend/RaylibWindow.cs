@@ -136,11 +136,12 @@ internal sealed class RaylibWindow
         }
         DrawShotNotice();
         if (last && _options.Screenshot != null) ScreenshotWriter.Write(_options.Screenshot);
-        // Shown at the start of the next frame, once its logic has run and its scene is handed over.
+        // Shown at the start of the next frame, once its logic has run and its scene is handed over;
+        // the first (start-up ends when it shows) and the last at once.
         Rlgl.DrawRenderBatchActive();
         GlDirect.Flush();
         _pending = true;
-        if (last) PresentPending();
+        if (last || frame == 1) PresentPending();
         stats?.SubmitDone();
         backend.AfterFrame();
         backend.FrameWorked((float)Stopwatch.GetElapsedTime(started).TotalMilliseconds, PaceMs());
