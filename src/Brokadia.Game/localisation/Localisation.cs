@@ -111,6 +111,19 @@ public static class Localisation
     }
 
     /// <summary>
+    /// Shows <paramref name="template"/> filled with <paramref name="values"/> (as <see cref="Format"/>),
+    /// now and again whenever the label is shown, so it follows a later change of language.
+    /// </summary>
+    public static Text KeepFormatted(Text label, string template, params object?[] values)
+    {
+        label.Value = Format(template, values);
+        var caption = label.SceneObject.AddComponent<FormattedCaption>();
+        caption.Template = template;
+        caption.Values = values;
+        return label;
+    }
+
+    /// <summary>
     /// The translation of a text set by code (a tip, a caption made at run time) when it is a key
     /// of the shipped files, otherwise the text itself.
     /// </summary>

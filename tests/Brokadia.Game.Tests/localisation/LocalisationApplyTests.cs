@@ -2,10 +2,12 @@
 namespace Brokadia.Game.Tests.Localisation;
 
 using Brokadia.Engine.Prefs;
+using Brokadia.Game.Ads;
 using Brokadia.Engine.Ui.Layout;
 using Brokadia.Engine.Ui.Widgets;
 using Brokadia.Game.Localisation;
 using Brokadia.Game.Menus;
+using Brokadia.Game.Scenes.Menu;
 using Brokadia.Game.Tests.Menus;
 using Brokadia.Services.Localization;
 using Brokadia.Services.Shaping;
@@ -91,6 +93,37 @@ public sealed class LocalisationApplyTests : IDisposable
         Assert.Equal(limit, Localisation.Format("Time limit  {0}", "04:00"));
         Assert.Equal(objective, Localisation.Format("LEVEL {0}  ·  CLEAR {1} WAVES", 7, 3));
         Assert.Equal("Level 7 of 600", Localisation.Format("Level {0} of {1}", 7, 600));
+    }
+
+    [Fact]
+    public void A_caption_made_from_values_follows_a_later_change_of_language()
+    {
+        Start(1);
+        var manager = Localisation.EnsureManager();
+        _t.Step();
+        var panel = UiBuilder.Group(_canvas, "notice", UiLayout.Stretch()).SceneObject;
+        var label = Localisation.KeepFormatted(Label("", panel), "WATCH FOR {0} COINS", 50);
+        _t.Step();
+        panel.SetActive(false);
+        Assert.Equal("WATCH FOR 50 COINS", label.Value);
+        PrefStore.SetInt("language_selected", 2);
+        manager.language_has_been_changed();
+        panel.SetActive(true);
+        Assert.Equal("FÜR 50 MÜNZEN ANSEHEN", label.Value);
+
+        // The menu's not-enough-coins notice, built hidden in English, opens in German.
+        PrefStore.SetInt("language_selected", 1);
+        manager.language_has_been_changed();
+        var notice = Popups.Notice(_canvas, Popups.CoinGift(_canvas));
+        _t.Step();
+        PrefStore.SetInt("language_selected", 2);
+        manager.language_has_been_changed();
+        notice.SetActive(true);
+        // The offer shows its caption once a video is ready.
+        var offer = notice.Transform.Find("Box/Notice Video Button")!.SceneObject;
+        offer.GetComponent<reward_video_interface>()!.OffMe();
+        offer.GetComponent<reward_video_interface>()!.OnMe();
+        Assert.Equal("FÜR 50 MÜNZEN ANSEHEN", offer.Transform.Find("Caption")!.SceneObject.GetComponent<Text>()!.Value);
     }
 
     [Fact]
