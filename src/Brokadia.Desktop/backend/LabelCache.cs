@@ -89,7 +89,10 @@ internal sealed class LabelCache
         return l;
     }
 
-    /// <summary>The largest size from the text's range whose layout fits the rectangle.</summary>
+    /// <summary>
+    /// The largest size from the text's range whose layout fits the rectangle without breaking a
+    /// word across lines (the smallest size when none does).
+    /// </summary>
     int BestFitPixels(Text text, float scale, int rw, int rh)
     {
         var measure = _fonts.Get(32, text.Bold);
@@ -100,7 +103,7 @@ internal sealed class LabelCache
             int mid = (lo + hi) / 2;
             float px = FontSet.Quantise(mid * scale);
             _layout.Layout(text.Value, measure, px, text.Wrap ? rw : 0f, text.LineSpacing);
-            bool fits = _layout.Height <= rh + 0.5f && _layout.Width <= rw + 0.5f;
+            bool fits = _layout.Height <= rh + 0.5f && _layout.Width <= rw + 0.5f && !_layout.BrokeWord;
             if (fits) { best = mid; lo = mid + 1; }
             else hi = mid - 1;
         }

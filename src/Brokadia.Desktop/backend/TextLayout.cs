@@ -28,6 +28,9 @@ internal sealed unsafe class TextLayout
 
     public float LineHeight { get; private set; }
 
+    /// <summary>Whether wrapping had to break a word (one longer than the line) in the last layout.</summary>
+    public bool BrokeWord { get; private set; }
+
     public float Height => _lines.Count * LineHeight;
 
     public static float LineHeightFor(float size, float lineSpacing) => MathF.Ceiling(size * 1.17f * MathF.Max(0.1f, lineSpacing));
@@ -56,6 +59,7 @@ internal sealed unsafe class TextLayout
     {
         _lines.Clear();
         Width = 0f;
+        BrokeWord = false;
         LineHeight = LineHeightFor(size, lineSpacing);
         float scale = size / Math.Max(1, font.BaseSize);
         int lineStart = 0;
@@ -89,6 +93,7 @@ internal sealed unsafe class TextLayout
                     AddLine(lineStart, i, lineWidth);
                     lineStart = i;
                     lineWidth = 0f;
+                    BrokeWord = true;
                 }
                 lastSpace = -1;
             }

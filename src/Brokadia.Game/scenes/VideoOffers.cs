@@ -25,14 +25,20 @@ public static class VideoOffers
         reward_video_interface? offer = null;
         var button = UiBuilder.Button(parent, name, "", layout, () => offer?.double_coins_pressed(), ButtonColour);
         var o = button.SceneObject;
-        var badge = UiBuilder.Panel(o, "Badge", new UiLayout(new(0, 0), new(0, 1), new(0, 0.5f), new(8f, 0f), new(86f, -16f)), BadgeColour);
+        // A narrow button (the shop's) keeps a smaller badge and lets its caption take two lines,
+        // so that a long translation stays readable instead of shrinking to a few pixels.
+        bool narrow = layout.AnchorMin == layout.AnchorMax && layout.Size.X < 240f;
+        float badgeWidth = narrow ? 60f : 86f, captionLeft = narrow ? 74f : 104f, captionRight = narrow ? 6f : 8f;
+        var badge = UiBuilder.Panel(o, "Badge", new UiLayout(new(0, 0), new(0, 1), new(0, 0.5f), new(8f, 0f), new(badgeWidth, -16f)), BadgeColour);
         badge.RaycastTarget = false;
         var mark = Localisation.Keep(UiBuilder.Label(badge, "Label", "", 18, UiLayout.Stretch(), TextAnchor.MiddleCenter, Ink), "VIDEO");
         mark.Bold = true;
         MenuStyle.FitWholeWords(mark);
-        var text = UiBuilder.Label(o, "Caption", caption, size, new UiLayout(Vector2.Zero, Vector2.One, new(0.5f, 0.5f), new(48f, 0f), new(-112f, 0f)), TextAnchor.MiddleCenter, Color.White);
+        var text = UiBuilder.Label(o, "Caption", caption, size, new UiLayout(Vector2.Zero, Vector2.One, new(0.5f, 0.5f),
+            new((captionLeft - captionRight) / 2f, 0f), new(-(captionLeft + captionRight), 0f)), TextAnchor.MiddleCenter, Color.White);
         text.Bold = true;
         MenuStyle.FitWholeWords(text);
+        if (narrow) text.Wrap = true;
         UiBuilder.Panel(o, "Rim", UiLayout.BottomBar(4f), new Color(0f, 0f, 0f, 0.35f)).RaycastTarget = false;
         offer = o.AddComponent<reward_video_interface>();
         setUp(offer);

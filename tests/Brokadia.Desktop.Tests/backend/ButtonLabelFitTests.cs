@@ -99,7 +99,8 @@ public sealed unsafe class ButtonLabelFitTests : IDisposable
         {
             int mid = (lo + hi) / 2;
             layout.Layout(text.Value, measure, FontSet.Quantise(mid * scale), text.Wrap ? rw : 0f, text.LineSpacing);
-            if (layout.Height <= rh + 0.5f && layout.Width <= rw + 0.5f) { best = mid; lo = mid + 1; }
+            // As the label cache: a size that must break a word does not fit.
+            if (layout.Height <= rh + 0.5f && layout.Width <= rw + 0.5f && !layout.BrokeWord) { best = mid; lo = mid + 1; }
             else hi = mid - 1;
         }
         return FontSet.Quantise(best * scale);
