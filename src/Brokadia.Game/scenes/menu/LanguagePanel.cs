@@ -15,7 +15,8 @@ public static class LanguagePanel
         for (int number = LanguageCatalogue.FirstOffered; number < LanguageCatalogue.Count; number++)
         {
             int i = number - LanguageCatalogue.FirstOffered, chosen = number;
-            float x = i % 2 == 0 ? -170f : 170f, y = 150f - (i / 2) * 96f;
+            // Four rows centred in the frame below its title bar.
+            float x = i % 2 == 0 ? -170f : 170f, y = 109f - (i / 2) * 96f;
             MenuStyle.Button(box, "Language " + number, LanguageCatalogue.DisplayName(number), UiLayout.Center(300, 76, x, y),
                 () => w.Menu.language_selection_panel(chosen));
         }
