@@ -61,6 +61,24 @@ public sealed class TestHost : IDisposable
         throw new Xunit.Sdk.XunitException($"Condition {what ?? ""} not met within {maxFrames} frames");
     }
 
+    /// <summary>
+    /// Steps until the condition holds while something outside the frame (a socket, a worker thread)
+    /// has to answer: a millisecond's pause between frames, and the bound is wall-clock time, so a
+    /// busy machine that is slow to answer does not run out of frames first.
+    /// </summary>
+    public int RunUntilAnswered(Func<bool> condition, int seconds = 30, float dt = Frame, string? what = null)
+    {
+        long deadline = Environment.TickCount64 + seconds * 1000L;
+        for (int i = 0; ; i++)
+        {
+            if (condition()) return i;
+            if (Environment.TickCount64 > deadline) break;
+            Host.Step(dt);
+            Thread.Sleep(1);
+        }
+        throw new Xunit.Sdk.XunitException($"Condition {what ?? ""} not met within {seconds} s");
+    }
+
     public void Dispose()
     {
         Log.Written -= _listener;

@@ -44,7 +44,7 @@ public sealed class HouseAdsInRealScenesTests : IDisposable
         string feedLine = $"promotion feed: 16 games from {_site.Url("/site/com.brokadia.game/compaign.html")}";
         var feed = PromotionSlots.FindFeed()!;
         // The site answers in real time; the frames run faster.
-        _w.T.RunUntil(() => feed.Selected_Inst_images.Any(p => p != null), 200_000, what: "the site's feed and first picture");
+        _w.T.RunUntilAnswered(() => feed.Selected_Inst_images.Any(p => p != null), what: "the site's feed and first picture");
         Assert.Contains(feedLine, _w.T.Lines.Select(l => l.Text));
         // The menu was built before the feed arrived: showing it again takes the site's games.
         var main = SceneObject.FindByName("Main Menu Panel")!;

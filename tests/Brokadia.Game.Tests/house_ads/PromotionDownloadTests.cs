@@ -48,7 +48,7 @@ public sealed class PromotionDownloadTests : IDisposable
         if (counter is int c) Get_Data_From_Server.inst_counter = c;
     }
 
-    void Until(Func<bool> condition, string what) => _w.T.RunUntil(condition, 200_000, what: what);
+    void Until(Func<bool> condition, string what) => _w.T.RunUntilAnswered(condition, what: what);
 
     bool Logged(string start) => _w.T.Lines.ToArray().Any(l => l.Text.StartsWith(start, StringComparison.Ordinal));
 
