@@ -436,7 +436,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 }
             }
             if (first.DoubleSided) Rlgl.EnableBackfaceCulling();
-            for (int k = i; k < j; k++) sinceFlush += _opaque[_opaqueOrder[k]].Mesh.Mesh.TriangleCount;
+            sinceFlush += (j - i) * first.Mesh.Mesh.TriangleCount; // a run shares its mesh
             if (sinceFlush >= FlushTriangles)
             {
                 GlDirect.Flush();

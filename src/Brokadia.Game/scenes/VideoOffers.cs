@@ -19,8 +19,13 @@ public static class VideoOffers
     public static readonly Color BadgeColour = new(0.98f, 0.80f, 0.30f, 1f);
     public static readonly Color Ink = new(0.1f, 0.08f, 0.05f, 1f);
 
-    /// <summary>An offer button; <paramref name="setUp"/> sets its flags before it is first enabled.</summary>
-    public static reward_video_interface Button(UiParent parent, string name, string caption, UiLayout layout, Action<reward_video_interface> setUp, int size = 24)
+    /// <summary>
+    /// An offer button; <paramref name="setUp"/> sets its flags before it is first enabled. With
+    /// <paramref name="captionValues"/> the caption is a template filled with them (and filled again
+    /// in the language of the moment whenever it shows).
+    /// </summary>
+    public static reward_video_interface Button(UiParent parent, string name, string caption, UiLayout layout, Action<reward_video_interface> setUp, int size = 24,
+        object?[]? captionValues = null)
     {
         reward_video_interface? offer = null;
         var button = UiBuilder.Button(parent, name, "", layout, () => offer?.double_coins_pressed(), ButtonColour);
@@ -34,8 +39,9 @@ public static class VideoOffers
         var mark = Localisation.Keep(UiBuilder.Label(badge, "Label", "", 18, UiLayout.Stretch(), TextAnchor.MiddleCenter, Ink), "VIDEO");
         mark.Bold = true;
         MenuStyle.FitWholeWords(mark);
-        var text = UiBuilder.Label(o, "Caption", caption, size, new UiLayout(Vector2.Zero, Vector2.One, new(0.5f, 0.5f),
+        var text = UiBuilder.Label(o, "Caption", captionValues == null ? caption : "", size, new UiLayout(Vector2.Zero, Vector2.One, new(0.5f, 0.5f),
             new((captionLeft - captionRight) / 2f, 0f), new(-(captionLeft + captionRight), 0f)), TextAnchor.MiddleCenter, Color.White);
+        if (captionValues != null) Localisation.KeepFormatted(text, caption, captionValues);
         text.Bold = true;
         MenuStyle.FitWholeWords(text);
         if (narrow) text.Wrap = true;

@@ -24,15 +24,13 @@ public static class Popups
         MenuStyle.Body(box, "Message", "Win missions to earn more coins.", UiLayout.Center(520, 60, 0, 50));
         if (coinGift != null)
         {
-            VideoOffers.Button(box, "Notice Video Button", "", UiLayout.Center(400, 62, 0, -24), o =>
+            VideoOffers.Button(box, "Notice Video Button", "WATCH FOR {0} COINS", UiLayout.Center(400, 62, 0, -24), o =>
             {
-                var caption = o.Transform.Find("Caption")?.SceneObject.GetComponent<Text>();
-                if (caption != null) Localisation.KeepFormatted(caption, "WATCH FOR {0} COINS", NoticeVideoCoins);
                 o.is_any_panel_to_enable = true;
                 o.how_much_coins_to_give = NoticeVideoCoins;
                 o.panel_to_enable_for_reward = coinGift;
                 o.coins_text = coinGift.Transform.Find("Box/Amount")?.SceneObject.GetComponent<Text>();
-            });
+            }, captionValues: [NoticeVideoCoins]);
         }
         MenuStyle.Button(box, "Notice OK Button", "OK", UiLayout.Bottom(200, 66, 30), () => notice.close_pressed());
         return panel;
