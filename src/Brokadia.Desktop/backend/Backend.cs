@@ -110,10 +110,15 @@ internal sealed class Backend : IDisposable
         _scene.DrawOffscreen(world);
         ChooseScale();
         PrepareUi();
+        // The UI's quads are gathered here, while a software renderer is already shading the
+        // scene's first parts; a backdrop over the whole window is laid over the scaled scene.
+        GatherUi();
         if (_scale < 1f)
         {
             Raylib.BeginTextureMode(_scaled);
             _scene.DrawScreen(world, _scaled.Texture.Width, _scaled.Texture.Height, _scale);
+            if (_batch.TakeBackdrop(out var backdrop))
+                Raylib.DrawRectangle(0, 0, _scaled.Texture.Width, _scaled.Texture.Height, backdrop);
             Raylib.EndTextureMode();
         }
     }
@@ -133,14 +138,11 @@ internal sealed class Backend : IDisposable
         _gui.Prepare(ImmediateGui.Commands);
     }
 
-    /// <summary>The window's picture: scene cameras, then the UI, then the immediate GUI.</summary>
+    /// <summary>The window's picture: scene cameras, then the UI and the immediate GUI gathered by <see cref="DrawOffscreen"/>.</summary>
     public void Draw()
     {
         var world = _host.GetSystem<RenderWorld>();
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-        // The UI's quads are gathered first: while they are, a software renderer is still shading
-        // the scaled scene, which the picture below has to wait for.
-        GatherUi();
         if (_scale < 1f)
         {
             var tex = _scaled.Texture;
@@ -169,6 +171,7 @@ internal sealed class Backend : IDisposable
     void GatherUi()
     {
         _batch.Begin(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        _batch.SolidTexture = _fonts.Atlas.WhiteTextureId;
         _ui.Draw(_host.GetSystem<UiWorld>().UiDrawList);
         _gui.Draw(ImmediateGui.Commands);
     }

@@ -11,7 +11,9 @@ namespace Brokadia.Desktop.Backend;
 /// earliest layer above every piece it overlaps that uses another texture, and each layer draws its
 /// pieces texture by texture in their original order. Axis-aligned quads are clipped here, so clip
 /// rectangles cost no state change; only a turned quad cut by its clip needs the scissor.
-/// Nothing is allocated once the buffers have grown.
+/// Plain-colour rectangles give up what an opaque one drawn later covers: on a software renderer
+/// every blended pixel is read back, and a dialog's backdrop, frame and box would otherwise each
+/// cover most of the window. Nothing is allocated once the buffers have grown.
 /// </summary>
 internal sealed class UiBatch
 {
@@ -26,6 +28,7 @@ internal sealed class UiBatch
     {
         public int Key, First, Count, Layer;
         public float MinX, MinY, MaxX, MaxY;
+        public bool Solid; // upright rectangles of one colour each (the solid texture at one point)
     }
 
     struct State
@@ -46,11 +49,17 @@ internal sealed class UiBatch
     // The piece being built.
     bool _open;
     uint _texture;
-    bool _hasClip, _needsScissor;
+    bool _hasClip, _needsScissor, _solid;
     Rect _clip;
     int _first;
     float _minX, _minY, _maxX, _maxY;
     float _screenW, _screenH;
+
+    /// <summary>The texture whose every sample is opaque white: rectangles read from one point of it are plain colour.</summary>
+    public uint SolidTexture { get; set; }
+
+    // A rectangle cut around an opaque one becomes up to four; a piece stops being cut past this.
+    const int MaxCutQuads = 8;
 
     /// <summary>When set, the next submits also append what they send here (a benchmark replays it).</summary>
     public UiRecording? Recorder { get; set; }
@@ -79,6 +88,7 @@ internal sealed class UiBatch
         _hasClip = hasClip;
         _clip = clip;
         _needsScissor = false;
+        _solid = textureId == SolidTexture && textureId != 0;
         _first = _quadCount;
         _minX = _minY = float.MaxValue;
         _maxX = _maxY = float.MinValue;
@@ -102,6 +112,7 @@ internal sealed class UiBatch
             u0 = nu0; u1 = nu1; v0 = nv0; v1 = nv1;
         }
         if (x1 <= 0f || y1 <= 0f || x >= _screenW || y >= _screenH) return;
+        if (u0 != u1 || v0 != v1) _solid = false;
         ref var q = ref Next();
         q.P0 = new Vector2(x, y); q.P1 = new Vector2(x, y1); q.P2 = new Vector2(x1, y1); q.P3 = new Vector2(x1, y);
         q.T0 = new Vector2(u0, v0); q.T1 = new Vector2(u0, v1); q.T2 = new Vector2(u1, v1); q.T3 = new Vector2(u1, v0);
@@ -135,6 +146,7 @@ internal sealed class UiBatch
             x1 = MathF.Min(x1, _clip.XMax); y1 = MathF.Min(y1, _clip.YMax);
         }
         if (x1 <= 0f || y1 <= 0f || x0 >= _screenW || y0 >= _screenH) return;
+        _solid = false;
         ref var q = ref Next();
         q.P0 = p0; q.P1 = p1; q.P2 = p2; q.P3 = p3;
         q.T0 = t0; q.T1 = t1; q.T2 = t2; q.T3 = t3;
@@ -165,8 +177,88 @@ internal sealed class UiBatch
         _pieces[_pieceCount++] = new Piece
         {
             Key = key, First = _first, Count = _quadCount - _first, Layer = layer,
-            MinX = _minX, MinY = _minY, MaxX = _maxX, MaxY = _maxY,
+            MinX = _minX, MinY = _minY, MaxX = _maxX, MaxY = _maxY, Solid = _solid,
         };
+    }
+
+    /// <summary>
+    /// Takes out a backdrop: a plain-colour rectangle over the whole window drawn before anything
+    /// else. Laid over the scene before it is stretched to the window instead, it looks the same
+    /// (the stretch only mixes neighbouring pixels) and covers far fewer pixels.
+    /// </summary>
+    public bool TakeBackdrop(out RlColor colour)
+    {
+        colour = default;
+        if (_open) EndPiece();
+        if (_pieceCount == 0) return false;
+        ref var p = ref _pieces[0];
+        if (!p.Solid || p.Count != 1) return false;
+        ref var q = ref _quads[p.First];
+        if (q.P0.X > 0f || q.P0.Y > 0f || q.P2.X < _screenW || q.P2.Y < _screenH) return false;
+        colour = q.Color;
+        p.Count = 0;
+        return true;
+    }
+
+    /// <summary>Cuts what every opaque plain rectangle covers out of the plain rectangles drawn before it.</summary>
+    void HideCovered()
+    {
+        for (int j = 1; j < _pieceCount; j++)
+        {
+            if (!_pieces[j].Solid) continue;
+            int first = _pieces[j].First, count = _pieces[j].Count;
+            for (int k = first; k < first + count; k++)
+            {
+                if (_quads[k].Color.A != 255) continue;
+                Vector2 a = _quads[k].P0, b = _quads[k].P2;
+                for (int i = 0; i < j; i++) Cut(i, a.X, a.Y, b.X, b.Y);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Leaves of piece <paramref name="index"/> what the rectangle (x0, y0)–(x1, y1) does not cover.
+    /// Whatever was drawn between the two lies under the opaque rectangle too, so the order holds.
+    /// </summary>
+    void Cut(int index, float x0, float y0, float x1, float y1)
+    {
+        ref var p = ref _pieces[index];
+        if (!p.Solid || p.Count == 0 || p.MaxX <= x0 || p.MinX >= x1 || p.MaxY <= y0 || p.MinY >= y1) return;
+        int parts = 0;
+        bool any = false;
+        for (int k = p.First; k < p.First + p.Count; k++)
+        {
+            ref var q = ref _quads[k];
+            if (q.P2.X <= x0 || q.P0.X >= x1 || q.P2.Y <= y0 || q.P0.Y >= y1) { parts++; continue; }
+            any = true;
+            if (q.P0.Y < y0) parts++;
+            if (q.P2.Y > y1) parts++;
+            if (q.P0.X < x0) parts++;
+            if (q.P2.X > x1) parts++;
+        }
+        if (!any || parts > MaxCutQuads) return;
+        int start = _quadCount, from = p.First, to = p.First + p.Count;
+        for (int k = from; k < to; k++)
+        {
+            var q = _quads[k];
+            if (q.P2.X <= x0 || q.P0.X >= x1 || q.P2.Y <= y0 || q.P0.Y >= y1) { Next() = q; continue; }
+            float my0 = MathF.Max(q.P0.Y, y0), my1 = MathF.Min(q.P2.Y, y1);
+            if (q.P0.Y < y0) Part(q, q.P0.X, q.P0.Y, q.P2.X, y0);
+            if (q.P2.Y > y1) Part(q, q.P0.X, y1, q.P2.X, q.P2.Y);
+            if (q.P0.X < x0) Part(q, q.P0.X, my0, x0, my1);
+            if (q.P2.X > x1) Part(q, x1, my0, q.P2.X, my1);
+        }
+        ref var cut = ref _pieces[index];
+        cut.First = start;
+        cut.Count = _quadCount - start;
+    }
+
+    /// <summary>A plain rectangle like <paramref name="q"/> (its colour, its one texture point) over another area.</summary>
+    void Part(in Quad q, float x0, float y0, float x1, float y1)
+    {
+        ref var n = ref Next();
+        n = q;
+        n.P0 = new Vector2(x0, y0); n.P1 = new Vector2(x0, y1); n.P2 = new Vector2(x1, y1); n.P3 = new Vector2(x1, y0);
     }
 
     /// <summary>Sends every piece to the library's batch, layer by layer and texture by texture.</summary>
@@ -180,6 +272,7 @@ internal sealed class UiBatch
         for (int k = 0; k < n; k++)
         {
             ref var p = ref _pieces[(int)(_order[k] & 0xFFFFFF)];
+            if (p.Count == 0) continue;
             if (p.Key != currentKey)
             {
                 if (currentKey >= 0) Rlgl.End();
@@ -227,6 +320,7 @@ internal sealed class UiBatch
     int Sort()
     {
         if (_open) EndPiece();
+        HideCovered();
         int n = _pieceCount;
         for (int i = 0; i < n; i++)
             _order[i] = (ulong)_pieces[i].Layer << 44 | (ulong)_pieces[i].Key << 24 | (uint)i;
@@ -236,22 +330,24 @@ internal sealed class UiBatch
 
     /// <summary>
     /// What <see cref="Submit"/> would send, without a window: each run's texture, whether it needs
-    /// the scissor, and its quads (corners and texture coordinates), in drawing order. For tests.
+    /// the scissor, and its quads (corners, texture coordinates, colour), in drawing order. For tests.
     /// </summary>
-    internal List<(uint Texture, bool Scissor, List<(Vector2 TopLeft, Vector2 BottomRight, Vector2 UvTopLeft, Vector2 UvBottomRight)> Quads)> Plan()
+    internal List<(uint Texture, bool Scissor, List<(Vector2 TopLeft, Vector2 BottomRight, Vector2 UvTopLeft, Vector2 UvBottomRight, RlColor Color)> Quads)> Plan()
     {
         int n = Sort();
-        var runs = new List<(uint, bool, List<(Vector2, Vector2, Vector2, Vector2)>)>();
+        var runs = new List<(uint, bool, List<(Vector2, Vector2, Vector2, Vector2, RlColor)>)>();
         int key = -1;
         for (int k = 0; k < n; k++)
         {
             ref var p = ref _pieces[(int)(_order[k] & 0xFFFFFF)];
+            if (p.Count == 0) continue;
             if (p.Key != key)
             {
-                runs.Add((_states[p.Key].Texture, _states[p.Key].Scissor, new List<(Vector2, Vector2, Vector2, Vector2)>()));
+                runs.Add((_states[p.Key].Texture, _states[p.Key].Scissor, new List<(Vector2, Vector2, Vector2, Vector2, RlColor)>()));
                 key = p.Key;
             }
-            for (int i = p.First; i < p.First + p.Count; i++) runs[^1].Item3.Add((_quads[i].P0, _quads[i].P2, _quads[i].T0, _quads[i].T2));
+            for (int i = p.First; i < p.First + p.Count; i++)
+                runs[^1].Item3.Add((_quads[i].P0, _quads[i].P2, _quads[i].T0, _quads[i].T2, _quads[i].Color));
         }
         return runs;
     }

@@ -14,6 +14,14 @@ public static class MissionUi
     public static readonly Color Dim = new(0.02f, 0.03f, 0.02f, 0.62f);
     public static readonly Color Frame = new(0.11f, 0.12f, 0.09f, 0.94f);
     public static readonly Color FrameEdge = new(0.62f, 0.55f, 0.34f, 1f);
+    /// <summary>
+    /// <see cref="Frame"/> as it shows over the opaque <see cref="FrameEdge"/> beneath it: a modal's box
+    /// in this colour looks the same, and being opaque it spares drawing everything it covers.
+    /// </summary>
+    public static readonly Color FrameOverEdge = new(
+        Frame.R * Frame.A + FrameEdge.R * (1f - Frame.A),
+        Frame.G * Frame.A + FrameEdge.G * (1f - Frame.A),
+        Frame.B * Frame.A + FrameEdge.B * (1f - Frame.A), 1f);
     public static readonly Color Plate = new(0.08f, 0.09f, 0.07f, 0.62f);
     public static readonly Color Khaki = new(0.90f, 0.80f, 0.52f, 1f);
     public static readonly Color Olive = new(0.36f, 0.40f, 0.24f, 0.96f);
@@ -29,7 +37,7 @@ public static class MissionUi
         var root = UiBuilder.Panel(parent, name, UiLayout.Stretch(), Dim);
         var edge = UiBuilder.Panel(root, "Edge", UiLayout.Center(width + 6f, height + 6f), FrameEdge);
         edge.RaycastTarget = false;
-        var box = UiBuilder.Panel(root, "Box", UiLayout.Center(width, height), Frame);
+        var box = UiBuilder.Panel(root, "Box", UiLayout.Center(width, height), FrameOverEdge);
         var band = UiBuilder.Panel(box, "TitleBand", UiLayout.TopBar(74f), new Color(0.18f, 0.20f, 0.13f, 1f));
         band.RaycastTarget = false;
         var title1 = UiBuilder.Label(band, "Title", title, 40, UiLayout.Stretch(), TextAnchor.MiddleCenter, titleColour ?? Khaki);

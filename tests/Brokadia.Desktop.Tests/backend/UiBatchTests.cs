@@ -73,4 +73,99 @@ public sealed class UiBatchTests
         b.EndPiece();
         Assert.True(Assert.Single(b.Plan()).Scissor);
     }
+
+    static RlColor Rgba(int r, int g, int b, int a) => new((byte)r, (byte)g, (byte)b, (byte)a);
+
+    static void Plain(UiBatch b, float x, float y, float w, float h, RlColor colour)
+    {
+        b.BeginPiece(Atlas, default, false);
+        b.Rect(x, y, w, h, 0.5f, 0.5f, 0.5f, 0.5f, colour);
+        b.EndPiece();
+    }
+
+    [Fact]
+    public void A_dialog_gives_its_backdrop_to_the_scene_and_its_frame_keeps_only_the_edge_its_opaque_box_leaves()
+    {
+        var b = Batch();
+        b.SolidTexture = Atlas;
+        Plain(b, 0, 0, 1920, 1080, Rgba(5, 8, 5, 158));       // backdrop
+        Plain(b, 397, 237, 1126, 606, Rgba(158, 140, 87, 255)); // frame, 3 px around the box
+        Plain(b, 400, 240, 1120, 600, Rgba(36, 39, 29, 255));   // opaque box
+        Piece(b, Atlas, 500, 300, 200, 40);                     // a label on the box (glyphs: not plain)
+        Plain(b, 420, 260, 300, 60, Rgba(70, 76, 79, 240));     // a translucent button: cuts nothing
+
+        Assert.True(b.TakeBackdrop(out var backdrop));
+        Assert.Equal(158, backdrop.A);
+        var quads = b.Plan().SelectMany(r => r.Quads).ToList();
+        float Area((Vector2 TopLeft, Vector2 BottomRight, Vector2, Vector2, RlColor) q) => (q.BottomRight.X - q.TopLeft.X) * (q.BottomRight.Y - q.TopLeft.Y);
+        var frame = quads.Where(q => q.Color.R == 158).ToList();
+        Assert.Equal(1126f * 606 - 1120f * 600, frame.Sum(Area));
+        Assert.Equal(4, frame.Count);
+        Assert.Single(quads, q => q.Color.R == 36);
+        Assert.Single(quads, q => q.Color.R == 70);
+        Assert.Equal(7, quads.Count);
+
+        // Nothing to take when the first thing drawn does not cover the window, or is a picture.
+        foreach (var first in new Action<UiBatch>[] { x => Plain(x, 0, 0, 1919, 1080, White), x => Piece(x, Atlas, 0, 0, 1920, 1080), x => Piece(x, Sprites, 0, 0, 1920, 1080) })
+        {
+            b = Batch();
+            b.SolidTexture = Atlas;
+            first(b);
+            Assert.False(b.TakeBackdrop(out _));
+        }
+    }
+
+    [Fact]
+    public void Cutting_covered_rectangles_never_changes_the_picture()
+    {
+        // Random screens of plain rectangles (opaque or not), pictures and labels, composited
+        // pixel by pixel as added and as planned: the same colours everywhere.
+        const int W = 48, H = 32;
+        var rnd = new Random(11);
+        for (int screen = 0; screen < 300; screen++)
+        {
+            var b = new UiBatch { SolidTexture = Atlas };
+            b.Begin(W, H);
+            var painted = new List<(uint Texture, float X0, float Y0, float X1, float Y1, RlColor Colour)>();
+            int pieces = rnd.Next(2, 14);
+            for (int i = 0; i < pieces; i++)
+            {
+                int x = rnd.Next(-4, W), y = rnd.Next(-4, H), w = rnd.Next(1, W), h = rnd.Next(1, H);
+                var colour = Rgba(rnd.Next(256), rnd.Next(256), rnd.Next(256), rnd.Next(3) == 0 ? rnd.Next(40, 255) : 255);
+                bool plain = rnd.Next(3) > 0;
+                uint texture = plain ? Atlas : rnd.Next(2) == 0 ? Atlas : Sprites;
+                b.BeginPiece(texture, default, false);
+                if (plain) b.Rect(x, y, w, h, 0.5f, 0.5f, 0.5f, 0.5f, colour);
+                else b.Rect(x, y, w, h, 0f, 0f, 1f, 1f, colour);
+                b.EndPiece();
+                // A picture stands for texels that may be clear: never opaque.
+                painted.Add((plain ? 0u : texture, x, y, x + w, y + h, plain ? colour : Rgba(colour.R, colour.G, colour.B, Math.Min((int)colour.A, 200))));
+            }
+            var expected = Composite(W, H, painted);
+            var planned = b.Plan().SelectMany(r => r.Quads.Select(q =>
+                (r.Texture, q.TopLeft.X, q.TopLeft.Y, q.BottomRight.X, q.BottomRight.Y,
+                 q.UvTopLeft == q.UvBottomRight ? q.Color : Rgba(q.Color.R, q.Color.G, q.Color.B, Math.Min((int)q.Color.A, 200))))).ToList();
+            Assert.Equal(expected, Composite(W, H, planned));
+        }
+    }
+
+    /// <summary>Alpha blending of upright rectangles by pixel centres, in the order given.</summary>
+    static float[] Composite(int w, int h, List<(uint Texture, float X0, float Y0, float X1, float Y1, RlColor Colour)> quads)
+    {
+        var px = new float[w * h * 3];
+        foreach (var q in quads)
+        {
+            float a = q.Colour.A / 255f;
+            for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+            {
+                if (x + 0.5f < q.X0 || x + 0.5f >= q.X1 || y + 0.5f < q.Y0 || y + 0.5f >= q.Y1) continue;
+                int o = (y * w + x) * 3;
+                px[o] = q.Colour.R * a + px[o] * (1 - a);
+                px[o + 1] = q.Colour.G * a + px[o + 1] * (1 - a);
+                px[o + 2] = q.Colour.B * a + px[o + 2] * (1 - a);
+            }
+        }
+        return px;
+    }
 }
