@@ -88,6 +88,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         FrameDrawCalls = 0;
         FrameTextureSwitches = 0;
+        _sinceFlush = 0;
     }
 
     static RlMaterial MakeMaterial(LitShader s)
@@ -377,9 +378,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
             | ((ulong)d.TextureId & 0x7FFF) << 32 | depth;
     }
 
+    // Triangles handed to the driver since its last flush, over every camera of the frame. A flush
+    // only where this passes FlushTriangles, not after each camera's opaque pass: every flush wakes
+    // all of a software renderer's threads, and small ones (the weapon's camera) cost more than
+    // they overlap.
+    int _sinceFlush;
+
     void DrawOpaque()
     {
-        int calls = 0, switches = 0, sinceFlush = 0;
+        int calls = 0, switches = 0;
         uint lastTexture = uint.MaxValue;
         bool blending = true;
         int i = 0;
@@ -436,15 +443,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 }
             }
             if (first.DoubleSided) Rlgl.EnableBackfaceCulling();
-            sinceFlush += (j - i) * first.Mesh.Mesh.TriangleCount; // a run shares its mesh
-            if (sinceFlush >= FlushTriangles)
+            _sinceFlush += (j - i) * first.Mesh.Mesh.TriangleCount; // a run shares its mesh
+            if (_sinceFlush >= FlushTriangles)
             {
                 GlDirect.Flush();
-                sinceFlush = 0;
+                _sinceFlush = 0;
             }
             i = j;
         }
-        GlDirect.Flush();
         if (!blending) Rlgl.EnableColorBlend();
         LastDrawCalls = calls;
         LastTextureSwitches = Math.Max(0, switches - 1);
