@@ -248,9 +248,8 @@ internal sealed class UiBatch
             if (q.P0.X < x0) Part(q, q.P0.X, my0, x0, my1);
             if (q.P2.X > x1) Part(q, x1, my0, q.P2.X, my1);
         }
-        ref var cut = ref _pieces[index];
-        cut.First = start;
-        cut.Count = _quadCount - start;
+        p.First = start; // the pieces' array does not move while quads are added
+        p.Count = _quadCount - start;
     }
 
     /// <summary>A plain rectangle like <paramref name="q"/> (its colour, its one texture point) over another area.</summary>
