@@ -7,6 +7,7 @@ using Brokadia.Engine.Rendering;
 using Brokadia.Engine.Ui.Immediate;
 using Brokadia.Engine.Ui.Layout;
 using Raylib_cs;
+using Rect = Brokadia.Engine.Numerics.Rect;
 
 namespace Brokadia.Desktop.Backend;
 
@@ -113,6 +114,9 @@ internal sealed class Backend : IDisposable
         // The UI's quads are gathered here, while a software renderer is already shading the
         // scene's first parts; a backdrop over the whole window is laid over the scaled scene.
         GatherUi();
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        Span<Rect> hidden = stackalloc Rect[4];
+        _scene.HideUnder(hidden[.._batch.OpaqueRects(hidden, w * h * 0.02f)]);
         if (_scale < 1f)
         {
             Raylib.BeginTextureMode(_scaled);

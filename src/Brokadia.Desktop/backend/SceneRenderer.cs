@@ -8,6 +8,7 @@ using Color = Brokadia.Engine.Numerics.Color;
 using Material = Brokadia.Engine.Rendering.Meshes.Material;
 using RlColor = Raylib_cs.Color;
 using RlMaterial = Raylib_cs.Material;
+using Rect = Brokadia.Engine.Numerics.Rect;
 
 namespace Brokadia.Desktop.Backend;
 
@@ -120,6 +121,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// </summary>
     public void DrawScreen(RenderWorld world, int width, int height, float scale = 1f)
     {
+        _screenPass = true;
         var cams = world.CamerasInDrawOrder;
         bool any = false;
         for (int i = 0; i < cams.Count; i++)
@@ -131,6 +133,48 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         if (!any) Raylib.ClearBackground(RlColor.Black);
         else DrawOverlay(width, height);
+        _screenPass = false;
+    }
+
+    // Window rectangles the UI covers with opaque panels this frame (see HideUnder).
+    readonly Rect[] _hidden = new Rect[4];
+    int _hiddenCount;
+    bool _screenPass;
+
+    /// <summary>
+    /// Window rectangles that opaque UI will cover this frame: the screen's cameras shade nothing
+    /// there (a dialog's box hides a third of the scene). Up to four are kept.
+    /// </summary>
+    public void HideUnder(ReadOnlySpan<Rect> rects)
+    {
+        _hiddenCount = Math.Min(rects.Length, _hidden.Length);
+        rects[.._hiddenCount].CopyTo(_hidden);
+    }
+
+    /// <summary>
+    /// Fills the depth under the hidden rectangles with the nearest depth, so that the depth test
+    /// rejects everything there before it is shaded. Kept two target pixels inside their edges: the
+    /// stretch over the window mixes neighbouring pixels, and none beneath may be left unshaded.
+    /// </summary>
+    void FillHidden(float scale)
+    {
+        if (!_screenPass || _hiddenCount == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.Begin(DrawMode.Quads);
+        for (int i = 0; i < _hiddenCount; i++)
+        {
+            var r = _hidden[i];
+            float x0 = r.X * scale + 2f, y0 = r.Y * scale + 2f, x1 = r.XMax * scale - 2f, y1 = r.YMax * scale - 2f;
+            if (x1 <= x0 || y1 <= y0) continue;
+            // At z = 0 the 2D projection puts a vertex on the near plane.
+            Rlgl.Vertex3f(x0, y0, 0f); Rlgl.Vertex3f(x0, y1, 0f); Rlgl.Vertex3f(x1, y1, 0f); Rlgl.Vertex3f(x1, y0, 0f);
+        }
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(true, true, true, true);
+        Rlgl.DisableDepthTest();
     }
 
     /// <summary>The picture laid over the view (<see cref="RenderSettings.ScreenOverlay"/>), at the scene's scale.</summary>
@@ -156,6 +200,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         if (!full) Raylib.BeginScissorMode(vx, vy, vw, vh);
         bool sky = Clear(cam);
+        FillHidden(scale);
         if (!full) Raylib.EndScissorMode();
 
         var rlCam = new Camera3D(eye, eye + forward, up, cam.Orthographic ? cam.OrthographicSize * 2f : cam.FieldOfView,

@@ -200,6 +200,41 @@ internal sealed class UiBatch
         return true;
     }
 
+    /// <summary>
+    /// Writes into <paramref name="into"/> the largest opaque plain rectangles (at least
+    /// <paramref name="minArea"/> pixels) gathered so far, largest first; returns how many. The UI
+    /// is drawn over the whole scene, so the scene need not be shaded beneath them.
+    /// </summary>
+    public int OpaqueRects(Span<Rect> into, float minArea)
+    {
+        if (_open) EndPiece();
+        int n = 0;
+        if (into.Length == 0) return 0;
+        for (int j = 0; j < _pieceCount; j++)
+        {
+            if (!_pieces[j].Solid) continue;
+            for (int k = _pieces[j].First; k < _pieces[j].First + _pieces[j].Count; k++)
+            {
+                ref var q = ref _quads[k];
+                var r = Brokadia.Engine.Numerics.Rect.MinMax(q.P0.X, q.P0.Y, q.P2.X, q.P2.Y);
+                float area = r.Width * r.Height;
+                if (q.Color.A != 255 || area < minArea) continue;
+                // Kept in order of size: a full list drops its smallest.
+                int at;
+                if (n < into.Length) at = n++;
+                else if (into[n - 1].Width * into[n - 1].Height >= area) continue;
+                else at = n - 1;
+                while (at > 0 && into[at - 1].Width * into[at - 1].Height < area)
+                {
+                    into[at] = into[at - 1];
+                    at--;
+                }
+                into[at] = r;
+            }
+        }
+        return n;
+    }
+
     /// <summary>Cuts what every opaque plain rectangle covers out of the plain rectangles drawn before it.</summary>
     void HideCovered()
     {

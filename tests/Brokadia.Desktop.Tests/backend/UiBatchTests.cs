@@ -168,4 +168,21 @@ public sealed class UiBatchTests
         }
         return px;
     }
+
+    [Fact]
+    public void The_scene_is_spared_under_the_largest_opaque_plain_rectangles_only()
+    {
+        var b = Batch();
+        b.SolidTexture = Atlas;
+        Plain(b, 0, 0, 1920, 1080, Rgba(5, 8, 5, 158));      // translucent: the scene shows through
+        Piece(b, Sprites, 100, 100, 800, 800);               // a picture may have clear texels
+        Plain(b, 10, 10, 50, 50, White);                     // opaque but too small to matter
+        for (int i = 0; i < 5; i++) Plain(b, 300 * i, 500, 200 + 20 * i, 300, White);
+
+        Span<Rect> into = stackalloc Rect[4];
+        int n = b.OpaqueRects(into, 10_000);
+        Assert.Equal([280f, 260f, 240f, 220f], into[..n].ToArray().Select(r => r.Width));
+        Assert.Equal(new Rect(1200, 500, 280, 300), into[0]);
+        Assert.Equal(0, b.OpaqueRects(Span<Rect>.Empty, 10_000));
+    }
 }
