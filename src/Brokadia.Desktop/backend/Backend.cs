@@ -35,7 +35,7 @@ internal sealed class Backend : IDisposable
     readonly ImmediateGuiRenderer _gui;
     readonly RenderScaler _scaler = new();
     RenderTexture2D _scaled;
-    bool _hasScaled;
+    bool _hasScaled, _viaTarget;
     // Targets of scales used lately: the automatic scale moves back and forth between a few sizes,
     // and making a target costs a frame.
     readonly List<RenderTexture2D> _spareTargets = new();
@@ -61,7 +61,7 @@ internal sealed class Backend : IDisposable
     public int LastDrawCalls => _scene.LastDrawCalls;
 
     /// <summary>Draw calls and texture changes of the last frame: every camera, then the UI.</summary>
-    public int FrameDrawCalls => _scene.FrameDrawCalls + _batch.DrawCalls + (_scale < 1f ? 1 : 0);
+    public int FrameDrawCalls => _scene.FrameDrawCalls + _batch.DrawCalls + (_viaTarget ? 1 : 0);
     public int FrameTextureSwitches => _scene.FrameTextureSwitches + _batch.TextureSwitches;
 
     /// <summary>The UI's part of <see cref="FrameDrawCalls"/> and <see cref="FrameTextureSwitches"/>.</summary>
@@ -117,7 +117,7 @@ internal sealed class Backend : IDisposable
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         Span<Rect> hidden = stackalloc Rect[4];
         _scene.HideUnder(hidden[.._batch.OpaqueRects(hidden, w * h * 0.02f)]);
-        if (_scale < 1f)
+        if (_viaTarget)
         {
             Raylib.BeginTextureMode(_scaled);
             _scene.DrawScreen(world, _scaled.Texture.Width, _scaled.Texture.Height, _scale);
@@ -147,7 +147,7 @@ internal sealed class Backend : IDisposable
     {
         var world = _host.GetSystem<RenderWorld>();
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-        if (_scale < 1f)
+        if (_viaTarget)
         {
             var tex = _scaled.Texture;
             if (!GlDirect.Stretch(_scaled.Id, tex.Width, tex.Height, Raylib.GetRenderWidth(), Raylib.GetRenderHeight()))
@@ -198,12 +198,17 @@ internal sealed class Backend : IDisposable
             _setting = setting;
             _scaler.Reset();
         }
-        float scale = setting == RenderScale.Auto ? AutoScale ? _scaler.Scale : 1f : setting / 100f;
+        bool automatic = setting == RenderScale.Auto && AutoScale;
+        float scale = setting == RenderScale.Auto ? automatic ? _scaler.Scale : 1f : setting / 100f;
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-        int sw = Math.Max(1, (int)MathF.Round(w * scale)), sh = Math.Max(1, (int)MathF.Round(h * scale));
-        if (scale >= 0.999f || sw >= w)
+        int sw = Math.Clamp((int)MathF.Round(w * scale), 1, Math.Max(1, w)), sh = Math.Clamp((int)MathF.Round(h * scale), 1, Math.Max(1, h));
+        // The automatic scale draws into a target even at full resolution: a software renderer
+        // builds its shaders anew for each kind of picture they draw into, which would be a long
+        // hitch each time the scale first leaves or reaches 100 %.
+        if (!automatic && (scale >= 0.999f || sw >= w))
         {
             _scale = 1f;
+            _viaTarget = false;
             ReleaseScaled();
         }
         else
@@ -228,6 +233,7 @@ internal sealed class Backend : IDisposable
                 }
             }
             _scale = _hasScaled ? (float)sw / w : 1f;
+            _viaTarget = _hasScaled;
         }
         RenderScale.CurrentPercent = (int)MathF.Round(_scale * 100f);
     }

@@ -13,7 +13,13 @@ internal sealed class RenderScaler
     /// <summary>The working time aimed at (ms): under the 16.7 ms budget with room for the worst frames.</summary>
     public const float TargetMs = 13.5f;
     const float GrowBelowMs = 10f;
-    const int SettleFrames = 20, GrowAfterFrames = 90, ProbeAfterPacedFrames = 300;
+
+    /// <summary>A frame longer than this (ms) is a stall — a scene loading, the window changing — not the cost of drawing.</summary>
+    public const float StallMs = 100f;
+
+    // After a reset the first judgement comes sooner: a start at too high a scale would otherwise
+    // show a run of slow frames.
+    const int SettleFrames = 20, FirstSettleFrames = 8, GrowAfterFrames = 90, ProbeAfterPacedFrames = 300;
 
     float _smoothed = -1f;
     int _wait, _paced;
@@ -25,7 +31,7 @@ internal sealed class RenderScaler
     {
         Scale = Math.Clamp(scale, Min, Max);
         _smoothed = -1f;
-        _wait = SettleFrames;
+        _wait = FirstSettleFrames;
     }
 
     /// <summary>
@@ -48,7 +54,7 @@ internal sealed class RenderScaler
     /// <summary>Takes the working time of the frame just drawn; answers the scale for the next one.</summary>
     public float Update(float frameMs)
     {
-        if (!float.IsFinite(frameMs) || frameMs < 0f) return Scale;
+        if (!float.IsFinite(frameMs) || frameMs < 0f || frameMs > StallMs) return Scale;
         _paced = 0;
         _smoothed = _smoothed < 0f ? frameMs : _smoothed + (frameMs - _smoothed) * 0.15f;
         if (_wait > 0)

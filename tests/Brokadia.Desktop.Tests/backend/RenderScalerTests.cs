@@ -35,9 +35,29 @@ public sealed class RenderScalerTests
         float before = s.Scale;
         s.Update(float.NaN);
         s.Update(-5f);
+        for (int f = 0; f < 30; f++) s.Update(400f); // stalls (a scene loading), not drawing
         Assert.Equal(before, s.Scale);
         for (int f = 0; f < 3000; f++) s.Update(Frame(s.Scale, 2f, 5f));
         Assert.Equal(1f, s.Scale);
+    }
+
+    [Fact]
+    public void A_start_at_too_high_a_scale_shows_only_a_few_slow_frames()
+    {
+        // The first frame of a run is start-up; full resolution then costs 18 ms a frame.
+        var s = new RenderScaler();
+        s.Reset();
+        s.Update(390f);
+        s.Update(34f);
+        int slow = 0;
+        for (int f = 0; f < 600; f++)
+        {
+            float ms = Frame(s.Scale, 3f, 15f);
+            if (ms > 16.7f) slow++;
+            s.Update(ms);
+        }
+        Assert.InRange(slow, 1, 10);
+        Assert.True(Frame(s.Scale, 3f, 15f) <= 16.7f);
     }
 
     [Fact]
