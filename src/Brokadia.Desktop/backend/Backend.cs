@@ -35,7 +35,7 @@ internal sealed class Backend : IDisposable
     readonly ImmediateGuiRenderer _gui;
     readonly RenderScaler _scaler = new();
     RenderTexture2D _scaled;
-    bool _hasScaled, _viaTarget;
+    bool _hasScaled, _viaTarget, _stretchBuilt;
     // Targets of scales used lately: the automatic scale moves back and forth between a few sizes,
     // and making a target costs a frame.
     readonly List<RenderTexture2D> _spareTargets = new();
@@ -150,6 +150,14 @@ internal sealed class Backend : IDisposable
         if (_viaTarget)
         {
             var tex = _scaled.Texture;
+            // A software renderer builds the stretch's shader on its first use, a long frame: the
+            // automatic scale starts at 100 % (a plain copy), so the first real stretch would hitch
+            // mid-game. A tiny one at start-up builds it while the first picture is made anyway.
+            if (!_stretchBuilt)
+            {
+                _stretchBuilt = true;
+                GlDirect.Stretch(_scaled.Id, tex.Width, tex.Height, 2, 2);
+            }
             if (!GlDirect.Stretch(_scaled.Id, tex.Width, tex.Height, Raylib.GetRenderWidth(), Raylib.GetRenderHeight()))
             {
                 // Covers the window: without blending the software renderer need not read it back.
