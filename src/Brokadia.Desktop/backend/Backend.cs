@@ -35,11 +35,13 @@ internal sealed class Backend : IDisposable
     readonly ImmediateGuiRenderer _gui;
     readonly RenderScaler _scaler = new();
     RenderTexture2D _scaled;
-    bool _hasScaled, _viaTarget, _stretchBuilt;
+    bool _hasScaled, _viaTarget;
     // Targets of scales used lately: the automatic scale moves back and forth between a few sizes,
     // and making a target costs a frame.
     readonly List<RenderTexture2D> _spareTargets = new();
     const int SpareTargets = 3;
+    // Opaque panels smaller than this share of the window are not worth the scene's attention.
+    const float CoveredShare = 0.02f;
     int _setting = -1;
     float _scale = 1f;
 
@@ -116,7 +118,7 @@ internal sealed class Backend : IDisposable
         GatherUi();
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         Span<Rect> hidden = stackalloc Rect[4];
-        _scene.HideUnder(hidden[.._batch.OpaqueRects(hidden, w * h * 0.02f)]);
+        _scene.HideUnder(hidden[.._batch.OpaqueRects(hidden, w * h * CoveredShare)]);
         if (_viaTarget)
         {
             Raylib.BeginTextureMode(_scaled);
@@ -149,28 +151,44 @@ internal sealed class Backend : IDisposable
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         if (_viaTarget)
         {
-            var tex = _scaled.Texture;
-            // A software renderer builds the stretch's shader on its first use, a long frame: the
-            // automatic scale starts at 100 % (a plain copy), so the first real stretch would hitch
-            // mid-game. A tiny one at start-up builds it while the first picture is made anyway.
-            if (!_stretchBuilt)
-            {
-                _stretchBuilt = true;
-                GlDirect.Stretch(_scaled.Id, tex.Width, tex.Height, 2, 2);
-            }
-            if (!GlDirect.Stretch(_scaled.Id, tex.Width, tex.Height, Raylib.GetRenderWidth(), Raylib.GetRenderHeight()))
-            {
-                // Covers the window: without blending the software renderer need not read it back.
-                // Render targets are stored upside down: a negative source height turns the picture back.
-                Rlgl.DrawRenderBatchActive();
-                Rlgl.DisableColorBlend();
-                Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height), new Rectangle(0, 0, w, h), Vector2.Zero, 0f, Color.White);
-                Rlgl.DrawRenderBatchActive();
-                Rlgl.EnableColorBlend();
-            }
+            // Opaque UI panels will hide what lies beneath them (a scope's black sides are half
+            // the window): the stretch leaves those pixels alone.
+            Span<Rect> covered = stackalloc Rect[4];
+            Span<Rect> parts = stackalloc Rect[VisibleParts.MaxParts];
+            int n = VisibleParts.Of(w, h, covered[.._batch.OpaqueRects(covered, w * h * CoveredShare)], parts);
+            Stretch(_scaled.Texture, w, h, parts[..n]);
         }
         else _scene.DrawScreen(world, w, h);
         _batch.Submit();
+    }
+
+    /// <summary>
+    /// The scaled scene over the given parts of the window. Without blending a software renderer
+    /// need not read the window back; the parts' texture coordinates follow one mapping, so they
+    /// meet without a seam. Render targets are stored upside down.
+    /// </summary>
+    static void Stretch(Raylib_cs.Texture2D tex, int w, int h, ReadOnlySpan<Rect> parts)
+    {
+        if (parts.IsEmpty) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        // The texture after Begin: starting another draw mode resets the batch's texture.
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.SetTexture(tex.Id);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        float iw = 1f / w, ih = 1f / h;
+        foreach (var r in parts)
+        {
+            float x0 = r.X, y0 = r.Y, x1 = r.XMax, y1 = r.YMax;
+            Rlgl.TexCoord2f(x0 * iw, 1f - y0 * ih); Rlgl.Vertex2f(x0, y0);
+            Rlgl.TexCoord2f(x0 * iw, 1f - y1 * ih); Rlgl.Vertex2f(x0, y1);
+            Rlgl.TexCoord2f(x1 * iw, 1f - y1 * ih); Rlgl.Vertex2f(x1, y1);
+            Rlgl.TexCoord2f(x1 * iw, 1f - y0 * ih); Rlgl.Vertex2f(x1, y0);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     /// <summary>The canvases and the immediate GUI over whatever is drawn, at the window's resolution.</summary>
@@ -237,7 +255,12 @@ internal sealed class Backend : IDisposable
                 {
                     _scaled = Raylib.LoadRenderTexture(sw, sh);
                     _hasScaled = _scaled.Id != 0;
-                    if (_hasScaled) Raylib.SetTextureFilter(_scaled.Texture, TextureFilter.Bilinear);
+                    if (_hasScaled)
+                    {
+                        Raylib.SetTextureFilter(_scaled.Texture, TextureFilter.Bilinear);
+                        // Repeating, the window's edge pixels would mix in the opposite edge.
+                        Raylib.SetTextureWrap(_scaled.Texture, TextureWrap.Clamp);
+                    }
                 }
             }
             _scale = _hasScaled ? (float)sw / w : 1f;
