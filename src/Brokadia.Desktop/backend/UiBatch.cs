@@ -98,7 +98,34 @@ internal sealed class UiBatch
     public void Rect(float x, float y, float w, float h, float u0, float v0, float u1, float v1, RlColor color)
     {
         if (w <= 0f || h <= 0f) return;
-        float x1 = x + w, y1 = y + h;
+        Box(x, y, x + w, y + h, u0, v0, u1, v1, color);
+    }
+
+    /// <summary>
+    /// An upright picture as <see cref="Rect"/>, drawn only over the runs of <paramref name="table"/>
+    /// (the picture's region is <paramref name="texelsW"/> × <paramref name="texelsH"/> texels): what it
+    /// leaves out is clear. The parts' corners and texture coordinates follow the whole picture's
+    /// mapping, so they meet without a seam.
+    /// </summary>
+    public void Runs(float x, float y, float w, float h, float u0, float v0, float u1, float v1, RlColor color, PictureSpans.Table table, float texelsW, float texelsH)
+    {
+        if (w <= 0f || h <= 0f || texelsW <= 0f || texelsH <= 0f) return;
+        float sx = w / texelsW, sy = h / texelsH, du = (u1 - u0) / texelsW, dv = (v1 - v0) / texelsH;
+        for (int b = 0; b < table.Bands; b++)
+        {
+            float r0 = table.Edges[b], r1 = table.Edges[b + 1];
+            for (int i = table.First[b]; i < table.First[b + 1]; i++)
+            {
+                float c0 = table.Runs[2 * i], c1 = table.Runs[2 * i + 1];
+                Box(x + c0 * sx, y + r0 * sy, x + c1 * sx, y + r1 * sy, u0 + c0 * du, v0 + r0 * dv, u0 + c1 * du, v0 + r1 * dv, color);
+            }
+        }
+    }
+
+    void Box(float x, float y, float x1, float y1, float u0, float v0, float u1, float v1, RlColor color)
+    {
+        if (x1 <= x || y1 <= y) return;
+        float w = x1 - x, h = y1 - y;
         if (_hasClip)
         {
             float cx0 = MathF.Max(x, _clip.X), cy0 = MathF.Max(y, _clip.Y);

@@ -23,6 +23,10 @@ internal sealed unsafe class UiRenderer
     readonly LabelCache _labels;
     readonly GlyphAtlas _atlas;
     readonly UiBatch _batch;
+    readonly PictureSpans _spans = new();
+
+    // Pictures smaller than this on screen (pixels) are drawn whole: their clear parts cost little.
+    const float SpansFromArea = 16000f;
 
     public UiRenderer(GpuTextures textures, LabelCache labels, GlyphAtlas atlas, UiBatch batch)
     {
@@ -108,7 +112,9 @@ internal sealed unsafe class UiRenderer
         }
         var dest = new Rect(rect.X + part.X * rect.Width, rect.Y + part.Y * rect.Height, part.Width * rect.Width, part.Height * rect.Height);
         var s = new Rect(src.X + part.X * src.Width, src.Y + part.Y * src.Height, part.Width * src.Width, part.Height * src.Height);
-        Blit(_batch, tex, s, flipped, dest, item.Pivot, item.Rotation, tint);
+        // Partly filled pictures change their region as they fill: drawn whole.
+        if (!hasTex || img.Type == ImageType.Filled || !BlitShown(sprite!.Texture, tex, s, flipped, dest, item.Rotation, tint))
+            Blit(_batch, tex, s, flipped, dest, item.Pivot, item.Rotation, tint);
         _batch.EndPiece();
     }
 
@@ -186,8 +192,28 @@ internal sealed unsafe class UiRenderer
         var uv = raw.UvRect;
         var src = new Rect(uv.X * tex.Width, uv.Y * tex.Height, uv.Width * tex.Width, uv.Height * tex.Height);
         _batch.BeginPiece(tex.Id, item.Clip, item.HasClip);
-        Blit(_batch, tex, src, flipped, item.Rect, item.Pivot, item.Rotation, tint);
+        if (!BlitShown(raw.Texture, tex, src, flipped, item.Rect, item.Rotation, tint))
+            Blit(_batch, tex, src, flipped, item.Rect, item.Pivot, item.Rotation, tint);
         _batch.EndPiece();
+    }
+
+    /// <summary>
+    /// As <see cref="Blit"/> for a large upright picture shown at least at its own size, leaving
+    /// out what it is clear through (see <see cref="PictureSpans"/>); false when that does not apply.
+    /// Smaller on screen, filtering would read the coarser levels the spans do not describe.
+    /// </summary>
+    bool BlitShown(Texture picture, Raylib_cs.Texture2D tex, Rect src, bool flipped, Rect dest, float rotation, RlColor tint)
+    {
+        if (rotation != 0f || flipped || picture is not Brokadia.Engine.Rendering.Textures.Texture2D pixels
+            || dest.Width * dest.Height < SpansFromArea || dest.Width < src.Width || dest.Height < src.Height
+            || pixels.Width != tex.Width || pixels.Height != tex.Height) return false;
+        int x = (int)src.X, y = (int)src.Y, w = (int)src.Width, h = (int)src.Height;
+        if (x != src.X || y != src.Y || w != src.Width || h != src.Height) return false;
+        var table = _spans.For(pixels, x, y, w, h);
+        if (table == null) return false;
+        float tw = Math.Max(1, tex.Width), th = Math.Max(1, tex.Height);
+        _batch.Runs(dest.X, dest.Y, dest.Width, dest.Height, src.X / tw, src.Y / th, src.XMax / tw, src.YMax / th, tint, table, w, h);
+        return true;
     }
 
     /// <summary>
