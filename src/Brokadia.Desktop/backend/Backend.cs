@@ -34,6 +34,7 @@ internal sealed class Backend : IDisposable
     readonly UiBatch _batch = new();
     readonly ImmediateGuiRenderer _gui;
     readonly RenderScaler _scaler = new();
+    readonly StretchShader _stretchShader = new();
     RenderTexture2D _scaled;
     bool _hasScaled, _viaTarget;
     // Targets of scales used lately: the automatic scale moves back and forth between a few sizes,
@@ -167,11 +168,12 @@ internal sealed class Backend : IDisposable
     /// need not read the window back; the parts' texture coordinates follow one mapping, so they
     /// meet without a seam. Render targets are stored upside down.
     /// </summary>
-    static void Stretch(Raylib_cs.Texture2D tex, int w, int h, ReadOnlySpan<Rect> parts)
+    void Stretch(Raylib_cs.Texture2D tex, int w, int h, ReadOnlySpan<Rect> parts)
     {
         if (parts.IsEmpty) return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
+        bool copy = _stretchShader.Begin();
         // The texture after Begin: starting another draw mode resets the batch's texture.
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.SetTexture(tex.Id);
@@ -188,6 +190,7 @@ internal sealed class Backend : IDisposable
         Rlgl.End();
         Rlgl.SetTexture(0);
         Rlgl.DrawRenderBatchActive();
+        if (copy) _stretchShader.End();
         Rlgl.EnableColorBlend();
     }
 
@@ -287,6 +290,7 @@ internal sealed class Backend : IDisposable
 
     public void Dispose()
     {
+        _stretchShader.Dispose();
         ReleaseScaled();
         foreach (var t in _spareTargets) Raylib.UnloadRenderTexture(t);
         _spareTargets.Clear();
