@@ -51,11 +51,11 @@ public class MeshTests
     }
 
     [Theory]
-    [InlineData("Sphere")]
-    [InlineData("Capsule")]
-    [InlineData("Cylinder")]
-    [InlineData("Cone")]
-    public void Round_primitives_get_coarser_where_the_difference_stays_under_a_pixel(string name)
+    [InlineData("Sphere", 3)]
+    [InlineData("Capsule", 2)]
+    [InlineData("Cylinder", 3)]
+    [InlineData("Cone", 3)]
+    public void Round_primitives_get_coarser_where_the_difference_stays_under_a_pixel(string name, int coarserLevels)
     {
         var fine = Get(name);
         float radius = fine.Bounds.Extents.Length();
@@ -73,7 +73,7 @@ public class MeshTests
             float worst = MathF.Max(gap.X, MathF.Max(gap.Y, gap.Z));
             Assert.True(worst / radius * level.CoarserBelowPixels < 1f, $"{coarser.Name} stands off by {worst / radius * level.CoarserBelowPixels:F2} px");
         }
-        Assert.Equal(2, levels);
+        Assert.Equal(coarserLevels, levels);
         Assert.True(fine.ForScreenRadius(0f).Coarser == null);
     }
 

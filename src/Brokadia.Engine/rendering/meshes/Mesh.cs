@@ -176,17 +176,21 @@ public sealed class Mesh
         return m;
     }
 
-    // Round primitives come in three levels. A polygon of n sides stands off its circle by
-    // r(1 − cos(π/n)): 8 sides below 10 px of radius and 6 below 4 px keep that under a pixel.
+    // Round primitives come in three or four levels. A polygon of n sides stands off its circle by
+    // r(1 − cos(π/n)): 12 sides below 28 px of radius, 8 below 10 px and 6 below 4 px keep that
+    // under a pixel.
     static Mesh Levels(string name, MeshBuilder fine, MeshBuilder mid, MeshBuilder far) =>
         Shared(name, fine, Shared(name + " (mid)", mid, Shared(name + " (far)", far), 4f), 10f);
 
+    static Mesh Levels(string name, MeshBuilder fine, MeshBuilder near, MeshBuilder mid, MeshBuilder far) =>
+        Shared(name, fine, Shared(name + " (near)", near, Shared(name + " (mid)", mid, Shared(name + " (far)", far), 4f), 10f), 28f);
+
     static readonly Lazy<Mesh> BoxMesh = new(() => Shared("Box", MeshBuilder.Box()));
-    static readonly Lazy<Mesh> SphereMesh = new(() => Levels("Sphere", MeshBuilder.Sphere(16, 10), MeshBuilder.Sphere(8, 6), MeshBuilder.Sphere(6, 4)));
+    static readonly Lazy<Mesh> SphereMesh = new(() => Levels("Sphere", MeshBuilder.Sphere(16, 10), MeshBuilder.Sphere(12, 8), MeshBuilder.Sphere(8, 6), MeshBuilder.Sphere(6, 4)));
     static readonly Lazy<Mesh> CapsuleMesh = new(() => Levels("Capsule", MeshBuilder.Capsule(12, 4), MeshBuilder.Capsule(8, 2), MeshBuilder.Capsule(6, 1)));
-    static readonly Lazy<Mesh> CylinderMesh = new(() => Levels("Cylinder", MeshBuilder.Cylinder(16), MeshBuilder.Cylinder(8), MeshBuilder.Cylinder(6)));
+    static readonly Lazy<Mesh> CylinderMesh = new(() => Levels("Cylinder", MeshBuilder.Cylinder(16), MeshBuilder.Cylinder(12), MeshBuilder.Cylinder(8), MeshBuilder.Cylinder(6)));
     static readonly Lazy<Mesh> PlaneMesh = new(() => Shared("Plane", MeshBuilder.Plane(10f)));
-    static readonly Lazy<Mesh> ConeMesh = new(() => Levels("Cone", MeshBuilder.Cone(16), MeshBuilder.Cone(8), MeshBuilder.Cone(6)));
+    static readonly Lazy<Mesh> ConeMesh = new(() => Levels("Cone", MeshBuilder.Cone(16), MeshBuilder.Cone(12), MeshBuilder.Cone(8), MeshBuilder.Cone(6)));
     static readonly Lazy<Mesh> QuadMesh = new(() => Shared("Quad", MeshBuilder.Quad()));
 
     /// <summary>A 1×1×1 cube centred on the origin.</summary>
