@@ -43,6 +43,11 @@ internal sealed class Backend : IDisposable
     const int SpareTargets = 3;
     // Opaque panels smaller than this share of the window are not worth the scene's attention.
     const float CoveredShare = 0.02f;
+    // This frame's largest opaque panels (from DrawOffscreen) and the backdrop laid over the scene
+    // (a translucent one too: it is blended into the scaled scene).
+    readonly Rect[] _covered = new Rect[4];
+    int _coveredCount;
+    Color _backdrop;
     int _setting = -1;
     float _scale = 1f;
 
@@ -118,14 +123,16 @@ internal sealed class Backend : IDisposable
         // scene's first parts; a backdrop over the whole window is laid over the scaled scene.
         GatherUi();
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-        Span<Rect> hidden = stackalloc Rect[4];
-        _scene.HideUnder(hidden[.._batch.OpaqueRects(hidden, w * h * CoveredShare)]);
+        // Taken out before the panels are listed: the stretch must fill what the backdrop covered.
+        bool backdrop = _viaTarget && _batch.TakeBackdrop(out _backdrop);
+        _coveredCount = _batch.OpaqueRects(_covered, w * h * CoveredShare);
+        Span<Rect> all = stackalloc Rect[] { new Rect(0, 0, w, h) };
+        _scene.HideUnder(backdrop && _backdrop.A == 255 ? all : _covered.AsSpan(0, _coveredCount));
         if (_viaTarget)
         {
             Raylib.BeginTextureMode(_scaled);
             _scene.DrawScreen(world, _scaled.Texture.Width, _scaled.Texture.Height, _scale);
-            if (_batch.TakeBackdrop(out var backdrop))
-                Raylib.DrawRectangle(0, 0, _scaled.Texture.Width, _scaled.Texture.Height, backdrop);
+            if (backdrop) Raylib.DrawRectangle(0, 0, _scaled.Texture.Width, _scaled.Texture.Height, _backdrop);
             Raylib.EndTextureMode();
         }
     }
@@ -154,9 +161,8 @@ internal sealed class Backend : IDisposable
         {
             // Opaque UI panels will hide what lies beneath them (a scope's black sides are half
             // the window): the stretch leaves those pixels alone.
-            Span<Rect> covered = stackalloc Rect[4];
             Span<Rect> parts = stackalloc Rect[VisibleParts.MaxParts];
-            int n = VisibleParts.Of(w, h, covered[.._batch.OpaqueRects(covered, w * h * CoveredShare)], parts);
+            int n = VisibleParts.Of(w, h, _covered.AsSpan(0, _coveredCount), parts);
             Stretch(_scaled.Texture, w, h, parts[..n]);
         }
         else _scene.DrawScreen(world, w, h);
